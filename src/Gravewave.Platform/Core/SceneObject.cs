@@ -1,0 +1,308 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Gravewave.Platform.Core;
+
+/// <summary>
+/// A named object in the scene with a transform, components, a tag, a layer and an active flag.
+/// Creating one registers it with the running engine at once; destroying it is deferred to the end of the frame.
+/// Test liveness with <see cref="Alive(SceneObject?)"/>, never with a null check alone.
+/// </summary>
+public sealed class SceneObject
+{
+    internal readonly List<Component> components = new();
+    internal long creationIndex;
+    internal bool destroyRequested;
+    internal bool destroyed;
+    internal bool survivesSceneChange;
+    internal bool activeInHierarchy;
+    private bool activeSelf = true;
+    private string tag = Untagged;
+
+    public const string Untagged = "Untagged";
+
+    /// <summary>Creates an object in the running engine's scene. Interface objects get a <see cref="RectTransform"/>.</summary>
+    public SceneObject(string name = "Object", SceneObject? parent = null, bool isInterface = false)
+    {
+        Name = name;
+        Transform = isInterface ? new RectTransform(this) : new Transform(this);
+        var engine = Engine.Require();
+        if (parent != null)
+        {
+            Transform.parent = parent.Transform;
+            parent.Transform.children.Add(Transform);
+            Layer = parent.Layer;
+        }
+        activeInHierarchy = parent == null || parent.activeInHierarchy;
+        engine.RegisterObject(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            string old = tag;
+            tag = value ?? Untagged;
+            Engine.Current?.OnTagChanged(this, old);
+        }
+    }
+
+    /// <summary>Physics layer index (see the physics layer table).</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+    public RectTransform? RectTransform => Transform as RectTransform;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
+
+    /// <summary>False once the object has been destroyed (at the end of the frame of the request).</summary>
+    public bool IsAlive => !destroyed;
+
+    /// <summary>Whether a <see cref="Destroy"/> is pending for this object or an ancestor.</summary>
+    public bool IsDestroyPending
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.parent)
+                if (t.SceneObject.destroyRequested) return true;
+            return false;
+        }
+    }
+
+    public SceneObject? Parent => Transform.parent?.SceneObject;
+    public int ChildCount => Transform.children.Count;
+    public SceneObject GetChild(int index) => Transform.children[index].SceneObject;
+
+    public static bool Alive(SceneObject? o) => o != null && !o.destroyed;
+    public static bool Alive(Component? c) => c != null && c.IsAlive;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Engine.Require().OnActiveChanged(this);
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorld = true) => Transform.SetParent(parent?.Transform, keepWorld);
+
+    internal void OnParentChanged() => Engine.Current?.OnActiveChanged(this);
+
+    internal bool ComputeActiveInHierarchy()
+    {
+        if (!activeSelf) return false;
+        var p = Transform.parent;
+        return p == null || p.SceneObject.activeInHierarchy;
+    }
+
+    // ---- components -------------------------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Engine.Require().AttachComponent(this, c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
+        var c = (Component)Activator.CreateInstance(type)!;
+        Engine.Require().AttachComponent(this, c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills the list (cleared first) without allocating a new one.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) into.Add(t);
+    }
+
+    /// <summary>The first component of the type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in SelfAndDescendants())
+            if (includeInactive || o.ActiveInHierarchy)
+                foreach (var c in o.components)
+                    if (!c.destroyed && c is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>This object and all its descendants, inactive ones included, depth first with the parent first.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in Transform.children.ToArray())
+            foreach (var d in child.SceneObject.SelfAndDescendants())
+                yield return d;
+    }
+
+    /// <summary>Depth-first search of this object and its descendants (inactive ones too) for an exact name.</summary>
+    public SceneObject? FindInDescendants(string name)
+    {
+        if (Name == name) return this;
+        foreach (var child in Transform.children)
+        {
+            var f = child.SceneObject.FindInDescendants(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    // ---- messages ---------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Calls the named method on every component of this object that has it, with the argument when the method
+    /// takes one parameter, or without when it takes none. Methods are looked up once per type and cached.
+    /// Returns whether any component had the method.
+    /// </summary>
+    public bool SendMessage(string methodName, object? arg = null)
+    {
+        bool any = false;
+        var engine = Engine.Require();
+        foreach (var c in components.ToArray())
+        {
+            if (c.destroyed) continue;
+            var m = MethodCache.Find(c.GetType(), methodName, arg);
+            if (m == null) continue;
+            any = true;
+            var pars = m.GetParameters().Length == 0 ? null : new[] { arg };
+            engine.Guard(c, () => m.Invoke(c, pars));
+        }
+        return any;
+    }
+
+    // ---- finding and destroying (the running scene) ------------------------------------------------------------
+
+    /// <summary>The first active object with this exact name, or null. A "a/b" path finds b under a root named a.</summary>
+    public static SceneObject? Find(string name) => Engine.Require().FindByName(name);
+
+    public static SceneObject? FindWithTag(string tag) => Engine.Require().FindWithTag(tag);
+
+    public static SceneObject[] FindAllWithTag(string tag) => Engine.Require().FindAllWithTag(tag);
+
+    /// <summary>All live components of the type on active objects, in creation order.</summary>
+    public static T[] FindObjectsOfType<T>() where T : class => Engine.Require().FindObjectsOfType<T>();
+
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        var all = Engine.Require().FindObjectsOfType<T>();
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>Every live object, active or not, in creation order.</summary>
+    public static IReadOnlyList<SceneObject> All => Engine.Require().Objects;
+
+    /// <summary>Destroys the object and its descendants at the end of this frame (or after a delay in game seconds).</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        Engine.Require().RequestDestroy(obj, delay);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed) return;
+        Engine.Require().RequestDestroy(component);
+    }
+
+    /// <summary>Keeps the object's root alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        root.survivesSceneChange = true;
+    }
+
+    public bool SurvivesSceneChange => survivesSceneChange;
+
+    public override string ToString() => $"SceneObject '{Name}'";
+}
+
+internal static class MethodCache
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
+
+    /// <summary>A public or non-public instance method by name taking zero or one parameter; with an argument the one-parameter form wins.</summary>
+    public static MethodInfo? Find(Type type, string name, object? arg)
+    {
+        var withArg = arg == null ? Lookup(type, name, 1, null) : Lookup(type, name, 1, arg.GetType());
+        if (arg != null && withArg != null) return withArg;
+        return Lookup(type, name, 0, null) ?? withArg;
+    }
+
+    public static MethodInfo? FindParameterless(Type type, string name) => Lookup(type, name, 0, null);
+
+    private static MethodInfo? Lookup(Type type, string name, int parameters, Type? argType)
+    {
+        return Cache.GetOrAdd((type, name, parameters), key =>
+        {
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
+                        return m;
+            }
+            return null;
+        }) is { } found && (argType == null || parameters == 0 || IsCompatible(found, argType)) ? found : null;
+    }
+
+    private static bool IsCompatible(MethodInfo m, Type argType)
+    {
+        var p = m.GetParameters()[0].ParameterType;
+        return p.IsAssignableFrom(argType) || (p.IsPrimitive && argType.IsPrimitive);
+    }
+}

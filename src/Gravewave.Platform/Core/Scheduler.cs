@@ -1,0 +1,99 @@
+using System;
+using System.Collections.Generic;
+
+namespace Gravewave.Platform.Core;
+
+/// <summary>
+/// Delayed and repeating calls of named parameterless methods, in game time. Calls run in due order, ties in the order
+/// they were scheduled. A call scheduled while the due calls run waits for the next frame's pass even when it is due at
+/// once, so a call that schedules itself cannot stall a frame. Calls of destroyed components are dropped.
+/// </summary>
+public sealed class Scheduler
+{
+    /// <summary>Repeating calls run at most once per this many seconds, so a zero period cannot spin.</summary>
+    public const float MinimumPeriod = 0.0001f;
+
+    private readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
+    private readonly Engine engine;
+    private long sequence;
+
+    internal Scheduler(Engine engine) { this.engine = engine; }
+
+    public int PendingCount => queue.Count;
+
+    internal void Schedule(Component target, string methodName, float delay, float period)
+    {
+        if (target.destroyed) return;
+        var method = MethodCache.FindParameterless(target.GetType(), methodName)
+            ?? throw new MissingMethodException(target.GetType().Name, methodName);
+        var call = new ScheduledCall
+        {
+            Target = target,
+            MethodName = methodName,
+            Method = method,
+            Due = Time.TimeSinceStartPrecise + Math.Max(0f, delay),
+            Period = period,
+            Sequence = ++sequence,
+        };
+        (target.invokes ??= new List<ScheduledCall>()).Add(call);
+        queue.Enqueue(call, (call.Due, call.Sequence));
+    }
+
+    internal void Cancel(Component target, string? methodName)
+    {
+        var list = target.invokes;
+        if (list == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (methodName != null && list[i].MethodName != methodName) continue;
+            list[i].Cancelled = true;
+            list.RemoveAt(i);
+        }
+    }
+
+    internal bool IsInvoking(Component target, string? methodName)
+    {
+        var list = target.invokes;
+        if (list == null) return false;
+        if (methodName == null) return list.Count > 0;
+        foreach (var c in list)
+            if (c.MethodName == methodName) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call due by now that was scheduled before this pass began.</summary>
+    internal void RunDue()
+    {
+        double now = Time.TimeSinceStartPrecise;
+        long lastSequence = sequence;
+        while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
+        {
+            if (call.Sequence > lastSequence) break;
+            queue.Dequeue();
+            if (call.Cancelled) continue;
+            var target = call.Target;
+            if (!target.IsAlive)
+            {
+                target.invokes?.Remove(call);
+                continue;
+            }
+            if (call.Repeats)
+            {
+                call.Due += call.Period;
+                if (call.Due < now) call.Due = now; // a long hitch does not replay every missed period
+                call.Sequence = ++sequence;
+                queue.Enqueue(call, (call.Due, call.Sequence));
+            }
+            else
+            {
+                target.invokes?.Remove(call);
+            }
+            engine.Guard(target, call.Method);
+        }
+    }
+
+    internal void Clear()
+    {
+        queue.Clear();
+    }
+}
