@@ -27,7 +27,7 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableCalled;
     internal bool queuedForStart;
-    internal ComponentKind kind;
+    internal ComponentKind kind = null!;
     internal System.Collections.Generic.List<ScheduledCall>? invokes;
     private bool enabled = true;
 

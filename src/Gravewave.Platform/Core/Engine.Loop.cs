@@ -1,0 +1,213 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Gravewave.Platform.Input;
+
+namespace Gravewave.Platform.Core;
+
+public sealed partial class Engine
+{
+    /// <summary>Fixed steps beyond this many in one frame are dropped, so a slow frame cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<string> pendingScreenshots = new();
+
+    /// <summary>Wall-clock seconds each frame's work took (for the frame-time figures).</summary>
+    public IReadOnlyList<double> FrameTimes => frameTimes;
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
+    public void Run()
+    {
+        while (!quitRequested && !Backend.CloseRequested)
+        {
+            Step(Backend.NextFrameDelta());
+            if (Options.Frames > 0 && Time.FrameCount >= Options.Frames) break;
+        }
+        if (Options.FrameStats) Log.Info(FrameStatsText());
+    }
+
+    /// <summary>Runs one whole frame with the given real duration in seconds.</summary>
+    public void Step(float realDelta)
+    {
+        frameWatch.Restart();
+        Time.FrameCount++;
+        float unscaled = Math.Clamp(realDelta, 0f, Time.MaxDeltaTime);
+        Time.unscaledDelta = unscaled;
+        Time.frameDelta = unscaled * Time.TimeScale;
+        Time.timeSinceStart += Time.frameDelta;
+        Time.unscaledTimeSinceStart += unscaled;
+
+        // 1. input and work handed over from other threads
+        Input.BeginPoll();
+        Backend.PollInput(Input);
+        Input.EndPoll((Backend.ScreenWidth, Backend.ScreenHeight));
+        MainThread.Drain(this);
+        HandleDesktopKeys();
+        for (int i = 0; i < modules.Count; i++) modules[i].BeforeFrame();
+
+        // 2. fixed steps
+        fixedAccumulator += Time.frameDelta;
+        float fixedDt = Time.FixedDeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= fixedDt && fixedDt > 0f)
+        {
+            if (steps++ == MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
+            fixedAccumulator -= fixedDt;
+            Time.inFixedStep = true;
+            try
+            {
+                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(fixedDt);
+            }
+            finally { Time.inFixedStep = false; }
+        }
+
+        // 3. Start of new components, then Update
+        RunStarts();
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var c = updateList[i];
+            if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
+            GuardStep(c, Step_Update);
+        }
+
+        // 4. scheduled calls
+        Scheduler.RunDue();
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterUpdate();
+
+        // 5. LateUpdate
+        for (int i = 0; i < lateList.Count; i++)
+        {
+            var c = lateList[i];
+            if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
+            GuardStep(c, Step_LateUpdate);
+        }
+
+        // 6. destroys and scene change
+        ProcessDestroys();
+        SceneManager.ProcessPendingLoad();
+        for (int i = 0; i < modules.Count; i++) modules[i].EndFrame();
+
+        // 7. draw and sound
+        Backend.BeginDraw();
+        var g = Backend.Graphics;
+        for (int i = 0; i < drawModules.Count; i++) drawModules[i].Draw(g);
+        TakeScreenshots();
+        Backend.EndDraw();
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
+
+        frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+    }
+
+    private const int Step_Start = 0, Step_Update = 1, Step_LateUpdate = 2;
+
+    /// <summary>The per-frame steps without a delegate per call, so stepping thousands of components allocates nothing.</summary>
+    private static void GuardStep(Component c, int step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Step_Start: c.Start(); break;
+                case Step_Update: c.Update(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, step switch { Step_Start => "Start", Step_Update => "Update", _ => "LateUpdate" }, e);
+        }
+    }
+
+    private readonly List<Component> runningStarts = new();
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        // Components queued while these Starts run wait for the next frame.
+        runningStarts.Clear();
+        runningStarts.AddRange(startQueue);
+        startQueue.Clear();
+        for (int i = 0; i < runningStarts.Count; i++)
+        {
+            var c = runningStarts[i];
+            c.queuedForStart = false;
+            if (c.destroyed || c.started) continue;
+            if (!c.Enabled || !c.owner!.activeInHierarchy) continue; // queued again when it wakes
+            c.started = true;
+            if (c.kind.HasUpdate) InsertByCreation(updateList, c);
+            if (c.kind.HasLateUpdate) InsertByCreation(lateList, c);
+            if (c.kind.HasStart) GuardStep(c, Step_Start);
+        }
+        runningStarts.Clear();
+    }
+
+    private static void InsertByCreation(List<Component> list, Component c)
+    {
+        int n = list.Count;
+        if (n == 0 || list[n - 1].creationIndex < c.creationIndex) { list.Add(c); return; }
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].creationIndex < c.creationIndex) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, c);
+    }
+
+    private void HandleDesktopKeys()
+    {
+        var input = Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Backend.ToggleFullscreen();
+        if (input.GetKeyDown(Key.F12))
+        {
+            string dir = System.IO.Path.Combine(Storage.UserData.Folder, "screenshots");
+            string name = string.Create(CultureInfo.InvariantCulture, $"gravewave-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            pendingScreenshots.Add(System.IO.Path.Combine(dir, name));
+        }
+    }
+
+    /// <summary>Saves a screenshot of this frame once it is drawn.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshots.Add(path);
+
+    private void TakeScreenshots()
+    {
+        foreach (var (file, frame) in Options.Screenshots)
+            if (frame == Time.FrameCount) pendingScreenshots.Add(file);
+        if (pendingScreenshots.Count == 0) return;
+        foreach (var path in pendingScreenshots)
+            if (Backend.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");
+        pendingScreenshots.Clear();
+    }
+
+    /// <summary>Median and 95th percentile of the frame times so far, as one line.</summary>
+    public string FrameStatsText()
+    {
+        if (frameTimes.Count == 0) return "no frames";
+        var sorted = frameTimes.ToArray();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2] * 1000.0;
+        double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))] * 1000.0;
+        return string.Create(CultureInfo.InvariantCulture, $"frames {sorted.Length}: median {median:0.000} ms, p95 {p95:0.000} ms");
+    }
+
+    public void Dispose()
+    {
+        if (current != this) return;
+        try
+        {
+            foreach (var o in objects.ToArray())
+                if (!o.destroyed && o.Parent == null) RequestDestroy(o, 0f);
+            ProcessDestroys();
+            foreach (var m in modules) m.OnShutdown();
+            Backend.Dispose();
+        }
+        finally
+        {
+            Scheduler.Clear();
+            MainThread.Clear();
+            SceneManager.Detach(this);
+            current = null;
+        }
+    }
+}

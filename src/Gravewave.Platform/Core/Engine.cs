@@ -1,0 +1,421 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Reflection;
+using Gravewave.Platform.Input;
+
+namespace Gravewave.Platform.Core;
+
+/// <summary>
+/// The frame loop and the registry of live objects and components. One engine runs at a time (<see cref="Current"/>).
+/// <para>Frame order: input poll and the main-thread queue; fixed steps at 50 Hz (physics and triggers); <c>Start</c>
+/// of new components then <c>Update</c> of all, in creation order; due scheduled calls; <c>LateUpdate</c>; deferred
+/// destroys and a requested scene load; drawing and the sound player.</para>
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private static Engine? current;
+
+    /// <summary>The running engine, or null between runs.</summary>
+    public static Engine? Current => current;
+
+    /// <summary>The running engine; throws when none is running (an object was made outside a run).</summary>
+    public static Engine Require() => current ?? throw new InvalidOperationException("No engine is running.");
+
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> updateList = new();
+    private readonly List<Component> lateList = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(double Due, SceneObject Obj)> delayedDestroys = new();
+    private readonly Dictionary<string, List<SceneObject>> tagIndex = new(StringComparer.Ordinal);
+    private readonly List<EngineModule> modules = new();
+    private readonly List<EngineModule> drawModules = new();
+    private readonly Stopwatch frameWatch = new();
+    private readonly List<double> frameTimes = new();
+    private long nextCreationIndex;
+    private int buildDepth;
+    private bool objectsDirty;
+    private bool quitRequested;
+    private double fixedAccumulator;
+
+    public Engine(EngineOptions options, IBackend backend)
+    {
+        if (current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
+        Options = options;
+        Backend = backend;
+        Scheduler = new Scheduler(this);
+        Input = new InputState();
+        current = this;
+        Time.Reset();
+        MainThread.Clear();
+        Rand.Seed(options.Seed ?? Environment.TickCount);
+        SceneManager.Attach(this);
+        backend.Initialize(this);
+        Input.Screen = (backend.ScreenWidth, backend.ScreenHeight);
+    }
+
+    public EngineOptions Options { get; }
+    public IBackend Backend { get; }
+    public Scheduler Scheduler { get; }
+    public InputState Input { get; }
+
+    /// <summary>Every live object, active or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Whether a quit was asked for (the loop ends after this frame).</summary>
+    public bool QuitRequested => quitRequested;
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount => Time.FrameCount;
+
+    // ---- modules ----------------------------------------------------------------------------------------------
+
+    public T AddModule<T>(T module) where T : EngineModule
+    {
+        module.Engine = this;
+        modules.Add(module);
+        drawModules.Add(module);
+        drawModules.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        module.OnAttach();
+        return module;
+    }
+
+    public T? GetModule<T>() where T : EngineModule
+    {
+        foreach (var m in modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>The module of the type, added on first use.</summary>
+    public T RequireModule<T>() where T : EngineModule, new() => GetModule<T>() ?? AddModule(new T());
+
+    // ---- objects and components -------------------------------------------------------------------------------
+
+    internal void RegisterObject(SceneObject obj)
+    {
+        obj.creationIndex = ++nextCreationIndex;
+        objects.Add(obj);
+        AddToTagIndex(obj, obj.Tag);
+    }
+
+    /// <summary>
+    /// Starts a build (a scene or a template copy): components added inside it wake only when the outermost build ends,
+    /// so <c>Awake</c> sees the whole tree with its authored values.
+    /// </summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--buildDepth > 0) return;
+        // Awake may build more objects; those join the list and wake in this same pass.
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var c = pendingAwake[i];
+            if (c.destroyed || c.owner == null || c.owner.destroyed) continue;
+            if (c.owner.activeInHierarchy) Wake(c);
+        }
+        pendingAwake.Clear();
+    }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    internal void AttachComponent(SceneObject obj, Component c)
+    {
+        if (obj.destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {obj}.");
+        c.owner = obj;
+        c.creationIndex = ++nextCreationIndex;
+        c.kind = ComponentKind.Of(c.GetType());
+        obj.components.Add(c);
+        components.Add(c);
+        if (buildDepth > 0) pendingAwake.Add(c);
+        else if (obj.activeInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, c.Awake);
+            if (c.destroyed || c.owner == null || c.owner.destroyed) return;
+        }
+        if (c.Enabled && !c.enableCalled && c.owner!.activeInHierarchy)
+        {
+            c.enableCalled = true;
+            Guard(c, c.OnEnable);
+        }
+        QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.queuedForStart || c.started) return;
+        c.queuedForStart = true;
+        startQueue.Add(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.destroyed || c.owner == null || !c.awoken || !c.owner.activeInHierarchy) return;
+        if (c.Enabled && !c.enableCalled)
+        {
+            c.enableCalled = true;
+            Guard(c, c.OnEnable);
+            QueueStart(c);
+        }
+        else if (!c.Enabled && c.enableCalled)
+        {
+            c.enableCalled = false;
+            Guard(c, c.OnDisable);
+        }
+    }
+
+    internal void OnActiveChanged(SceneObject root) => Propagate(root);
+
+    private void Propagate(SceneObject o)
+    {
+        bool now = o.ComputeActiveInHierarchy();
+        if (now != o.activeInHierarchy)
+        {
+            o.activeInHierarchy = now;
+            if (buildDepth == 0)
+            {
+                var list = o.components;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed) continue;
+                    if (now) Wake(c);
+                    else if (c.enableCalled)
+                    {
+                        c.enableCalled = false;
+                        Guard(c, c.OnDisable);
+                    }
+                }
+            }
+        }
+        var children = o.Transform.children;
+        for (int i = 0; i < children.Count; i++) Propagate(children[i].SceneObject);
+    }
+
+    internal void OnTagChanged(SceneObject obj, string oldTag)
+    {
+        if (tagIndex.TryGetValue(oldTag, out var list)) list.Remove(obj);
+        AddToTagIndex(obj, obj.Tag);
+    }
+
+    private void AddToTagIndex(SceneObject obj, string tag)
+    {
+        if (tag == SceneObject.Untagged) return;
+        if (!tagIndex.TryGetValue(tag, out var list)) tagIndex[tag] = list = new List<SceneObject>();
+        list.Add(obj);
+    }
+
+    // ---- finding ----------------------------------------------------------------------------------------------
+
+    internal SceneObject? FindByName(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            string rootName = name[..slash];
+            foreach (var o in objects)
+            {
+                if (o.destroyed || o.Parent != null || !o.activeInHierarchy || o.Name != rootName) continue;
+                var t = o.Transform.Find(name[(slash + 1)..]);
+                if (t != null && t.SceneObject.activeInHierarchy) return t.SceneObject;
+            }
+            return null;
+        }
+        foreach (var o in objects)
+            if (!o.destroyed && o.activeInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    internal SceneObject[] FindAllWithTag(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return Array.Empty<SceneObject>();
+        int n = 0;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) n++;
+        var result = new SceneObject[n];
+        int i = 0;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) result[i++] = o;
+        return result;
+    }
+
+    /// <summary>Counts active objects with the tag without allocating.</summary>
+    public int CountWithTag(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return 0;
+        int n = 0;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) n++;
+        return n;
+    }
+
+    internal T[] FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in components)
+            if (!c.destroyed && c is T t && c.owner!.activeInHierarchy) found.Add(t);
+        return found.ToArray();
+    }
+
+    // ---- destroying -------------------------------------------------------------------------------------------
+
+    internal void RequestDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((Time.TimeSinceStartPrecise + delay, obj));
+            return;
+        }
+        if (obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (componentDestroyQueue.Contains(c)) return;
+        componentDestroyQueue.Add(c);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Time.TimeSinceStartPrecise;
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                if (delayedDestroys[i].Due > now) continue;
+                var o = delayedDestroys[i].Obj;
+                delayedDestroys.RemoveAt(i--);
+                if (!o.destroyed) RequestDestroy(o, 0f);
+            }
+        }
+        // OnDestroy may destroy more; keep going until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var batch = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in batch) DestroyComponentNow(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in batch) DestroyTreeNow(o);
+            }
+        }
+        if (objectsDirty) Compact();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            Guard(c, c.OnDisable);
+        }
+        if (c.awoken) Guard(c, c.OnDestroy);
+        c.destroyed = true;
+        c.owner?.components.Remove(c);
+        Scheduler.Cancel(c, null);
+        objectsDirty = true;
+    }
+
+    private void DestroyTreeNow(SceneObject root)
+    {
+        if (root.destroyed) return;
+        // Children go first so a parent's OnDestroy still sees itself whole but its children gone, as usual engines do.
+        var all = new List<SceneObject>(root.SelfAndDescendants());
+        foreach (var o in all)
+        {
+            foreach (var c in o.components)
+                if (!c.destroyed && c.enableCalled)
+                {
+                    c.enableCalled = false;
+                    Guard(c, c.OnDisable);
+                }
+        }
+        for (int k = all.Count - 1; k >= 0; k--)
+        {
+            var o = all[k];
+            foreach (var c in o.components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (c.awoken) Guard(c, c.OnDestroy);
+                c.destroyed = true;
+                Scheduler.Cancel(c, null);
+            }
+            o.destroyed = true;
+            o.activeInHierarchy = false;
+            if (tagIndex.TryGetValue(o.Tag, out var list)) list.Remove(o);
+        }
+        root.Transform.parent?.children.Remove(root.Transform);
+        objectsDirty = true;
+    }
+
+    private void Compact()
+    {
+        objectsDirty = false;
+        objects.RemoveAll(static o => o.destroyed);
+        components.RemoveAll(static c => c.destroyed);
+        updateList.RemoveAll(static c => c.destroyed);
+        lateList.RemoveAll(static c => c.destroyed);
+    }
+
+    /// <summary>Destroys every object that does not survive scene changes, at once (scene unload).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var m in modules) m.OnSceneUnloading();
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.Parent == null && !o.survivesSceneChange) RequestDestroy(o, 0f);
+        delayedDestroys.RemoveAll(d => !d.Obj.survivesSceneChange);
+        ProcessDestroys();
+    }
+
+    // ---- exception isolation ----------------------------------------------------------------------------------
+
+    /// <summary>Runs one component step; an exception is logged with the object's name and swallowed.</summary>
+    public void Guard(Component c, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { ReportFailure(c, step.Method.Name, e); }
+    }
+
+    internal void Guard(Component c, MethodInfo method)
+    {
+        try { method.Invoke(c, null); }
+        catch (TargetInvocationException e) { ReportFailure(c, method.Name, e.InnerException ?? e); }
+        catch (Exception e) { ReportFailure(c, method.Name, e); }
+    }
+
+    private static void ReportFailure(Component c, string step, Exception e)
+    {
+        string obj = c.owner?.Name ?? "?";
+        Log.Error($"{c.GetType().Name}.{step} on '{obj}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}

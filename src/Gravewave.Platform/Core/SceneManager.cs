@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+
+namespace Gravewave.Platform.Core;
+
+/// <summary>
+/// The registry of scene builders by name; the order of registration is the build index. A load takes effect at
+/// the end of the frame: every object not kept across scene changes is destroyed, the builder runs, the new objects
+/// wake (<c>Awake</c>, <c>OnEnable</c>), then <see cref="SceneLoaded"/> fires, then the next frame's <c>Start</c>s.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly List<(string Name, Action Build)> Scenes = new();
+    private static Engine? engine;
+    private static int pendingIndex = -1;
+
+    /// <summary>Raised after a scene's objects have woken, with its name and build index.</summary>
+    public static event Action<string, int>? SceneLoaded;
+
+    public static string ActiveSceneName { get; private set; } = "";
+    public static int ActiveSceneIndex { get; private set; } = -1;
+
+    public static int SceneCount => Scenes.Count;
+
+    /// <summary>Registers (or replaces, keeping its index) the builder of a scene.</summary>
+    public static void Register(string name, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        for (int i = 0; i < Scenes.Count; i++)
+            if (Scenes[i].Name == name) { Scenes[i] = (name, build); return; }
+        Scenes.Add((name, build));
+    }
+
+    /// <summary>Forgets every registered scene and listener (tests start from nothing).</summary>
+    public static void Clear()
+    {
+        Scenes.Clear();
+        SceneLoaded = null;
+        pendingIndex = -1;
+        ActiveSceneName = "";
+        ActiveSceneIndex = -1;
+    }
+
+    public static int IndexOf(string name)
+    {
+        for (int i = 0; i < Scenes.Count; i++)
+            if (Scenes[i].Name == name) return i;
+        return -1;
+    }
+
+    public static string NameOf(int index) => index >= 0 && index < Scenes.Count ? Scenes[index].Name : "";
+
+    /// <summary>Asks for the named scene at the end of this frame. An unknown name is logged and ignored.</summary>
+    public static void LoadScene(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0)
+        {
+            Log.Error($"scene '{name}' is not registered");
+            return;
+        }
+        pendingIndex = i;
+    }
+
+    public static void LoadScene(int index)
+    {
+        if (index < 0 || index >= Scenes.Count)
+        {
+            Log.Error($"scene index {index} is out of range (0..{Scenes.Count - 1})");
+            return;
+        }
+        pendingIndex = index;
+    }
+
+    public static bool IsLoadPending => pendingIndex >= 0;
+
+    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
+    public static void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ProcessPendingLoad();
+    }
+
+    internal static void Attach(Engine e)
+    {
+        engine = e;
+        pendingIndex = -1;
+        ActiveSceneName = "";
+        ActiveSceneIndex = -1;
+    }
+
+    internal static void Detach(Engine e)
+    {
+        if (engine == e) engine = null;
+    }
+
+    internal static void ProcessPendingLoad()
+    {
+        if (pendingIndex < 0 || engine == null) return;
+        int index = pendingIndex;
+        pendingIndex = -1;
+        engine.DestroySceneObjects();
+        var (name, build) = Scenes[index];
+        ActiveSceneName = name;
+        ActiveSceneIndex = index;
+        engine.BeginBuild();
+        try { build(); }
+        catch (Exception e) { Log.Error($"building scene '{name}' failed: {e}"); }
+        finally { engine.EndBuild(); }
+        try { SceneLoaded?.Invoke(name, index); }
+        catch (Exception e) { Log.Error($"scene-loaded handler failed for '{name}': {e}"); }
+    }
+}

@@ -1,0 +1,167 @@
+using System;
+using System.Collections.Generic;
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Platform.Input;
+
+/// <summary>
+/// This frame's input: keys, gamepads, the pointer (screen pixels, origin top-left, y down) and the on-screen axes.
+/// The backend fills it once per frame; code and the autoplay bot may add to it ("as if pressed").
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxGamepads = 4;
+    public const int GamepadButtons = 16;
+    public const float GamepadDeadZone = 0.2f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] previousKeys = new bool[KeyCount];
+    private readonly bool[] injectedDown = new bool[KeyCount];
+    private readonly float[,] padAxes = new float[MaxGamepads, 6];
+    private readonly bool[] padConnected = new bool[MaxGamepads];
+    private readonly bool[,] padButtons = new bool[MaxGamepads, GamepadButtons];
+    private readonly bool[,] previousPadButtons = new bool[MaxGamepads, GamepadButtons];
+    private readonly bool[] pointerButtons = new bool[3];
+    private readonly bool[] previousPointerButtons = new bool[3];
+    private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
+
+    public InputState()
+    {
+        foreach (var b in DefaultBindings()) axes[b.Name] = b;
+    }
+
+    /// <summary>The window size in pixels as of this frame.</summary>
+    public (int Width, int Height) Screen { get; internal set; } = (1280, 720);
+
+    public Vec2 PointerPosition { get; private set; }
+    public float WheelDelta { get; private set; }
+
+    /// <summary>False until the pointer has been seen in the window (headless runs never see one).</summary>
+    public bool HasPointer { get; private set; }
+
+    // ---- backend side -----------------------------------------------------------------------------------------
+
+    internal void BeginPoll()
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(pointerButtons, previousPointerButtons, pointerButtons.Length);
+        Array.Copy(padButtons, previousPadButtons, padButtons.Length);
+        WheelDelta = 0f;
+    }
+
+    internal void EndPoll((int, int) screen)
+    {
+        Screen = screen;
+        for (int i = 0; i < KeyCount; i++)
+            if (injectedDown[i]) { keys[i] = true; injectedDown[i] = false; previousKeys[i] = false; }
+    }
+
+    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    public void SetPointer(Vec2 position, bool left, bool right, bool middle, float wheel)
+    {
+        PointerPosition = position;
+        HasPointer = true;
+        pointerButtons[0] = left;
+        pointerButtons[1] = right;
+        pointerButtons[2] = middle;
+        WheelDelta = wheel;
+    }
+
+    public void SetGamepad(int pad, bool connected, ReadOnlySpan<float> axisValues, ReadOnlySpan<bool> buttons)
+    {
+        if ((uint)pad >= MaxGamepads) return;
+        padConnected[pad] = connected;
+        for (int a = 0; a < 6; a++) padAxes[pad, a] = connected && a < axisValues.Length ? axisValues[a] : 0f;
+        for (int b = 0; b < GamepadButtons; b++) padButtons[pad, b] = connected && b < buttons.Length && buttons[b];
+    }
+
+    /// <summary>Makes the key read as pressed this coming frame (autoplay and tests).</summary>
+    public void InjectKeyPress(Key key) => injectedDown[(int)key] = true;
+
+    // ---- reading ----------------------------------------------------------------------------------------------
+
+    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => !keys[(int)key] && previousKeys[(int)key];
+
+    public bool GetPointerButton(int button) => (uint)button < 3 && pointerButtons[button];
+    public bool GetPointerButtonDown(int button) => (uint)button < 3 && pointerButtons[button] && !previousPointerButtons[button];
+    public bool GetPointerButtonUp(int button) => (uint)button < 3 && !pointerButtons[button] && previousPointerButtons[button];
+
+    public bool IsGamepadConnected(int pad) => (uint)pad < MaxGamepads && padConnected[pad];
+    public bool GetGamepadButton(int pad, int button) => (uint)pad < MaxGamepads && (uint)button < GamepadButtons && padButtons[pad, button];
+    public bool GetGamepadButtonDown(int pad, int button) =>
+        GetGamepadButton(pad, button) && !previousPadButtons[pad, button];
+
+    public float GetGamepadAxis(int pad, GamepadAxis axis)
+    {
+        if ((uint)pad >= MaxGamepads) return 0f;
+        float v = padAxes[pad, (int)axis];
+        return MathF.Abs(v) < GamepadDeadZone ? 0f : v;
+    }
+
+    /// <summary>On-screen sticks write their value here under the axis name; it holds until written again.</summary>
+    public void SetVirtualAxis(string name, float value) => virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    public float GetVirtualAxis(string name) => virtualAxes.TryGetValue(name, out var v) ? v : 0f;
+
+    public AxisBinding? GetBinding(string name) => axes.TryGetValue(name, out var b) ? b : null;
+
+    public void SetBinding(AxisBinding binding) => axes[binding.Name] = binding;
+
+    /// <summary>A named axis in [−1, 1]: keys, gamepad and on-screen stick added together and clamped. Unknown names read 0.</summary>
+    public float GetAxis(string name)
+    {
+        float v = GetVirtualAxis(name);
+        if (axes.TryGetValue(name, out var b))
+        {
+            foreach (var k in b.Negative) if (keys[(int)k]) { v -= 1f; break; }
+            foreach (var k in b.Positive) if (keys[(int)k]) { v += 1f; break; }
+            float pad = 0f;
+            if (b.Pad >= 0) pad = GetGamepadAxis(b.Pad, b.PadAxis);
+            else if (b.Pad == -1)
+                for (int p = 0; p < MaxGamepads; p++)
+                {
+                    float a = GetGamepadAxis(p, b.PadAxis);
+                    if (MathF.Abs(a) > MathF.Abs(pad)) pad = a;
+                }
+            v += b.InvertPad ? -pad : pad;
+        }
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>The default table: hero 1 on A D / W S and pad 1, hero 2 on the arrows and pad 2, the shared aim on J L and keypad 4 6 and any pad's right stick.</summary>
+    public static IEnumerable<AxisBinding> DefaultBindings()
+    {
+        yield return new AxisBinding("Horizontal", new[] { Key.A }, new[] { Key.D }, 0, GamepadAxis.LeftX);
+        yield return new AxisBinding("Vertical", new[] { Key.S }, new[] { Key.W }, 0, GamepadAxis.LeftY, invertPad: true);
+        yield return new AxisBinding("Horizontal3", new[] { Key.Left }, new[] { Key.Right }, 1, GamepadAxis.LeftX);
+        yield return new AxisBinding("Vertical3", new[] { Key.Down }, new[] { Key.Up }, 1, GamepadAxis.LeftY, invertPad: true);
+        yield return new AxisBinding("Horizontal2", new[] { Key.J, Key.Keypad4 }, new[] { Key.L, Key.Keypad6 }, -1, GamepadAxis.RightX);
+    }
+
+    /// <summary>Parses a platform key name ("space", "Escape", "a", "F12"), case-insensitive.</summary>
+    public static bool TryParseKey(string name, out Key key)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            key = Key.Digit0 + (name[0] - '0');
+            return true;
+        }
+        if (Enum.TryParse(name, true, out key) && key != Key.None) return true;
+        switch (name.ToLowerInvariant())
+        {
+            case "esc": key = Key.Escape; return true;
+            case "return": key = Key.Enter; return true;
+            case "left alt": key = Key.LeftAlt; return true;
+            case "right alt": key = Key.RightAlt; return true;
+            case "left shift": key = Key.LeftShift; return true;
+            case "right shift": key = Key.RightShift; return true;
+            default: key = Key.None; return false;
+        }
+    }
+}

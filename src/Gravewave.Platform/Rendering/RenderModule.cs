@@ -1,0 +1,97 @@
+using System.Collections.Generic;
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Platform.Rendering;
+
+/// <summary>
+/// Draws the world: for each camera in depth order, clears its viewport and draws the visible renderers by sorting
+/// layer, then order, then creation. Renderers register themselves while active and enabled.
+/// </summary>
+public sealed class RenderModule : EngineModule
+{
+    /// <summary>World units of slack around a camera's view before a renderer counts as off screen.</summary>
+    private const float CullMargin = 64f;
+
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Renderer> visible = new();
+    private readonly List<Camera> cameraOrder = new();
+    private DrawContext? context;
+
+    public Color NoCameraColor { get; set; } = new(0.08f, 0.08f, 0.1f, 1f);
+
+    public int RendererCount => renderers.Count;
+
+    /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
+    public int LastDrawn { get; private set; }
+
+    internal void Register(Renderer r)
+    {
+        if (r.listIndex >= 0) return;
+        r.listIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        int i = r.listIndex;
+        if (i < 0) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].listIndex = i;
+        renderers.RemoveAt(last);
+        r.listIndex = -1;
+    }
+
+    public override void OnSceneUnloading() { }
+
+    public override void OnShutdown() => Camera.ClearAll();
+
+    private static readonly System.Comparison<Renderer> ByDrawOrder = (a, b) =>
+    {
+        int c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
+    };
+
+    private static readonly System.Comparison<Camera> ByDepth = (a, b) =>
+    {
+        int c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
+    };
+
+    public override void Draw(IGraphics graphics)
+    {
+        context ??= new DrawContext(graphics);
+        LastDrawn = 0;
+        cameraOrder.Clear();
+        cameraOrder.AddRange(Camera.AllCameras);
+        if (cameraOrder.Count == 0)
+        {
+            graphics.Clear(NoCameraColor);
+            return;
+        }
+        cameraOrder.Sort(ByDepth);
+        foreach (var cam in cameraOrder)
+        {
+            var rect = cam.PixelRect;
+            graphics.BeginClip(rect);
+            if (cam.Clear == CameraClear.SolidColor) graphics.FillRect(rect, cam.BackgroundColor);
+            var view = cam.ViewRectAt(0f);
+            view = new RectF(view.x - CullMargin, view.y - CullMargin, view.width + 2 * CullMargin, view.height + 2 * CullMargin);
+            visible.Clear();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if ((cam.CullingMask & (1 << (r.RenderLayer & 31))) == 0) continue;
+                if (r.TryGetBounds(out var b) && !b.Overlaps(view)) continue;
+                visible.Add(r);
+            }
+            visible.Sort(ByDrawOrder);
+            context.Camera = cam;
+            for (int i = 0; i < visible.Count; i++) visible[i].Draw(context);
+            LastDrawn += visible.Count;
+            graphics.EndClip();
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Platform.Rendering;
+
+/// <summary>
+/// The base of everything drawn in the world. While active and enabled it is in the draw list; each camera draws
+/// the visible ones by sorting layer, then <see cref="SortingOrder"/>, then creation. Draw code must not change state.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private string sortingLayerName = "Default";
+
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set { sortingLayerName = value; SortingLayerIndex = SortingLayers.IndexOf(value); }
+    }
+
+    public int SortingLayerIndex { get; private set; }
+
+    /// <summary>Within one sorting layer, a higher order is drawn in front.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Drawn only by cameras whose culling mask has this bit (the object's layer by default).</summary>
+    public int RenderLayer => SceneObject.Layer;
+
+    internal long CreationOrder => creationIndex;
+    internal int listIndex = -1;
+
+    public override void OnEnable() => Engine.Require().RequireModule<RenderModule>().Register(this);
+    public override void OnDisable() => Engine.Current?.GetModule<RenderModule>()?.Unregister(this);
+    public override void OnDestroy() => Engine.Current?.GetModule<RenderModule>()?.Unregister(this);
+
+    /// <summary>World-space bounds for culling; false means "always draw".</summary>
+    public virtual bool TryGetBounds(out RectF worldBounds)
+    {
+        worldBounds = default;
+        return false;
+    }
+
+    /// <summary>Issues this renderer's drawing for one camera.</summary>
+    public abstract void Draw(DrawContext context);
+}

@@ -1,0 +1,146 @@
+using System;
+using System.Globalization;
+using Gravewave.Platform.Core;
+
+namespace Gravewave;
+
+/// <summary>The game's command line: every flag, its checks, and the usage text.</summary>
+public sealed class CommandLine
+{
+    /// <summary>A screenshot without a frame number is taken at this frame unless the run is shorter.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
+    public EngineOptions Options { get; } = new();
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    public const string Usage = """
+        Usage: Gravewave [options]
+
+          --lang ru|en          language of the texts (default: the system's)
+          --data-dir DIR        folder for settings, the log and screenshots
+          --fullscreen          start in fullscreen (F11 or Alt+Enter toggles)
+          --window WxH          window size in pixels (default 1280x720)
+          --scene NAME          start in the named scene
+          --seed N              seed of the random numbers
+          --mute                start with sound off (M toggles)
+          --headless            run without a window
+          --frames N            quit after N frames
+          --autoplay            a bot drives the input (demos, smoke runs)
+          --screenshot FILE[@FRAME]
+                                save a PNG after drawing frame FRAME (repeatable)
+          --frame-stats         print median and 95th-percentile frame times at exit
+          --help                this text
+          --version             the version
+        """;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        var o = result.Options;
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": result.ShowHelp = true; break;
+                case "--version": result.ShowVersion = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (v != "ru" && v != "en") { error = "--lang needs ru or en"; return false; }
+                    o.Language = v;
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return false; }
+                    o.DataDirectory = v;
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return false; }
+                    o.Scene = v;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out int w, out int h)) { error = "--window needs WxH, for example 1280x720"; return false; }
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return false; }
+                    o.Seed = seed;
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = "--frames needs a positive whole number"; return false; }
+                    o.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs FILE or FILE@FRAME"; return false; }
+                    int at = v.LastIndexOf('@');
+                    int frame = 0;
+                    string file = v;
+                    if (at >= 0)
+                    {
+                        if (!int.TryParse(v[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out frame) || frame <= 0 || at == 0)
+                        {
+                            error = $"--screenshot {v}: the frame after @ must be a positive whole number";
+                            return false;
+                        }
+                        file = v[..at];
+                    }
+                    o.Screenshots.Add((file, frame));
+                    break;
+                }
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
+            }
+        }
+        for (int k = 0; k < o.Screenshots.Count; k++)
+            if (o.Screenshots[k].Frame == 0)
+            {
+                int frame = o.Frames > 0 ? Math.Min(DefaultScreenshotFrame, o.Frames) : DefaultScreenshotFrame;
+                o.Screenshots[k] = (o.Screenshots[k].File, frame);
+            }
+        return true;
+    }
+
+    private static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        if (v == null) return false;
+        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(v[..x], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(v[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 320 && h >= 200 && w <= 16384 && h <= 16384;
+    }
+}

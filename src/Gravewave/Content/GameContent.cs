@@ -1,0 +1,13 @@
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Content;
+
+/// <summary>Registers the game's scenes (their order is the build index) and the modules the game needs.</summary>
+public static class GameContent
+{
+    public static void Install(Engine engine)
+    {
+        SceneManager.Clear();
+        Scenes.PlatformDemo.Register();
+    }
+}

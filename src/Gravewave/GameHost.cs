@@ -1,0 +1,41 @@
+using System;
+using Gravewave.Platform.Backends;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
+
+namespace Gravewave;
+
+/// <summary>Starts the engine with the game's scenes and runs it until the player quits.</summary>
+public static class GameHost
+{
+    public static int Run(EngineOptions options)
+    {
+        UserData.SetFolder(options.DataDirectory);
+        Log.OpenFile(System.IO.Path.Combine(UserData.Folder, "gravewave.log"));
+        Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");
+        try
+        {
+            using var engine = new Engine(options, BackendFactory.Create(options));
+            Content.GameContent.Install(engine);
+            string first = options.Scene ?? SceneManager.NameOf(0);
+            if (SceneManager.IndexOf(first) < 0)
+            {
+                Log.Error($"no scene named '{first}'");
+                Console.Error.WriteLine($"Gravewave: no scene named '{first}'");
+                return 2;
+            }
+            SceneManager.LoadSceneNow(first);
+            engine.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"fatal: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.Close();
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System;
+using System.Reflection;
+
+namespace Gravewave;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var cl, out var error))
+        {
+            Console.Error.WriteLine($"Gravewave: {error}");
+            Console.Error.WriteLine("Try 'Gravewave --help'.");
+            return 2;
+        }
+        if (cl.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (cl.ShowVersion)
+        {
+            Console.WriteLine($"Gravewave {Version}");
+            return 0;
+        }
+        return GameHost.Run(cl.Options);
+    }
+
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+}
