@@ -1,5 +1,3 @@
-using System;
-
 namespace Gravewave.Platform.Rendering
 {
     /// <summary>One picture to place in an atlas: its name and its size in pixels.</summary>
