@@ -35,7 +35,7 @@ public sealed class MyInvoke
     }
 
     /// <summary>
-    /// One pass: drops the tasks that fired in the previous pass, then counts the rest down and fires those that
+    /// One pass: drops the tasks that fired in an earlier pass, then counts the rest down and fires those that
     /// reach 0, in the order they were added. A failing callback does not stop the others; tasks added during the
     /// pass join from the next one.
     /// </summary>
@@ -44,7 +44,7 @@ public sealed class MyInvoke
         int count;
         lock (gate)
         {
-            Tasks.RemoveAll(static t => t.MyTimer <= 0f);
+            Tasks.RemoveAll(static t => t.fired);
             count = Tasks.Count;
         }
         // Only this pass removes entries and others only append, so the first `count` entries stay where they are.
@@ -57,6 +57,7 @@ public sealed class MyInvoke
                 task = Tasks[i];
                 task.MyTimer -= elapsed;
                 fire = task.MyTimer <= 0f;
+                task.fired = fire;
             }
             if (!fire) continue;
             try { task.MyAction(); }

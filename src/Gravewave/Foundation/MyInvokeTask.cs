@@ -13,6 +13,12 @@ public sealed class MyInvokeTask
 
     public Action MyAction;
 
-    /// <summary>Seconds left; at or below 0 the task has fired (it is dropped at the start of the next pass).</summary>
+    /// <summary>Seconds left; the task fires in the pass that brings it to 0 or below.</summary>
     public float MyTimer;
+
+    /// <summary>
+    /// Set when the callback has run; the next pass drops the task. Kept apart from <see cref="MyTimer"/> so a task
+    /// queued with a delay of 0 or less still fires once instead of being dropped unseen.
+    /// </summary>
+    internal bool fired;
 }
