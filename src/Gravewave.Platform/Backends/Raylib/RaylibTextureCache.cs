@@ -56,6 +56,8 @@ internal sealed class RaylibTextureCache : IDisposable
                 e.Gpu = RL.LoadTextureFromImage(image);
             }
             if (e.Gpu.Id == 0) Log.Warn($"could not upload {texture}");
+            // Sprites sample up to their edges; wrapping would bleed the opposite edge into them.
+            else RL.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
             e.Version = texture.Version;
             e.Smooth = !texture.Smooth; // forces the filter below
         }
