@@ -11,10 +11,10 @@ public static partial class UniScrs
 
     private static ISettings? settings;
 
-    /// <summary>The store the settings helpers use.</summary>
+    /// <summary>The store the settings helpers use: the platform's shared store unless a test puts another in.</summary>
     internal static ISettings Settings
     {
-        get => settings ??= new MemorySettings();
+        get => settings ??= new StoreSettings();
         set => settings = value;
     }
 

@@ -11,7 +11,7 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests() => UniScrs.Settings = store;
 
-    public void Dispose() => UniScrs.Settings = new MemorySettings();
+    public void Dispose() => UniScrs.Settings = null!;
 
     [Theory]
     [InlineData(new[] { 5, -3, 0 }, "5|-3|0")]
