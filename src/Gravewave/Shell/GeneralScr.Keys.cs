@@ -1,0 +1,45 @@
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Shell;
+
+public sealed partial class GeneralScr
+{
+    /// <summary>The main menu's windows, closed by Esc in this order before Esc asks to quit.</summary>
+    public static readonly string[] MainMenuWindows = { QuitWindowName, RateUsName, DiamondsWindowName };
+
+    public const string QuitWindowName = "QuitWindowObj";
+    public const string RateUsName = "RateUsObj";
+    public const string DiamondsWindowName = "YourDimondsObj";
+
+    /// <summary>Esc: pause and resume in a battle, back to the main menu from the other menus, and in the main menu
+    /// close the open window or ask whether to quit.</summary>
+    private void OnEscape(string scene, bool battle)
+    {
+        if (battle)
+        {
+            if (SceneObject.Alive(pauseWindow)) Resume();
+            else Pause();
+            return;
+        }
+        if (scene == SceneNames.Main)
+        {
+            foreach (var name in MainMenuWindows)
+            {
+                var open = SceneObject.Find(name);
+                if (open == null) continue;
+                Click();
+                open.SetActive(false);
+                return;
+            }
+            var canvas = SceneObject.Find(Foundation.UniScrs.CanvasName);
+            var quit = canvas?.FindInDescendants(QuitWindowName);
+            if (quit != null)
+            {
+                Click();
+                quit.SetActive(true);
+            }
+            return;
+        }
+        if (scene == SceneNames.Levels || scene == SceneNames.Hero || scene == SceneNames.Multipl) LoadScene(SceneNames.Main);
+    }
+}

@@ -1,0 +1,115 @@
+using Gravewave.Heroes;
+using Gravewave.Platform.Core;
+using Gravewave.Presentation;
+
+namespace Gravewave.Shell;
+
+public sealed partial class GeneralScr
+{
+    /// <summary>Where the heroes and the bot start every battle.</summary>
+    public static readonly Vec3 HeroStart = new(669f, -230f, 0f);
+
+    public const string Hero1Name = "Hero1Obj";
+    public const string Hero2Name = "Hero2Obj";
+    public const string SecondBarName = "HealthBar2";
+    public const string GameManagerName = "GameManager";
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>The second player's controls, hidden when the second hero is the bot ("ShopBt2" and "BuyAmmoBt2" may be absent).</summary>
+    public static readonly string[] SecondPlayerControls = { "ShopBt2", "MoneyImage2", "BuyAmmoBt2", "ChangeWeaponBt2", "Joystick3" };
+
+    public const string LevelsTitleName = "LevelsTx";
+    public const string VideoAdsButtonName = "VideoAdsBt";
+    public const string OnePlayerTitleKey = "val50";
+    public const string TwoPlayersTitleKey = "val51";
+
+    /// <summary>The rewarded-advertisement button of level select, while it is shown.</summary>
+    private SceneObject? RewardAdBt;
+
+    private void OnSceneLoaded(string scene, int index)
+    {
+        // The event outlives a test's engine; a controller of a finished engine stops listening.
+        if (!IsAlive || Engine.Current != engine)
+        {
+            SceneManager.SceneLoaded -= OnSceneLoaded;
+            return;
+        }
+        if (SceneNames.IsBattle(scene)) PrepareBattle();
+        else if (scene == SceneNames.Levels) PrepareLevelSelect();
+    }
+
+    /// <summary>Creates the heroes and resets the battle-wide state; the heroes' own start-up runs after this.</summary>
+    private void PrepareBattle()
+    {
+        var hero1 = HeroObjToCreate!.Instantiate(HeroStart, Quat.Identity);
+        hero1.Name = StripClone(hero1.Name);
+        BindBar(hero1, null);
+
+        if (isTwoPlayers)
+        {
+            var hero2 = HeroObjToCreate.Instantiate(HeroStart, Quat.Identity);
+            var scr = hero2.GetComponent<HeroScr>();
+            if (scr != null)
+            {
+                scr.PlayerNumber = 2;
+                hero2.GetComponent<HeroLook>()?.SetLook(scr.newScin);
+            }
+            hero2.Name = Hero2Name;
+            BindBar(hero2, SecondBarName);
+        }
+        else
+        {
+            var bot = BotObj!.Instantiate(HeroStart, Quat.Identity);
+            BindBar(bot, SecondBarName);
+            foreach (var name in SecondPlayerControls)
+                SceneObject.Find(name)?.SetActive(false);
+        }
+
+        ID = 0;
+        Money = Money2 = 0f;
+        if (SpellsArray.Length > PiggyBankSpell && SpellsArray[PiggyBankSpell] == 1) Money = Money2 = PiggyBankMoney;
+
+        _GameManagerObj = SceneObject.Find(GameManagerName);
+        HeroObj = SceneObject.Find(Hero1Name);
+
+        for (int i = 0; i < BuyArray.Length; i++)
+        {
+            BuyArray[i] = 0;
+            BuyArray2[i] = 0;
+            BuyArray3[i] = 0;
+            BuyArray4[i] = 0;
+        }
+        isPaused = false;
+    }
+
+    private static void BindBar(SceneObject owner, string? barName)
+    {
+        var bar = owner.GetComponent<HpInObjectScr>();
+        if (bar == null) return;
+        if (barName != null) bar.HpObjectStr = barName;
+        bar.OwnEnable();
+    }
+
+    private static string StripClone(string name) =>
+        name.EndsWith(CloneSuffix, System.StringComparison.Ordinal) ? name[..^CloneSuffix.Length] : name;
+
+    /// <summary>Level select: the reward button only while an advertisement is loaded, and the title for the mode.</summary>
+    private void PrepareLevelSelect()
+    {
+        RewardAdBt = SceneObject.Find(VideoAdsButtonName);
+        RewardAdBt?.SetActive(IsRewardedAdLoaded);
+        var title = SceneObject.Find(LevelsTitleName);
+        if (title == null) return;
+        string key = isTwoPlayers ? TwoPlayersTitleKey : OnePlayerTitleKey;
+        // A localised label would put its own text back when it starts, so it is told the key instead.
+        if (title.GetComponent<Foundation.ini_get>() is { } label)
+        {
+            label.number_val = key[Foundation.ini_get.KeyPrefix.Length..];
+            label.Resfresh();
+        }
+        else if (title.GetComponent<Platform.Interface.Text>() is { } text) text.Value = Text(key);
+    }
+
+    /// <summary>No advertisement network is part of this build: nothing is ever loaded.</summary>
+    public bool IsRewardedAdLoaded => false;
+}

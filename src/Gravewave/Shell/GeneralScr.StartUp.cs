@@ -1,0 +1,137 @@
+using System;
+using System.Globalization;
+using Gravewave.Foundation;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Device;
+using Gravewave.Platform.Interface;
+
+namespace Gravewave.Shell;
+
+public sealed partial class GeneralScr
+{
+    /// <summary>The engine whose scene-loaded event this controller listens to.</summary>
+    private Engine? engine;
+
+    private bool startedUp;
+
+    /// <summary>
+    /// The single-instance rule: the first controller marks itself to survive scene changes and stays for the whole
+    /// run; a copy made when the start scene is entered again removes itself at once, so the survivor keeps all its
+    /// state and every "GeneralObj" lookup finds the survivor.
+    /// </summary>
+    public override void Awake()
+    {
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        if (SceneObject.FindObjectsOfType<GeneralScr>().Length == 1) first = true;
+        else if (!first)
+        {
+            // Hidden now as well as destroyed at the end of the frame, so that no lookup finds it meanwhile.
+            SceneObject.SetActive(false);
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    /// <summary>The start-up steps, once, in their order.</summary>
+    public override void Start()
+    {
+        if (!first || startedUp) return;
+        startedUp = true;
+
+        // 1. The share facility is the platform's (DeviceInfo.Share); the rewarded-advertisement mediator arrives
+        //    with its own component later, and until then nothing is ever loaded.
+
+        // 2.
+        Time.TargetFrameRate = FrameRate;
+
+        // 3.
+        SpellsArray = LoadStoredArray(StoredKeys.SpellsArray, SpellsArray.Length);
+        LevelsArray = LoadStoredArray(StoredKeys.LevelsArray, LevelsMinLength);
+        WeaponsLevelsArray = LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength);
+
+        // 4.
+        lang_os = GetLanguage();
+        if (lang_os != Russian) lang_os = DefaultLanguage;
+
+        // 5.
+        language = new IniParser2(LangResource);
+
+        // 6.
+        Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
+
+        // 7.
+        engine = Engine.Current;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+
+        // 8. The packet buffers belong to the device link, which is not part of this build.
+
+        // 9.
+        CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
+        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
+            RateUsObj!.SetActive(true);
+        UniScrs.Settings.SetInt(StoredKeys.CountRuns, CountRuns + 1);
+
+        // 10.
+        PayUnfinishedBattle();
+    }
+
+    /// <summary>Diamonds for the kills of a battle that was left unfinished, announced in the start scene's window.</summary>
+    private void PayUnfinishedBattle()
+    {
+        var store = UniScrs.Settings;
+        KilledZombies = store.GetInt(StoredKeys.ZombiesCount, 0);
+        if (KilledZombies < 1) return;
+
+        if (SceneObject.Alive(YourDimondsObj)) YourDimondsObj!.SetActive(true);
+        PlaySound(SoundIndex.Chime);
+
+        int award = KilledZombies / KillsPerDiamond * (store.GetInt(StoredKeys.ZombiesCountLevel, 0) + 1);
+        Almazes += award;
+
+        if (SceneObject.Alive(YourDimondsObj) && YourDimondsObj!.ChildCount > DiamondsTextChild)
+        {
+            var label = YourDimondsObj.GetChild(DiamondsTextChild).GetComponentInChildren<Text>(true);
+            if (label != null)
+                label.Value = (Text(DiamondsTextKey) ?? "").Replace(DiamondsPlaceholder,
+                    "+" + award.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        store.SetInt(StoredKeys.Almazes, Almazes);
+        store.SetInt(StoredKeys.ZombiesCount, 0);
+        store.SetInt(StoredKeys.ZombiesCountLevel, 0);
+        store.Save();
+    }
+
+    /// <summary>
+    /// Grows the stored array to at least the minimum length and reads it back. A stored text that is not a list of
+    /// numbers (a hand-edited or damaged save) would otherwise stop the game from starting: it is kept under
+    /// "&lt;key&gt;_unreadable" for whoever wants to recover it, logged, and the array starts afresh.
+    /// </summary>
+    internal static int[] LoadStoredArray(string key, int minLength)
+    {
+        try
+        {
+            UniScrs.SettingsIntArrayInit(key, minLength);
+            return UniScrs.SettingsIntArrayGet(key);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            var store = UniScrs.Settings;
+            string text = store.GetString(key, "");
+            string backup = StoredKeys.Unreadable(key);
+            // An earlier unreadable text is never overwritten.
+            for (int n = 2; store.HasKey(backup); n++) backup = StoredKeys.Unreadable(key) + n.ToString(CultureInfo.InvariantCulture);
+            store.SetString(backup, text);
+            Log.Error($"stored \"{key}\" could not be read ({e.Message}); its text is kept under \"{backup}\" and the array starts afresh");
+            UniScrs.SettingsIntArraySet(key, UniScrs.IntArrayInit(minLength));
+            return UniScrs.SettingsIntArrayGet(key);
+        }
+    }
+
+    /// <summary>The localised text "val…" in the current language, or null when the document lacks it.</summary>
+    public string? Text(string key) => language?.GetSetting(lang_os, key);
+
+    public override void OnDestroy()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+    }
+}

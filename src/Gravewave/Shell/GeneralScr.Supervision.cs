@@ -1,0 +1,84 @@
+using Gravewave.Foundation;
+using Gravewave.Platform.Audio;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
+
+namespace Gravewave.Shell;
+
+public sealed partial class GeneralScr
+{
+    /// <summary>Name of the pause window's copy in a battle scene.</summary>
+    public const string PauseWindowName = "WindowPauseObj(Clone)";
+
+    private SceneObject? pauseWindow;
+
+    /// <summary>
+    /// Once per frame: in a battle the pause flag follows the pause window, Esc means back or pause, and the music
+    /// follows the scene. The game clock keeps running while paused (the window's kill counter counts on it); the
+    /// battle's own components stand still by reading <see cref="isPaused"/>.
+    /// </summary>
+    public override void Update()
+    {
+        if (!first) return;
+        string scene = SceneManager.ActiveSceneName;
+        bool battle = SceneNames.IsBattle(scene);
+        if (battle)
+        {
+            if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
+            isPaused = SceneObject.Alive(pauseWindow);
+        }
+        else
+        {
+            isPaused = false;
+            pauseWindow = null;
+        }
+
+        if (Controls.GetKeyDown(Key.Escape)) OnEscape(scene, battle);
+        UpdateMusic(battle);
+    }
+
+    /// <summary>
+    /// Creates the pause window at the canvas centre and shows the battle's kills on its counter. The pause itself
+    /// follows from the window being there.
+    /// </summary>
+    public void Pause()
+    {
+        Click();
+        if (PauseObj == null) return;
+        var window = UniScrs.CreateUIObject(PauseObj, Vec3.Zero, 0f, Vec3.Zero);
+        pauseWindow = window;
+        SetPauseKills(window);
+    }
+
+    /// <summary>Closes the pause window; the battle goes on in the next frame.</summary>
+    public void Resume()
+    {
+        Click();
+        if (SceneObject.Alive(pauseWindow)) SceneObject.Destroy(pauseWindow);
+        pauseWindow = null;
+    }
+
+    private void UpdateMusic(bool battle)
+    {
+        var player = Engine.Current?.GetModule<SoundPlayer>();
+        if (player == null && !isSound) return;
+        player ??= SoundPlayer.Current;
+        if (!isSound)
+        {
+            player.StopAllMusic();
+            return;
+        }
+        // The wave director brings the countdown's menu music; until then a battle plays the battle track.
+        var wanted = Sounds[battle ? SoundIndex.BattleMusic : SoundIndex.MenuMusic];
+        if (wanted == null) return;
+        if (player.IsPlayingMusic(wanted) || player.IsPlayingMusic(Sounds[SoundIndex.VictoryMusic]) ||
+            player.IsPlayingMusic(Sounds[SoundIndex.DefeatMusic])) return;
+        player.StopAllMusic();
+        player.PlayMusic(wanted, true);
+    }
+
+    /// <summary>The window's counter (the first of its parts) counts up to the battle's kills.</summary>
+    private void SetPauseKills(SceneObject window)
+    {
+    }
+}

@@ -1,0 +1,16 @@
+namespace Gravewave.Shell;
+
+/// <summary>The keys the player's progress is stored under. They are matched exactly by the save file.</summary>
+public static class StoredKeys
+{
+    public const string Almazes = "Almazes";
+    public const string LevelsArray = "LevelsArray";
+    public const string SpellsArray = "SpellsArray";
+    public const string WeaponsLevelsArray = "WeaponsLevelsArray";
+    public const string ZombiesCount = "ZombiesCount";
+    public const string ZombiesCountLevel = "ZombiesCountLevel";
+    public const string CountRuns = "CountRuns";
+
+    /// <summary>Where the text of a stored array that could not be read is kept, so nothing the player had is lost.</summary>
+    public static string Unreadable(string key) => key + "_unreadable";
+}
