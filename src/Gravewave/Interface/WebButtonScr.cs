@@ -1,0 +1,34 @@
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
+using Gravewave.Platform.Interface;
+
+namespace Gravewave.Interface;
+
+/// <summary>
+/// Lets a keyboard key press the on-screen button of its object: when <see cref="Key"/> goes down, the button's click
+/// is raised exactly as a click would (so a disabled or hidden button ignores it). Names are the platform's key names
+/// ("Escape", "Enter", "Left", "Tab", "Digit1" …). Needs a <see cref="Button"/> on the same object, or does nothing.
+/// </summary>
+public sealed class WebButtonScr : Component
+{
+    /// <summary>The key's name.</summary>
+    public string Key = "";
+
+    /// <summary>The button, looked up when the key is pressed.</summary>
+    public Button? _Button;
+
+    private string parsedName = "";
+    private Key parsed = Platform.Input.Key.None;
+
+    public override void Update()
+    {
+        if (!ReferenceEquals(parsedName, Key))
+        {
+            parsedName = Key;
+            if (!InputState.TryParseKey(Key, out parsed)) parsed = Platform.Input.Key.None;
+        }
+        if (parsed == Platform.Input.Key.None || !Controls.GetKeyDown(parsed)) return;
+        _Button = GetComponent<Button>();
+        _Button?.Click();
+    }
+}
