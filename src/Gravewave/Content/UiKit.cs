@@ -54,6 +54,8 @@ public static class UiKit
     private const float KeyCapHeight = 26f;
     private const float KeyCapPadding = 10f;
     private const float KeyCapCharWidth = 10f;
+    private const float KeyCapMinWidth = 34f;
+    private const float MaxIconSide = 52f;
     private const int BurstSparkles = 10;
     private const float BurstSparkleSize = 44f;
 
@@ -243,7 +245,7 @@ public static class UiKit
 
         if (icon != null)
         {
-            float side = size.y - 18f;
+            float side = System.MathF.Min(size.y - 18f, MaxIconSide);
             if (style == UiButtonStyle.Bare) side = System.MathF.Min(size.x, size.y);
             var iconImage = Picture(o, "Icon", icon, hasLabel ? MiddleLeft : Centre,
                 hasLabel ? new Vec2(14f, 0f) : Vec2.Zero, new Vec2(side, side));
@@ -270,24 +272,29 @@ public static class UiKit
     /// <summary>
     /// A keyboard shortcut for a button: <see cref="WebButtonScr"/> clicks it when the key goes down, and a small key
     /// cap showing <paramref name="caption"/> sits at <paramref name="corner"/> of the button (added as its last
-    /// child). Returns the cap, for the scene's <see cref="WebButtonsScr"/> that shows caps on keyboard platforms.
+    /// child, or of <paramref name="capParent"/> when the cap should come and go with a part of the button). Returns the
+    /// cap, for the scene's <see cref="WebButtonsScr"/> that shows caps on keyboard platforms.
     /// </summary>
-    public static SceneObject KeyHint(Button button, string keyName, string caption, Vec2? corner = null, Vec2? offset = null)
+    public static SceneObject KeyHint(Button button, string keyName, string caption, Vec2? corner = null, Vec2? offset = null,
+        SceneObject? capParent = null)
     {
         var shortcut = button.SceneObject.AddComponent<WebButtonScr>();
         shortcut.Key = keyName;
         var at = corner ?? TopRight;
-        float width = KeyCapPadding * 2f + KeyCapCharWidth * System.Math.Max(1, caption.Length);
-        var cap = Group(button.SceneObject, "KeyCap", at, offset ?? new Vec2(at.x > 0.5f ? 8f : -8f, at.y > 0.5f ? 8f : -8f),
-            new Vec2(width, KeyCapHeight), new Vec2(at.x > 0.5f ? 1f : 0f, at.y > 0.5f ? 1f : 0f));
+        float width = System.MathF.Max(KeyCapMinWidth, KeyCapPadding * 2f + KeyCapCharWidth * caption.Length);
+        var cap = Group(capParent ?? button.SceneObject, "KeyCap", at, offset ?? new Vec2(Outward(at.x), Outward(at.y)),
+            new Vec2(width, KeyCapHeight), at);
         var face = cap.AddComponent<Image>();
         face.Color = UiPalette.KeyCapFill;
         face.CornerRadius = 7f;
         face.RaycastTarget = false;
-        var text = Label(cap, "KeyTx", caption, UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.Gold, shadow: false);
+        var text = Label(cap, "KeyTx", caption, caption.Length == 1 ? UiPalette.KeySize + 4f : UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.Gold, shadow: false);
         text.Wrap = false;
         return cap;
     }
+
+    /// <summary>A key cap pokes a little out of the button's corner; centred along an edge it sits on it.</summary>
+    private static float Outward(float anchor) => anchor > 0.5f ? 8f : anchor < 0.5f ? -8f : 0f;
 
     // ---- counters and effects ------------------------------------------------------------------------------------
 

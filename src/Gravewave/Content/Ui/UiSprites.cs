@@ -35,10 +35,13 @@ public static class UiSprites
     private const int TabSize = 64;
     private const float TabRadius = 16f;
     private const float TabOutline = 4f;
+    private const float HighlightRim = 5f;
+    private const float HighlightGlow = 12f;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Sprite?> Sliced = new(StringComparer.Ordinal);
     private static Sprite? tab;
+    private static Sprite? highlight;
 
     /// <summary>A plain picture of the art by name (null, logged once, when the art lacks it).</summary>
     public static Sprite? Get(string name) => GameArt.Sprite(name);
@@ -75,36 +78,54 @@ public static class UiSprites
         {
             lock (Gate)
             {
-                return tab ??= PaintTab();
+                return tab ??= Paint("ui-tab", (outside, y) =>
+                {
+                    var body = y < TabSize * 0.42f ? new Color(0.95f, 0.94f, 0.98f, 1f) : new Color(0.86f, 0.84f, 0.9f, 1f);
+                    var c = Color.Lerp(body, UiPalette.Ink, Math.Clamp(outside + TabOutline + 0.5f, 0f, 1f));
+                    c.a = Math.Clamp(0.5f - outside, 0f, 1f);
+                    return c;
+                });
             }
         }
     }
 
-    private static Sprite PaintTab()
+    /// <summary>A gold rim with a clear middle, laid over a chosen card without hiding what is on it.</summary>
+    public static Sprite Highlight
     {
-        var tex = new Texture(TabSize, TabSize, "ui-tab");
-        var fill = new Color(0.86f, 0.84f, 0.9f, 1f);
-        var sheen = new Color(0.95f, 0.94f, 0.98f, 1f);
-        var ink = UiPalette.Ink;
+        get
+        {
+            lock (Gate)
+            {
+                return highlight ??= Paint("ui-highlight", (outside, _) =>
+                {
+                    // a solid rim inside the edge and a soft glow fading inwards
+                    float rim = Math.Clamp(0.5f - outside, 0f, 1f) * Math.Clamp(outside + HighlightRim + 0.5f, 0f, 1f);
+                    float glow = Math.Clamp(1f + (outside + HighlightRim) / HighlightGlow, 0f, 1f) * 0.45f;
+                    var c = UiPalette.Gold;
+                    c.a = MathF.Max(rim, outside < 0f ? glow : 0f);
+                    return c;
+                });
+            }
+        }
+    }
+
+    /// <summary>Paints a rounded square; <paramref name="shade"/> gets the signed distance outside the edge and the row.</summary>
+    private static Sprite Paint(string name, Func<float, int, Color> shade)
+    {
+        var tex = new Texture(TabSize, TabSize, name);
         float half = TabSize * 0.5f;
         for (int y = 0; y < TabSize; y++)
             for (int x = 0; x < TabSize; x++)
             {
-                // distance outside a rounded square, negative inside
                 float qx = MathF.Abs(x + 0.5f - half) - (half - TabRadius - 1f);
                 float qy = MathF.Abs(y + 0.5f - half) - (half - TabRadius - 1f);
                 float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f))
                     + MathF.Min(MathF.Max(qx, qy), 0f) - TabRadius;
-                float alpha = Math.Clamp(0.5f - outside, 0f, 1f);
-                if (alpha <= 0f) continue;
-                float edge = Math.Clamp(outside + TabOutline + 0.5f, 0f, 1f);
-                var body = y < TabSize * 0.42f ? sheen : fill;
-                var c = Color.Lerp(body, ink, edge);
-                c.a = alpha;
-                tex.SetPixel(x, y, c);
+                var c = shade(outside, y);
+                if (c.a > 0f) tex.SetPixel(x, y, c);
             }
         tex.Apply();
         float border = TabRadius + TabOutline;
-        return new Sprite("ui-tab", tex, new RectF(0, 0, TabSize, TabSize), new Vec2(0.5f, 0.5f)) { Border = (border, border, border, border) };
+        return new Sprite(name, tex, new RectF(0, 0, TabSize, TabSize), new Vec2(0.5f, 0.5f)) { Border = (border, border, border, border) };
     }
 }

@@ -1,0 +1,55 @@
+using Gravewave.Interface;
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+
+namespace Gravewave.Economy;
+
+/// <summary>
+/// The buy button of a weapon card: buys the weapon's next upgrade level and redraws every card, so the others'
+/// buttons follow the new diamond total. The button is enabled only when the price was affordable at the last
+/// redraw. Needs a <see cref="WeaponUpgrScr"/> on its parent and the controller on "GeneralObj".
+/// </summary>
+public sealed class WeaponUpgrBuyScr : Component
+{
+    public GeneralScr? _GeneralScr;
+    public WeaponUpgrScr? _WeaponUpgrScr;
+
+    public override void Start()
+    {
+        _GeneralScr = MenuSounds.Controller();
+        _WeaponUpgrScr = SceneObject.Parent?.GetComponent<WeaponUpgrScr>();
+    }
+
+    public void Buy()
+    {
+        _GeneralScr ??= MenuSounds.Controller();
+        _WeaponUpgrScr ??= SceneObject.Parent?.GetComponent<WeaponUpgrScr>();
+        var general = _GeneralScr;
+        var card = _WeaponUpgrScr;
+        if (general == null || card == null) return;
+        int w = card.TypeWeapon;
+        if (w < 0 || w >= general.WeaponsLevelsArray.Length) return;
+
+        general.Almazes -= card.Cost;
+        general.WeaponsLevelsArray[w] += 1;
+        MenuSounds.Play(general, MenuSounds.Chime);
+        Progress.Store(general, Progress.WeaponsLevelsKey, general.WeaponsLevelsArray);
+        var at = card.SceneObject.ChildCount > WeaponUpgrScr.PictureChild ? card.SceneObject.GetChild(WeaponUpgrScr.PictureChild) : card.SceneObject;
+        Progress.SpawnEffect(card.Particle, at);
+
+        var container = card.SceneObject.Parent;
+        if (container == null)
+        {
+            card.CheckLevel();
+            card.CheckCost();
+            return;
+        }
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var other = container.GetChild(i).GetComponent<WeaponUpgrScr>();
+            if (other == null) continue;
+            other.CheckLevel();
+            other.CheckCost();
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+
+namespace Gravewave.Interface;
+
+/// <summary>The controller as the menu components reach it, and the sounds they play through it.</summary>
+internal static class MenuSounds
+{
+    /// <summary>Every menu button's click.</summary>
+    public const int Click = 25;
+
+    /// <summary>Reward and purchase chime.</summary>
+    public const int Chime = 18;
+
+    /// <summary>The controller on "GeneralObj", or null when the scene runs without one.</summary>
+    public static GeneralScr? Controller() => SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+
+    /// <summary>Plays sound <paramref name="index"/> of the controller's table (only while its sound is on).</summary>
+    public static void Play(GeneralScr? general, int index)
+    {
+        if (general != null && SceneObject.Alive(general)) general.PlaySound(index);
+    }
+}
