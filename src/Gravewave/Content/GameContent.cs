@@ -14,10 +14,12 @@ public static class GameContent
     {
         SceneManager.Clear();
         MainLevel.Register();
-        // Levels_level and Hero_level come here (build indices 1 and 2).
+        SceneManager.Register(LevelsLevel.Name, LevelsLevel.Build);
+        SceneManager.Register(HeroLevel.Name, HeroLevel.Build);
         MultiplLevel.Register();
         GameLevel.RegisterAll();
         PlatformDemo.Register();
+        if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 
     /// <summary>

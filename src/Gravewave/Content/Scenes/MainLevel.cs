@@ -27,11 +27,14 @@ public static class MainLevel
     private const int TwoPlayersHintKey = 108;
     private const int TwoDevicesHintKey = 109;
     private const int ControlsTitleKey = 275;
-    private static readonly int[] ControlsKeys = { 276, 277, 279, 280 };
+    private static readonly int[] ControlsKeys = { 276, 277, 280, 281 };
 
     private static readonly Vec2 ButtonSize = new(420f, 64f);
     private static readonly Vec2 HintedButtonSize = new(420f, 86f);
-    private const float ColumnTop = -232f;
+    private const float ColumnTop = -222f;
+
+    /// <summary>Narrow enough to leave the diamond counter its corner at 4:3.</summary>
+    private static readonly Vec2 LogoSize = new(540f, 180f);
     private const float RowGap = 12f;
     private const float HintHeight = 26f;
 
@@ -47,7 +50,7 @@ public static class MainLevel
 
         var canvas = UiKit.CreateCanvas();
         UiKit.Backdrop(canvas, UiSprites.MenuBackground, new Color(0.03f, 0.02f, 0.08f, 0.25f));
-        UiKit.Picture(canvas, "LogoImg", LogoSprite, UiKit.TopCentre, new Vec2(0f, -18f), new Vec2(630f, 210f));
+        UiKit.Picture(canvas, "LogoImg", LogoSprite, UiKit.TopCentre, new Vec2(0f, -18f), new Vec2(LogoSize.x, LogoSize.y));
 
         var column = UiKit.Group(canvas, "MenuColumn", UiKit.TopCentre, Vec2.Zero, new Vec2(ButtonSize.x, 720f));
         float y = ColumnTop;

@@ -52,9 +52,24 @@ public static class BattleBackground
     /// <summary>The scale that makes a picture at depth z look as big as at z = 0.</summary>
     public static float DepthScale(float z) => (CameraDistance + z) / CameraDistance;
 
-    private static void Layer(SceneObject root, string picture, float z, int order)
+    /// <summary>
+    /// The picture without its outermost texel columns: a tile's edge then samples its own colour, not the atlas's
+    /// transparent padding, which would draw a dark hairline where two tiles meet.
+    /// </summary>
+    private static Sprite? Tileable(string picture)
     {
         var sprite = GameArt.Sprite(picture);
+        if (sprite == null) return null;
+        var r = sprite.Rect;
+        return new Sprite(sprite.Name, sprite.Texture, new RectF(r.x + EdgeInset, r.y, r.width - 2f * EdgeInset, r.height),
+            sprite.Pivot, sprite.PixelsPerUnit);
+    }
+
+    private const float EdgeInset = 1f;
+
+    private static void Layer(SceneObject root, string picture, float z, int order)
+    {
+        var sprite = Tileable(picture);
         if (sprite == null) return;
         float k = DepthScale(z);
         float width = sprite.WorldSize.x * k;
@@ -75,7 +90,7 @@ public static class BattleBackground
 
     private static void Ground(SceneObject root, string picture)
     {
-        var sprite = GameArt.Sprite(picture);
+        var sprite = Tileable(picture);
         if (sprite == null) return;
         var size = sprite.WorldSize;
         float height = size.y * GroundStretchY;
