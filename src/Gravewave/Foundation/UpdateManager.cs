@@ -14,8 +14,8 @@ namespace Gravewave.Foundation;
 /// stops being the instance, so a scene without one fails loudly instead of feeding a dead dispatcher.</para>
 /// <para>Passes read the count and the array again before every entry: an object registered during a pass (a
 /// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. Entries of
-/// destroyed objects stay in the arrays and are skipped. A failing step is logged with its object's name and the
-/// pass goes on.</para>
+/// destroyed objects stay in the arrays and are skipped; only destruction stops the stepping (a deactivated object is
+/// still stepped). A failing step is logged with its object's name and the pass goes on.</para>
 /// </summary>
 public sealed class UpdateManager : Component
 {
