@@ -1,0 +1,404 @@
+using System;
+using System.Collections.Generic;
+using Gravewave.Platform.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Gravewave.Platform.Physics;
+
+/// <summary>
+/// The engine's 2D physics world (one Aether world per engine, added on first use). Each fixed step it pushes the
+/// poses of objects moved by code into the world, steps it, writes the poses of moving rigid bodies back to their
+/// transforms, then raises trigger enter / stay / exit.
+/// <para>Mapping: a collider with a rigid body on its object is a fixture of that body. Any other collider has a body
+/// of its own: static when solid, and a gravity-free dynamic body when a trigger, so triggers meet everything whatever
+/// moves them (Aether only pairs bodies when one of them is dynamic). Triggers of kinematic and static rigid bodies
+/// get such a body of their own too, placed from the transform before each step.</para>
+/// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
+/// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
+/// </summary>
+public sealed partial class PhysicsModule : EngineModule
+{
+    /// <summary>World units per Aether metre.</summary>
+    public const float UnitsPerMetre = 100f;
+
+    /// <summary>The gravity every scene starts with, in world units per second squared.</summary>
+    public static readonly Vec2 DefaultGravity = new(0f, -981f);
+
+    /// <summary>Shapes never shrink below this half-size (units), since Aether cannot hold degenerate polygons.</summary>
+    internal const float MinimumExtentUnits = 0.05f;
+
+    internal const float MinimumMass = 1e-4f;
+
+    private readonly World world;
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Rigidbody2D> rigidbodies = new();
+    private readonly List<TriggerPair> active = new();
+    private readonly HashSet<long> activeKeys = new();
+    private readonly List<TriggerPair> touching = new();
+    private readonly HashSet<long> touchingKeys = new();
+    private readonly TriggerDispatch dispatch = new();
+    private readonly List<Collider2D> hosted = new();
+    private bool dirty = true;
+    private bool dispatching;
+
+    public PhysicsModule()
+    {
+        // Gravity is applied per body (gravity scale), so the world itself has none.
+        world = new World(AVec2.Zero);
+        world.ContactManager.ContactFilter = ShouldPair;
+    }
+
+    /// <summary>World units per second squared; set by a scene, back to <see cref="DefaultGravity"/> when it unloads.</summary>
+    public Vec2 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>The Aether world, for diagnostics and tests.</summary>
+    internal World World => world;
+
+    public int ColliderCount => colliders.Count;
+
+    public int TouchingPairCount => activeKeys.Count;
+
+    internal static AVec2 ToMetres(Vec2 v) => new(v.x / UnitsPerMetre, v.y / UnitsPerMetre);
+
+    internal static Vec2 ToUnits(AVec2 v) => new(v.X * UnitsPerMetre, v.Y * UnitsPerMetre);
+
+    internal void MarkDirty() => dirty = true;
+
+    public override void OnSceneUnloading() => Gravity = DefaultGravity;
+
+    // ---- registration -----------------------------------------------------------------------------------------
+
+    internal void Add(Collider2D c)
+    {
+        if (c.module != null) return;
+        c.module = this;
+        c.listIndex = colliders.Count;
+        colliders.Add(c);
+        c.watch.Invalidate();
+        c.shapeDirty = true;
+        Build(c);
+    }
+
+    /// <summary>Takes the collider out of the world; every pair it was in gets its exit now.</summary>
+    internal void Remove(Collider2D c)
+    {
+        if (c.module != this) return;
+        DropFixture(c);
+        if (c.ownsBody && c.body != null) world.Remove(c.body);
+        c.body = null;
+        c.ownsBody = false;
+        c.host = null;
+        c.module = null;
+        int i = c.listIndex, last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].listIndex = i;
+        colliders.RemoveAt(last);
+        c.listIndex = -1;
+        EndPairsOf(c);
+    }
+
+    internal void Add(Rigidbody2D rb)
+    {
+        if (rb.module != null) return;
+        rb.module = this;
+        rb.listIndex = rigidbodies.Count;
+        rigidbodies.Add(rb);
+        var m = rb.Transform.WorldMatrix2D;
+        TransformWatch.Decompose(m, out var pos, out float angle, out _);
+        rb.CreateBody(world, pos, angle);
+        rb.watch.Invalidate();
+        rb.watch.Changed(rb.Transform);
+        RebuildCollidersOf(rb.SceneObject);
+    }
+
+    internal void Remove(Rigidbody2D rb)
+    {
+        if (rb.module != this) return;
+        rb.RememberState();
+        hosted.Clear();
+        foreach (var c in colliders)
+            if (c.host == rb) hosted.Add(c);
+        foreach (var c in hosted) DropFixture(c);
+        if (rb.body != null) world.Remove(rb.body);
+        rb.body = null;
+        rb.module = null;
+        int i = rb.listIndex, last = rigidbodies.Count - 1;
+        rigidbodies[i] = rigidbodies[last];
+        rigidbodies[i].listIndex = i;
+        rigidbodies.RemoveAt(last);
+        rb.listIndex = -1;
+        // The colliders stay in the world on bodies of their own; their contacts carry on without an exit.
+        foreach (var c in hosted)
+        {
+            c.body = null;
+            c.host = null;
+            c.ownsBody = false;
+            if (c.module == this && c.IsActiveAndEnabled) Build(c);
+        }
+        hosted.Clear();
+    }
+
+    internal void OnBodyTypeChanged(Rigidbody2D rb)
+    {
+        if (rb.body == null) return;
+        rb.body.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+        if (rb.BodyType == RigidbodyType2D.Static)
+        {
+            rb.body.LinearVelocity = AVec2.Zero;
+            rb.body.AngularVelocity = 0f;
+        }
+        RebuildCollidersOf(rb.SceneObject);
+    }
+
+    private void RebuildCollidersOf(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider2D c && c.module == this && !c.destroyed)
+            {
+                c.shapeDirty = true;
+                Build(c);
+            }
+    }
+
+    private void DropFixture(Collider2D c)
+    {
+        if (c.fixture != null && c.body != null && c.fixture.Body == c.body) c.body.Remove(c.fixture);
+        c.fixture = null;
+    }
+
+    /// <summary>(Re)creates the collider's fixture on the right body for its current settings and pose.</summary>
+    private void Build(Collider2D c)
+    {
+        var t = c.Transform;
+        TransformWatch.Decompose(t.WorldMatrix2D, out var pos, out float angle, out var scale);
+        c.watch.Changed(t);
+
+        var rb = c.SceneObject.GetComponent<Rigidbody2D>();
+        bool hostedByBody = rb != null && rb.body != null && (!c.IsTrigger || rb.BodyType == RigidbodyType2D.Dynamic);
+
+        DropFixture(c);
+        if (hostedByBody)
+        {
+            if (c.ownsBody && c.body != null) world.Remove(c.body);
+            c.ownsBody = false;
+            c.body = rb!.body;
+            c.host = rb;
+        }
+        else
+        {
+            var type = c.IsTrigger ? BodyType.Dynamic : BodyType.Static;
+            if (!c.ownsBody || c.body == null)
+            {
+                c.body = world.CreateBody(ToMetres(pos), angle, type);
+                c.body.IgnoreGravity = true;
+                c.body.SleepingAllowed = false;
+                c.body.FixedRotation = true;
+                c.body.Tag = c;
+                c.ownsBody = true;
+            }
+            else
+            {
+                if (c.body.BodyType != type) c.body.BodyType = type;
+                var p = ToMetres(pos);
+                c.body.SetTransform(ref p, angle);
+            }
+            c.body.LinearVelocity = AVec2.Zero;
+            c.host = null;
+        }
+
+        var shape = c.BuildShape(scale);
+        c.fixture = c.body!.CreateFixture(shape);
+        c.fixture.IsSensor = c.IsTrigger;
+        c.fixture.Tag = c;
+        ApplyFilter(c);
+        c.proxy = new DistanceProxy(c.fixture.Shape, 0);
+        c.builtScale = scale;
+        c.shapeDirty = false;
+        if (hostedByBody) rb!.ApplyMass();
+    }
+
+    private static void ApplyFilter(Collider2D c)
+    {
+        int layer = c.SceneObject.Layer & 31;
+        c.fixture!.CollisionCategories = (Category)(1 << layer);
+        c.fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
+        c.builtLayer = c.SceneObject.Layer;
+        c.builtFilterVersion = PhysicsLayers.Version;
+    }
+
+    /// <summary>Colliders of one object never pair (a hit box and its own body, say).</summary>
+    private static bool ShouldPair(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return false;
+        return ca.owner != cb.owner;
+    }
+
+    // ---- syncing ----------------------------------------------------------------------------------------------
+
+    /// <summary>Pushes objects moved by code (and changed shapes, layers and filters) into the world.</summary>
+    internal void SyncAll()
+    {
+        int filterVersion = PhysicsLayers.Version;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.body == null || !rb.watch.Changed(rb.Transform)) continue;
+            TransformWatch.Decompose(rb.Transform.WorldMatrix2D, out var pos, out float angle, out _);
+            var p = ToMetres(pos);
+            rb.body.SetTransform(ref p, angle);
+            rb.syncedAngle = angle;
+            if (rb.BodyType != RigidbodyType2D.Static) rb.body.Awake = true;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.shapeDirty)
+            {
+                Build(c);
+                continue;
+            }
+            if (c.watch.Changed(c.Transform))
+            {
+                TransformWatch.Decompose(c.Transform.WorldMatrix2D, out var pos, out float angle, out var scale);
+                if (scale != c.builtScale) Build(c);
+                else if (c.ownsBody)
+                {
+                    var p = ToMetres(pos);
+                    c.body!.SetTransform(ref p, angle);
+                }
+            }
+            if (c.builtLayer != c.SceneObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+        }
+        dirty = false;
+    }
+
+    /// <summary>Queries call this so they see what code moved earlier in the frame.</summary>
+    internal void EnsureSynced()
+    {
+        if (Physics2D.AutoSyncTransforms || dirty) SyncAll();
+    }
+
+    // ---- stepping ---------------------------------------------------------------------------------------------
+
+    public override void FixedStep(float dt)
+    {
+        SyncAll();
+        var g = ToMetres(Gravity);
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var body = rb.body!;
+            if (rb.BodyType != RigidbodyType2D.Dynamic || rb.GravityScale == 0f || !body.Awake) continue;
+            var v = body.LinearVelocity;
+            body.LinearVelocity = new AVec2(v.X + g.X * rb.GravityScale * dt, v.Y + g.Y * rb.GravityScale * dt);
+        }
+
+        world.Step(dt);
+
+        for (int i = 0; i < rigidbodies.Count; i++) WriteBack(rigidbodies[i]);
+        UpdateTriggers();
+    }
+
+    private static void WriteBack(Rigidbody2D rb)
+    {
+        var body = rb.body!;
+        if (rb.BodyType == RigidbodyType2D.Static || !body.Awake) return;
+        var t = rb.Transform;
+        var p = ToUnits(body.Position);
+        var old = t.Position;
+        if (old.x != p.x || old.y != p.y) t.Position = new Vec3(p.x, p.y, old.z);
+        if (!rb.FreezeRotation && body.Rotation != rb.syncedAngle)
+        {
+            t.Rotation = Quat.FromZ(body.Rotation * (180f / MathF.PI));
+            rb.syncedAngle = body.Rotation;
+        }
+        rb.watch.Changed(t);
+    }
+
+    // ---- triggers ---------------------------------------------------------------------------------------------
+
+    internal bool IsTouching(Collider2D a, Collider2D b) => activeKeys.Contains(TriggerPair.KeyOf(a, b));
+
+    private void UpdateTriggers()
+    {
+        active.RemoveAll(static p => p.A == null);
+        touching.Clear();
+        touchingKeys.Clear();
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching) continue;
+            var fa = contact.FixtureA;
+            var fb = contact.FixtureB;
+            if (!fa.IsSensor && !fb.IsSensor) continue;
+            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
+            var pair = new TriggerPair(a, b);
+            if (touchingKeys.Add(pair.Key)) touching.Add(pair);
+        }
+
+        var engine = Engine;
+        dispatching = true;
+        try
+        {
+            // Exits first, so a pair that ends and another that begins in one step read in that order.
+            int n = active.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var p = active[i];
+                if (p.A == null || touchingKeys.Contains(p.Key)) continue;
+                active[i] = default;
+                activeKeys.Remove(p.Key);
+                SendBoth(engine, p, TriggerDispatch.Kind.Exit);
+            }
+            for (int i = 0; i < touching.Count; i++)
+            {
+                var p = touching[i];
+                if (activeKeys.Contains(p.Key) || !Live(p)) continue;
+                active.Add(p);
+                activeKeys.Add(p.Key);
+                SendBoth(engine, p, TriggerDispatch.Kind.Enter);
+            }
+            for (int i = 0; i < active.Count; i++)
+            {
+                var p = active[i];
+                if (p.A == null || !Live(p)) continue;
+                SendBoth(engine, p, TriggerDispatch.Kind.Stay);
+            }
+        }
+        finally { dispatching = false; }
+    }
+
+    private bool Live(in TriggerPair p) => p.A!.module == this && p.B!.module == this;
+
+    private void SendBoth(Engine engine, in TriggerPair p, TriggerDispatch.Kind kind)
+    {
+        var a = p.A!;
+        var b = p.B!;
+        dispatch.Send(engine, a, b, kind);
+        // The first side's callback may have removed the pair (and sent its exit already).
+        if (kind != TriggerDispatch.Kind.Exit && !activeKeys.Contains(p.Key)) return;
+        dispatch.Send(engine, b, a, kind);
+    }
+
+    /// <summary>Ends every pair of a collider leaving the world, telling both sides (a dead or inactive side is skipped).</summary>
+    private void EndPairsOf(Collider2D c)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var p = active[i];
+            if (p.A == null || !p.Involves(c)) continue;
+            active[i] = default;
+            activeKeys.Remove(p.Key);
+            var other = p.A == c ? p.B! : p.A;
+            dispatch.Send(Engine, other, c, TriggerDispatch.Kind.Exit);
+            // An object being switched off or destroyed hears nothing more; a collider merely disabled does.
+            var own = c.owner;
+            if (own != null && own.activeInHierarchy && !own.IsDestroyPending)
+                dispatch.Send(Engine, c, other, TriggerDispatch.Kind.Exit);
+        }
+        if (!dispatching) active.RemoveAll(static p => p.A == null);
+    }
+}

@@ -1,0 +1,58 @@
+using System;
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Platform.Physics;
+
+/// <summary>
+/// Remembers the pose a transform had when it was last pushed into the physics world, so only objects moved by code
+/// since then are pushed again. Root objects compare their local values (cheap); children compare world matrices.
+/// </summary>
+internal struct TransformWatch
+{
+    private Vec3 position;
+    private Quat rotation;
+    private Vec3 scale;
+    private Matrix2D matrix;
+    private bool valid;
+    private bool parented;
+
+    public void Invalidate() => valid = false;
+
+    /// <summary>True (and remembers the new pose) when the transform differs from the remembered pose.</summary>
+    public bool Changed(Transform t)
+    {
+        if (t.Parent == null)
+        {
+            var p = t.LocalPosition;
+            var q = t.LocalRotation;
+            var s = t.LocalScale;
+            if (valid && !parented && p == position && q == rotation && s == scale) return false;
+            position = p;
+            rotation = q;
+            scale = s;
+            parented = false;
+            valid = true;
+            return true;
+        }
+        var m = t.WorldMatrix2D;
+        if (valid && parented && m.a == matrix.a && m.b == matrix.b && m.c == matrix.c && m.d == matrix.d
+            && m.tx == matrix.tx && m.ty == matrix.ty) return false;
+        matrix = m;
+        parented = true;
+        valid = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Splits a world matrix into position, rotation (radians) and signed scale, as R(angle)·diag(sx, sy): a mirror
+    /// shows as a negative x scale. Skew from a rotated parent with uneven scale is dropped.
+    /// </summary>
+    public static void Decompose(in Matrix2D m, out Vec2 position, out float angle, out Vec2 scale)
+    {
+        position = new Vec2(m.tx, m.ty);
+        float sy = MathF.Sqrt(m.c * m.c + m.d * m.d);
+        angle = sy > 1e-12f ? MathF.Atan2(-m.c, m.d) : MathF.Atan2(m.b, m.a);
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        scale = new Vec2(m.a * cos + m.b * sin, sy);
+    }
+}
