@@ -25,6 +25,13 @@ public static class DeviceInfo
 
     public static PlatformKind Platform => PlatformKind.Desktop;
 
+    /// <summary>
+    /// The language the game should speak: the one given with <c>--lang</c> when the running engine has one, else
+    /// <see cref="SystemLanguage"/>.
+    /// </summary>
+    public static string Language =>
+        Engine.Current?.Options.Language is { } chosen && (chosen == Russian || chosen == English) ? chosen : SystemLanguage;
+
     /// <summary>"ru" when the system's language is Russian, otherwise "en".</summary>
     public static string SystemLanguage =>
         LanguageFrom(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
@@ -117,12 +124,12 @@ public static class DeviceInfo
 
     /// <summary>
     /// Shares a text the desktop way: copies it to the clipboard and raises <see cref="Notice"/>. Returns the notice
-    /// text ("ru" or "en" by <paramref name="language"/>, the system's by default) for the caller to show.
+    /// text ("ru" or "en" by <paramref name="language"/>, <see cref="Language"/> by default) for the caller to show.
     /// </summary>
     public static string Share(string text, string? language = null)
     {
         Engine.Require().Backend.SetClipboard(text ?? "");
-        string notice = (language ?? SystemLanguage) == Russian ? "Скопировано в буфер обмена" : "Copied to the clipboard";
+        string notice = (language ?? Language) == Russian ? "Скопировано в буфер обмена" : "Copied to the clipboard";
         Notice?.Invoke(notice);
         return notice;
     }

@@ -46,6 +46,16 @@ public sealed class DeviceInfoTests : System.IDisposable
     }
 
     [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    public void The_language_chosen_on_the_command_line_wins_over_the_systems(string chosen)
+    {
+        var backend = new Gravewave.Platform.Backends.Headless.HeadlessBackend();
+        using var engine = new Engine(new EngineOptions { Headless = true, Seed = 1, Language = chosen }, backend);
+        Assert.Equal(chosen, DeviceInfo.Language);
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://example.org/file")]

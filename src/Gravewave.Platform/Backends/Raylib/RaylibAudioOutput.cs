@@ -43,10 +43,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default audio device; null when there is none.</summary>
     internal static RaylibAudioOutput? TryOpen()
     {
+        // A failed start cleans up after itself; closing it again would only add a warning.
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        RL.CloseAudioDevice();
-        return null;
+        return RL.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     public int ActiveVoices => voices.Count;
