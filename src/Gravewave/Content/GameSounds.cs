@@ -108,7 +108,7 @@ public static class GameSounds
         if (text == null)
         {
             Log.Error($"sound {index}: '{name}' is missing");
-            return Silence(name);
+            return Silence(FileNames[index]);
         }
         try
         {
@@ -122,7 +122,7 @@ public static class GameSounds
         catch (SynthFormatException e)
         {
             Log.Error($"sound {index}: {e.Message}");
-            return Silence(name);
+            return Silence(FileNames[index]);
         }
     }
 
