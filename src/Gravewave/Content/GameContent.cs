@@ -9,5 +9,6 @@ public static class GameContent
     {
         SceneManager.Clear();
         Scenes.PlatformDemo.Register();
+        Scenes.AnimationDemo.Register();
     }
 }
