@@ -27,7 +27,8 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> updateList = new();
     private readonly List<Component> lateList = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<Component> pendingAwake = new();
+    private List<Component> pendingAwake = new();
+    private readonly Stack<List<Component>> spareAwakeLists = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(double Due, SceneObject Obj)> delayedDestroys = new();
@@ -115,14 +116,24 @@ public sealed partial class Engine : IDisposable
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--buildDepth > 0) return;
-        // Awake may build more objects; those join the list and wake in this same pass.
-        for (int i = 0; i < pendingAwake.Count; i++)
+        // The batch is taken out before it wakes: an Awake that instantiates a template starts a build of its own,
+        // whose copy must wake before that Instantiate returns, without waking the rest of this batch early.
+        var batch = pendingAwake;
+        pendingAwake = spareAwakeLists.Count > 0 ? spareAwakeLists.Pop() : new List<Component>();
+        try
         {
-            var c = pendingAwake[i];
-            if (c.destroyed || c.owner == null || c.owner.destroyed) continue;
-            if (c.owner.activeInHierarchy) Wake(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.destroyed || c.owner == null || c.owner.destroyed) continue;
+                if (c.owner.activeInHierarchy) Wake(c);
+            }
         }
-        pendingAwake.Clear();
+        finally
+        {
+            batch.Clear();
+            spareAwakeLists.Push(batch);
+        }
     }
 
     public bool IsBuilding => buildDepth > 0;
@@ -186,19 +197,23 @@ public sealed partial class Engine : IDisposable
         if (now != o.activeInHierarchy)
         {
             o.activeInHierarchy = now;
-            if (buildDepth == 0)
+            var list = o.components;
+            for (int i = 0; i < list.Count; i++)
             {
-                var list = o.components;
-                for (int i = 0; i < list.Count; i++)
+                var c = list[i];
+                if (c.destroyed) continue;
+                // Inside a build, a component that has not woken yet waits for the end of the build like the
+                // build's own ones; components already awake (objects made before the build) react at once.
+                if (buildDepth > 0 && !c.awoken)
                 {
-                    var c = list[i];
-                    if (c.destroyed) continue;
-                    if (now) Wake(c);
-                    else if (c.enableCalled)
-                    {
-                        c.enableCalled = false;
-                        Guard(c, c.OnDisable);
-                    }
+                    if (now) pendingAwake.Add(c);
+                    continue;
+                }
+                if (now) Wake(c);
+                else if (c.enableCalled)
+                {
+                    c.enableCalled = false;
+                    Guard(c, c.OnDisable);
                 }
             }
         }
@@ -393,8 +408,15 @@ public sealed partial class Engine : IDisposable
         foreach (var m in modules) m.OnSceneUnloading();
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.Parent == null && !o.survivesSceneChange) RequestDestroy(o, 0f);
-        delayedDestroys.RemoveAll(d => !d.Obj.survivesSceneChange);
+        // The survive flag sits on the root, so a delayed destroy of a survivor's child stays pending.
+        delayedDestroys.RemoveAll(static d => !RootOf(d.Obj).survivesSceneChange);
         ProcessDestroys();
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent != null) o = o.Parent;
+        return o;
     }
 
     // ---- exception isolation ----------------------------------------------------------------------------------

@@ -60,6 +60,9 @@ public sealed class RenderModule : EngineModule
         return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
     };
 
+    private static RectF Expand(RectF view) =>
+        new(view.x - CullMargin, view.y - CullMargin, view.width + 2 * CullMargin, view.height + 2 * CullMargin);
+
     public override void Draw(IGraphics graphics)
     {
         context ??= new DrawContext(graphics);
@@ -77,14 +80,13 @@ public sealed class RenderModule : EngineModule
             var rect = cam.PixelRect;
             graphics.BeginClip(rect);
             if (cam.Clear == CameraClear.SolidColor) graphics.FillRect(rect, cam.BackgroundColor);
-            var view = cam.ViewRectAt(0f);
-            view = new RectF(view.x - CullMargin, view.y - CullMargin, view.width + 2 * CullMargin, view.height + 2 * CullMargin);
             visible.Clear();
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
                 if ((cam.CullingMask & (1 << (r.RenderLayer & 31))) == 0) continue;
-                if (r.TryGetBounds(out var b) && !b.Overlaps(view)) continue;
+                // The view widens with depth, so a renderer off the playing plane is tested against the view at its z.
+                if (r.TryGetBounds(out var b) && !b.Overlaps(Expand(cam.ViewRectAt(r.Transform.Position.z)))) continue;
                 visible.Add(r);
             }
             visible.Sort(ByDrawOrder);

@@ -25,7 +25,14 @@ public static class UserData
     }
 
     /// <summary>Sets the folder (command line, tests); null goes back to the default.</summary>
-    public static void SetFolder(string? path) => folder = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+    public static void SetFolder(string? path)
+    {
+        folder = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+        Version++;
+    }
+
+    /// <summary>Counts folder changes, so what is opened from the folder (the shared settings) knows to reopen.</summary>
+    internal static int Version { get; private set; }
 
     public static string DefaultFolder()
     {

@@ -1,52 +1,180 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
 using Gravewave.Platform.Audio;
-using Gravewave.Platform.Backends.Headless;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Rendering;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Gravewave.Platform.Backends.Raylib;
 
-/// <summary>The desktop window over Raylib: a resizable, vsynced window at 60 frames per second.</summary>
+/// <summary>
+/// The desktop window over Raylib: resizable, vsynced, 60 frames per second, borderless fullscreen on F11 or
+/// Alt+Enter (the window size comes back when leaving it), keyboard, four gamepads, mouse, clipboard, PNG
+/// screenshots of the frame just drawn and the audio device (opened on first use).
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>The window cannot be made smaller than this.</summary>
+    private const int MinWidth = 320, MinHeight = 180;
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly EngineOptions options;
-    private readonly NullGraphics graphics;
+    private readonly RaylibGraphics graphics = new();
+    private readonly float[] padAxes = new float[6];
+    private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
+    private RaylibAudioOutput? audio;
+    private bool audioTried;
+    private bool open;
+    private bool firstFramePresented;
 
     public RaylibBackend(EngineOptions options)
     {
         this.options = options;
-        graphics = new NullGraphics(options.WindowWidth, options.WindowHeight);
     }
 
     public bool IsHeadless => false;
-    public bool CloseRequested => RL.WindowShouldClose();
-    public int ScreenWidth => RL.GetScreenWidth();
-    public int ScreenHeight => RL.GetScreenHeight();
+    public bool CloseRequested => open && RL.WindowShouldClose();
+    public int ScreenWidth => open ? RL.GetScreenWidth() : options.WindowWidth;
+    public int ScreenHeight => open ? RL.GetScreenHeight() : options.WindowHeight;
     public IGraphics Graphics => graphics;
-    public IAudioOutput? Audio => null;
+
+    /// <summary>Milliseconds from process start to the first presented frame (0 until then).</summary>
+    public double StartupMilliseconds { get; private set; }
+
+    /// <summary>The audio device, opened on first use; null (logged once) when the machine has none.</summary>
+    public IAudioOutput? Audio
+    {
+        get
+        {
+            if (audioTried || !open) return audio;
+            audioTried = true;
+            audio = RaylibAudioOutput.TryOpen();
+            if (audio == null) Log.Warn("no audio device: the game runs silent");
+            return audio;
+        }
+    }
 
     public void Initialize(Engine engine)
     {
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
-        RL.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL)");
+        open = true;
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Time.TargetFrameRate);
+        if (options.Fullscreen) ToggleFullscreen();
+        graphics.Prepare();
     }
 
     public float NextFrameDelta() => RL.GetFrameTime();
 
-    public void PollInput(InputState state) { }
+    public void PollInput(InputState state)
+    {
+        var codes = RaylibKeyMap.Codes;
+        foreach (var k in AllKeys)
+            if (k != Key.None) state.SetKey(k, RL.IsKeyDown(codes[(int)k]));
 
-    public void BeginDraw() => RL.BeginDrawing();
+        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
+        {
+            bool connected = RL.IsGamepadAvailable(pad);
+            if (connected)
+            {
+                for (int a = 0; a < padAxes.Length; a++) padAxes[a] = RL.GetGamepadAxisMovement(pad, (Raylib_cs.GamepadAxis)a);
+                var buttons = RaylibGamepadMap.Buttons;
+                for (int b = 0; b < padButtons.Length; b++) padButtons[b] = RL.IsGamepadButtonDown(pad, buttons[b]);
+            }
+            state.SetGamepad(pad, connected, padAxes, padButtons);
+        }
 
-    public void EndDraw() => RL.EndDrawing();
+        var m = RL.GetMousePosition();
+        state.SetPointer(new Vec2(m.X, m.Y),
+            RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
+            RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+    }
 
-    public bool SaveScreenshot(string path) => false;
+    public void BeginDraw()
+    {
+        RL.BeginDrawing();
+        graphics.BeginFrame();
+    }
 
-    public void ToggleFullscreen() => RL.ToggleFullscreen();
+    public void EndDraw()
+    {
+        graphics.EndFrame();
+        RL.EndDrawing();
+        audio?.Update();
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame presented {StartupMilliseconds:0} ms after start"));
+        }
+    }
 
-    public void SetClipboard(string text) => RL.SetClipboardText(text);
+    /// <summary>Reads back what this frame drew so far (call before presenting) and writes it as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!open) return false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"screenshot {path}: cannot create its folder: {e.Message}");
+            return false;
+        }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            Log.Warn($"screenshot {path}: written as PNG whatever the name says");
+        RaylibGraphics.Flush();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Width == 0 || image.Height == 0) { Log.Warn($"screenshot {path}: the frame could not be read back"); return false; }
+            // Export picks the format from the extension; go through a .png name and move it into place.
+            string target = Path.GetFullPath(path);
+            string temp = target.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? target : target + ".png";
+            if (!RL.ExportImage(image, temp)) { Log.Warn($"screenshot {path}: could not be written"); return false; }
+            if (temp != target) File.Move(temp, target, overwrite: true);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Log.Warn($"screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
 
-    public void Dispose() => RL.CloseWindow();
+    /// <summary>Borderless fullscreen on the window's monitor; toggling back restores the window's size and place.</summary>
+    public void ToggleFullscreen()
+    {
+        if (open) RL.ToggleBorderlessWindowed();
+    }
+
+    public void SetClipboard(string text)
+    {
+        if (open) RL.SetClipboardText(text);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        audio?.Dispose();
+        audio = null;
+        graphics.Dispose();
+        RL.CloseWindow();
+        open = false;
+    }
 }

@@ -1,0 +1,101 @@
+using System;
+using System.Collections.Generic;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gravewave.Platform.Backends.Raylib;
+
+/// <summary>
+/// GPU copies of <see cref="Texture"/>s: uploaded on first use and again whenever the texture's version moves on.
+/// The cache holds textures only weakly, so a texture the game drops is freed on the GPU at the next sweep.
+/// </summary>
+internal sealed class RaylibTextureCache : IDisposable
+{
+    /// <summary>Frames between sweeps for textures the game no longer holds.</summary>
+    private const int SweepInterval = 300;
+
+    private sealed class Entry
+    {
+        public readonly WeakReference<Texture> Owner;
+        public Texture2D Gpu;
+        public int Version;
+        public bool Smooth;
+
+        public Entry(Texture owner) { Owner = new WeakReference<Texture>(owner); }
+    }
+
+    private readonly List<Entry> entries = new();
+    private int framesToSweep = SweepInterval;
+
+    public int Count => entries.Count;
+
+    /// <summary>The GPU texture for this frame's drawing, uploading the CPU pixels when they changed.</summary>
+    public unsafe Texture2D Get(Texture texture)
+    {
+        if (texture.BackendHandle is not Entry e)
+        {
+            e = new Entry(texture);
+            texture.BackendHandle = e;
+            entries.Add(e);
+        }
+        if (e.Gpu.Id == 0 || e.Gpu.Width != texture.Width || e.Gpu.Height != texture.Height)
+        {
+            if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
+            fixed (byte* p = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                e.Gpu = RL.LoadTextureFromImage(image);
+            }
+            if (e.Gpu.Id == 0) Log.Warn($"could not upload {texture}");
+            // Sprites sample up to their edges; wrapping would bleed the opposite edge into them.
+            else RL.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
+            e.Version = texture.Version;
+            e.Smooth = !texture.Smooth; // forces the filter below
+        }
+        else if (e.Version != texture.Version)
+        {
+            RL.UpdateTexture(e.Gpu, texture.Pixels);
+            e.Version = texture.Version;
+        }
+        texture.uploadedVersion = e.Version;
+        if (e.Smooth != texture.Smooth)
+        {
+            e.Smooth = texture.Smooth;
+            RL.SetTextureFilter(e.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+        return e.Gpu;
+    }
+
+    /// <summary>Called once a frame: now and then frees GPU copies of textures that were collected.</summary>
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0) return;
+        framesToSweep = SweepInterval;
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner.TryGetTarget(out _)) continue;
+            if (entries[i].Gpu.Id != 0) RL.UnloadTexture(entries[i].Gpu);
+            entries[i] = entries[^1];
+            entries.RemoveAt(entries.Count - 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries)
+        {
+            if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
+            if (e.Owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendHandle, e)) t.BackendHandle = null;
+        }
+        entries.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections.Generic;
+
+namespace Gravewave.Platform.Rendering;
+
+// Brings the Svg.Skia rasteriser and the skyline packer under the art library. The project file leaves this file
+// out of builds that do not have them yet.
+public sealed partial class ArtLibrary
+{
+    static partial void CreateDefaultPipeline(ref IArtPipeline? pipeline) => pipeline = new SvgSkylinePipeline();
+
+    private sealed class SvgSkylinePipeline : IArtPipeline
+    {
+        public (int Width, int Height, byte[] Rgba) Rasterize(string svgText, float scale)
+        {
+            var image = SvgRasterizer.Rasterize(svgText, scale);
+            return (image.Width, image.Height, image.Rgba);
+        }
+
+        public ((int Page, int X, int Y)[] Placements, (int Width, int Height)[] Pages) Pack(IReadOnlyList<(string Name, int Width, int Height)> pictures)
+        {
+            var rects = new AtlasRect[pictures.Count];
+            for (int i = 0; i < rects.Length; i++) rects[i] = new AtlasRect(pictures[i].Name, pictures[i].Width, pictures[i].Height);
+            var layout = AtlasPacker.Pack(rects);
+            var placements = new (int Page, int X, int Y)[rects.Length];
+            for (int i = 0; i < placements.Length; i++)
+                placements[i] = (layout.Placements[i].Page, layout.Placements[i].X, layout.Placements[i].Y);
+            var pages = new (int Width, int Height)[layout.PageCount];
+            for (int p = 0; p < pages.Length; p++) pages[p] = layout.PageSizes[p];
+            return (placements, pages);
+        }
+    }
+}

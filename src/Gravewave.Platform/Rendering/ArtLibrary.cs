@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Threading.Tasks;
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Platform.Rendering;
+
+/// <summary>
+/// The game's pictures: every SVG under the resources' <c>art/</c> folder, rasterised at load and packed into atlas
+/// pages. A sprite's name is its path under <c>art/</c> without the extension, with forward slashes
+/// ("ui/diamond"). Pivots come from <c>art/pivots.ini</c>, lines <c>name = px,py</c> with the pivot normalised
+/// (x from the left, y from the bottom); a picture without a line pivots at its centre. One texel is
+/// 1 / scale world units, so art keeps its authored size in the world whatever the scale.
+/// A picture that cannot be read or rasterised is logged and left out; the rest still load.
+/// </summary>
+public sealed partial class ArtLibrary
+{
+    public const string ArtFolder = "art";
+    public const string PivotsFile = "pivots.ini";
+
+    private static readonly Vec2 CentrePivot = new(0.5f, 0.5f);
+
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    private ArtLibrary(SpriteAtlas atlas, double loadMs)
+    {
+        Atlas = atlas;
+        LoadMilliseconds = loadMs;
+    }
+
+    public SpriteAtlas Atlas { get; }
+
+    public int Count => Atlas.Count;
+
+    /// <summary>Wall-clock time the load took (rasterising, packing, pivots).</summary>
+    public double LoadMilliseconds { get; }
+
+    /// <summary>An empty library (no art folder, or a build without a rasteriser).</summary>
+    public static ArtLibrary Empty => new(new SpriteAtlas(), 0);
+
+    /// <summary>The sprite by name, or null; a missing name is logged once.</summary>
+    public Sprite? Get(string name)
+    {
+        if (Atlas.TryGetSprite(name, out var s)) return s;
+        if (reportedMissing.Add(name)) Log.Warn($"no sprite named '{name}' in the art");
+        return null;
+    }
+
+    public bool TryGet(string name, out Sprite sprite) => Atlas.TryGetSprite(name, out sprite);
+
+    /// <summary>Hooked up by the file that brings the SVG rasteriser and the atlas packer into the build.</summary>
+    static partial void CreateDefaultPipeline(ref IArtPipeline? pipeline);
+
+    private static IArtPipeline? DefaultPipeline()
+    {
+        IArtPipeline? p = null;
+        CreateDefaultPipeline(ref p);
+        return p;
+    }
+
+    /// <summary>Loads every SVG under <paramref name="resourcesFolder"/>/art at the scale (texels per world unit).</summary>
+    public static ArtLibrary Load(string resourcesFolder, float scale = 1f)
+    {
+        var pipeline = DefaultPipeline();
+        if (pipeline == null)
+        {
+            Log.Error("this build has no SVG rasteriser: the art is not loaded");
+            return Empty;
+        }
+        return Load(resourcesFolder, scale, pipeline);
+    }
+
+    internal static ArtLibrary Load(string resourcesFolder, float scale, IArtPipeline pipeline)
+    {
+        if (!(scale > 0f)) throw new ArgumentOutOfRangeException(nameof(scale), "The art scale must be positive.");
+        var watch = Stopwatch.StartNew();
+        string root = Path.Combine(resourcesFolder, ArtFolder);
+        if (!Directory.Exists(root))
+        {
+            Log.Warn($"no art folder at {root}");
+            return Empty;
+        }
+
+        var files = Directory.GetFiles(root, "*.svg", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal); // the same packing on every machine
+        var names = new string[files.Length];
+        var images = new (int Width, int Height, byte[] Rgba)?[files.Length];
+        for (int i = 0; i < files.Length; i++) names[i] = NameOf(root, files[i]);
+
+        // Rasterising is independent per file and most of the load time.
+        Parallel.For(0, files.Length, i =>
+        {
+            try
+            {
+                var img = pipeline.Rasterize(File.ReadAllText(files[i]), scale);
+                if (img.Width <= 0 || img.Height <= 0 || img.Rgba.Length != img.Width * img.Height * 4)
+                    Log.Error($"art '{names[i]}' rasterised to nothing; left out");
+                else images[i] = img;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
+            }
+        });
+
+        var pivots = ReadPivots(Path.Combine(root, PivotsFile));
+        var atlas = new SpriteAtlas();
+        var pictures = new List<(string Name, int Width, int Height)>();
+        var kept = new List<int>();
+        for (int i = 0; i < files.Length; i++)
+        {
+            if (images[i] is not { } img) continue;
+            pictures.Add((names[i], img.Width, img.Height));
+            kept.Add(i);
+        }
+        if (pictures.Count > 0)
+        {
+            var (placements, pageSizes) = pipeline.Pack(pictures);
+            var pages = new Texture[pageSizes.Length];
+            for (int p = 0; p < pages.Length; p++)
+            {
+                pages[p] = new Texture(Math.Max(1, pageSizes[p].Width), Math.Max(1, pageSizes[p].Height),
+                    string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
+                atlas.AddPage(pages[p]);
+            }
+            for (int k = 0; k < kept.Count; k++)
+            {
+                var img = images[kept[k]]!.Value;
+                var (page, x, y) = placements[k];
+                Blit(img.Rgba, img.Width, img.Height, pages[page], x, y);
+                var pivot = pivots.TryGetValue(names[kept[k]], out var pv) ? pv : CentrePivot;
+                atlas.AddSprite(new Sprite(names[kept[k]], pages[page], new RectF(x, y, img.Width, img.Height), pivot, scale));
+            }
+        }
+        foreach (var name in pivots.Keys)
+            if (!atlas.TryGetSprite(name, out _)) Log.Warn($"{PivotsFile}: pivot for '{name}', which is not in the art");
+
+        watch.Stop();
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"art: {atlas.Count} pictures on {atlas.Pages.Count} pages in {watch.Elapsed.TotalMilliseconds:0} ms"));
+        return new ArtLibrary(atlas, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>"art/ui/diamond.svg" → "ui/diamond".</summary>
+    internal static string NameOf(string root, string file)
+    {
+        string rel = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+        return rel.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? rel[..^4] : rel;
+    }
+
+    private static Dictionary<string, Vec2> ReadPivots(string path)
+    {
+        if (!File.Exists(path)) return new Dictionary<string, Vec2>(StringComparer.Ordinal);
+        try { return ParsePivots(File.ReadAllText(path)); }
+        catch (IOException e)
+        {
+            Log.Error($"{PivotsFile} could not be read: {e.Message}; every picture pivots at its centre");
+            return new Dictionary<string, Vec2>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>Lines "name = px,py"; blank lines and lines starting with '#' or ';' are skipped, bad lines logged.</summary>
+    internal static Dictionary<string, Vec2> ParsePivots(string text)
+    {
+        var result = new Dictionary<string, Vec2>(StringComparer.Ordinal);
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n].Trim();
+            if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;
+            int eq = line.IndexOf('=');
+            string name = eq > 0 ? line[..eq].Trim() : "";
+            string[] parts = eq > 0 ? line[(eq + 1)..].Split(',') : Array.Empty<string>();
+            if (name.Length == 0 || parts.Length != 2 ||
+                !float.TryParse(parts[0].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float px) ||
+                !float.TryParse(parts[1].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float py) ||
+                !float.IsFinite(px) || !float.IsFinite(py))
+            {
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: expected 'name = px,py', got '{line}'"));
+                continue;
+            }
+            result[name] = new Vec2(px, py);
+        }
+        return result;
+    }
+
+    private static void Blit(byte[] rgba, int w, int h, Texture page, int x, int y)
+    {
+        for (int row = 0; row < h; row++)
+            Buffer.BlockCopy(rgba, row * w * 4, page.Pixels, ((y + row) * page.Width + x) * 4, w * 4);
+    }
+}

@@ -1,0 +1,193 @@
+using System;
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Foundation;
+
+/// <summary>
+/// The scene's tick dispatcher: steps every <see cref="DispatchedObject"/> in registration order, once per frame
+/// (<c>UpdateMe</c>), once per physics step (<c>FixedUpdateMe</c>) and once after all per-frame work
+/// (<c>LateUpdateMe</c>). Needs nothing of its object; put one in every scene that has dispatched objects.
+/// <para><see cref="instance"/> is set in the constructor, that is when the scene builder adds this component.
+/// A scene build (and a template copy) wakes its components only after the whole tree exists, so every dispatched
+/// object of the scene registers here in its <c>Awake</c> whatever the order the builder added them in. Outside a
+/// build, add the dispatcher before the first dispatched object. When the dispatcher is destroyed with its scene it
+/// stops being the instance, so a scene without one fails loudly instead of feeding a dead dispatcher.</para>
+/// <para>Passes read the count and the array again before every entry: an object registered during a pass (a
+/// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. Entries of
+/// destroyed objects stay in the arrays and are skipped; only destruction stops the stepping (a deactivated object is
+/// still stepped). A failing step is logged with its object's name and the pass goes on.</para>
+/// </summary>
+public sealed class UpdateManager : Component
+{
+    /// <summary>The dispatcher registrations go to: the one most recently constructed.</summary>
+    public static UpdateManager? instance;
+
+    public DispatchedObject[] regularArray = Array.Empty<DispatchedObject>();
+    public int regularUpdateArrayCount;
+    public DispatchedObject[] fixedArray = Array.Empty<DispatchedObject>();
+    public int fixedUpdateArrayCount;
+    public DispatchedObject[] lateArray = Array.Empty<DispatchedObject>();
+    public int lateUpdateArrayCount;
+
+    private const int RegularStep = 0, FixedStep = 1, LateStep = 2;
+
+    public UpdateManager()
+    {
+        instance = this;
+    }
+
+    // ---- registration -----------------------------------------------------------------------------------------
+
+    public static void AddItem(DispatchedObject obj) => Require().AddItemToArray(obj);
+
+    public static void RemoveSpecificItem(DispatchedObject obj) => Require().RemoveSpecificItemFromArray(obj);
+
+    public static void RemoveSpecificItemAndDestroyIt(DispatchedObject obj)
+    {
+        RemoveSpecificItem(obj);
+        SceneObject.Destroy(obj.SceneObject);
+    }
+
+    private static UpdateManager Require() => instance ?? throw new InvalidOperationException(
+        "A dispatched object was created with no UpdateManager: every scene with dispatched objects needs one.");
+
+    /// <summary>Appends the object to the array of each step its kind overrides.</summary>
+    public void AddItemToArray(DispatchedObject obj)
+    {
+        var kind = DispatchedKind.Of(obj.GetType());
+        if (kind.Regular)
+        {
+            regularArray = ExtendAndAddItemToArray(regularArray, obj);
+            regularUpdateArrayCount++;
+        }
+        if (kind.Fixed)
+        {
+            fixedArray = ExtendAndAddItemToArray(fixedArray, obj);
+            fixedUpdateArrayCount++;
+        }
+        if (kind.Late)
+        {
+            lateArray = ExtendAndAddItemToArray(lateArray, obj);
+            lateUpdateArrayCount++;
+        }
+    }
+
+    /// <summary>Takes the object out of every array that holds it; the others keep their order.</summary>
+    public void RemoveSpecificItemFromArray(DispatchedObject obj)
+    {
+        // The count follows the array's length, which is one less unless the object was (wrongly) registered twice.
+        if (CheckIfArrayContainsItem(regularArray, obj))
+        {
+            regularArray = ShrinkAndRemoveItemToArray(regularArray, obj);
+            regularUpdateArrayCount = regularArray.Length;
+        }
+        if (CheckIfArrayContainsItem(fixedArray, obj))
+        {
+            fixedArray = ShrinkAndRemoveItemToArray(fixedArray, obj);
+            fixedUpdateArrayCount = fixedArray.Length;
+        }
+        if (CheckIfArrayContainsItem(lateArray, obj))
+        {
+            lateArray = ShrinkAndRemoveItemToArray(lateArray, obj);
+            lateUpdateArrayCount = lateArray.Length;
+        }
+    }
+
+    /// <summary>A new array one longer: the old entries in order, then the object.</summary>
+    public static DispatchedObject[] ExtendAndAddItemToArray(DispatchedObject[] array, DispatchedObject obj)
+    {
+        var result = new DispatchedObject[array.Length + 1];
+        Array.Copy(array, result, array.Length);
+        result[array.Length] = obj;
+        return result;
+    }
+
+    public static bool CheckIfArrayContainsItem(DispatchedObject[] array, DispatchedObject obj)
+    {
+        for (int i = 0; i < array.Length; i++)
+            if (ReferenceEquals(array[i], obj)) return true;
+        return false;
+    }
+
+    /// <summary>A new array of the other entries in their order, closed up.</summary>
+    public static DispatchedObject[] ShrinkAndRemoveItemToArray(DispatchedObject[] array, DispatchedObject obj)
+    {
+        int keep = 0;
+        for (int i = 0; i < array.Length; i++)
+            if (!ReferenceEquals(array[i], obj)) keep++;
+        var result = new DispatchedObject[keep];
+        int j = 0;
+        for (int i = 0; i < array.Length; i++)
+            if (!ReferenceEquals(array[i], obj)) result[j++] = array[i];
+        return result;
+    }
+
+    // ---- passes -----------------------------------------------------------------------------------------------
+
+    public override void Awake() => Engine.Require().RequireModule<DispatcherPhysicsStep>().Add(this);
+
+    /// <summary>The regular pass: the hot one, so written out without the step switch of the others.</summary>
+    public override void Update()
+    {
+        // Count and array are read afresh for every entry on purpose (registrations during the pass).
+        for (int i = 0; i < regularUpdateArrayCount; i++)
+        {
+            var obj = regularArray[i];
+            if (obj == null || !obj.IsAlive) continue;
+            try { obj.UpdateMe(); }
+            catch (Exception e) { ReportFailure(obj, RegularStep, e); }
+        }
+    }
+
+    /// <summary>The late pass.</summary>
+    public override void LateUpdate() => Pass(LateStep);
+
+    /// <summary>The fixed pass, run by the engine's physics step.</summary>
+    internal void FixedPass() => Pass(FixedStep);
+
+    public override void OnDestroy()
+    {
+        Engine.Current?.GetModule<DispatcherPhysicsStep>()?.Remove(this);
+        if (instance == this) instance = null;
+    }
+
+    private void Pass(int step)
+    {
+        // Count and array are read afresh for every entry on purpose (registrations during the pass).
+        for (int i = 0; i < CountOf(step); i++)
+        {
+            var obj = ArrayOf(step)[i];
+            if (obj == null || !obj.IsAlive) continue;
+            try
+            {
+                switch (step)
+                {
+                    case RegularStep: obj.UpdateMe(); break;
+                    case FixedStep: obj.FixedUpdateMe(); break;
+                    default: obj.LateUpdateMe(); break;
+                }
+            }
+            catch (Exception e) { ReportFailure(obj, step, e); }
+        }
+    }
+
+    private static void ReportFailure(DispatchedObject obj, int step, Exception e)
+    {
+        string what = step switch { RegularStep => "UpdateMe", FixedStep => "FixedUpdateMe", _ => "LateUpdateMe" };
+        Log.Error($"{obj.GetType().Name}.{what} on '{obj.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    private int CountOf(int step) => step switch
+    {
+        RegularStep => regularUpdateArrayCount,
+        FixedStep => fixedUpdateArrayCount,
+        _ => lateUpdateArrayCount,
+    };
+
+    private DispatchedObject[] ArrayOf(int step) => step switch
+    {
+        RegularStep => regularArray,
+        FixedStep => fixedArray,
+        _ => lateArray,
+    };
+}

@@ -1,0 +1,111 @@
+using System;
+using System.IO;
+using Gravewave.Platform.Core;
+using Xunit;
+
+namespace Gravewave.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("extra")]
+    [InlineData("--lang", "de")]
+    [InlineData("--lang")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--mute")]
+    [InlineData("--scene")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "axb")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "-1280x720")]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "--mute")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "a.png@0")]
+    [InlineData("--screenshot", "a.png@x")]
+    [InlineData("--screenshot", "@5")]
+    public void A_bad_flag_or_value_is_refused_with_a_message_and_exit_code_2(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        if (args[0].StartsWith("--", StringComparison.Ordinal)) Assert.Contains(args[0], error);
+        Assert.Equal(2, RunQuietly(args));
+    }
+
+    [Fact]
+    public void Every_flag_is_read_into_the_options()
+    {
+        string[] args =
+        {
+            "--lang", "ru", "--data-dir", "saves", "--fullscreen", "--window", "1920x1080", "--scene", "Main_level",
+            "--seed", "-3", "--mute", "--headless", "--frames", "100", "--autoplay", "--frame-stats",
+            "--screenshot", "a.png@50", "--screenshot", "b.png",
+        };
+        Assert.True(CommandLine.TryParse(args, out var cl, out var error), error);
+        var o = cl.Options;
+        Assert.Equal("ru", o.Language);
+        Assert.Equal("saves", o.DataDirectory);
+        Assert.True(o.Fullscreen && o.Mute && o.Headless && o.Autoplay && o.FrameStats);
+        Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("Main_level", o.Scene);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal(100, o.Frames);
+        Assert.Equal(new[] { ("a.png", 50), ("b.png", CommandLine.DefaultScreenshotFrame) }, o.Screenshots);
+        Assert.False(cl.ShowHelp || cl.ShowVersion);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_is_taken_before_a_short_run_ends()
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--screenshot", "s.png", "--frames", "30" }, out var cl, out _));
+        Assert.Equal(("s.png", 30), cl.Options.Screenshots[0]);
+    }
+
+    [Fact]
+    public void The_usage_text_names_every_flag_and_help_and_version_exit_0()
+    {
+        foreach (var flag in new[]
+                 {
+                     "--lang", "--data-dir", "--fullscreen", "--window", "--scene", "--seed", "--mute", "--headless",
+                     "--frames", "--autoplay", "--screenshot", "--frame-stats", "--help", "--version",
+                 })
+            Assert.Contains(flag, CommandLine.Usage);
+        Assert.Equal(0, RunQuietly("--help"));
+        Assert.Equal(0, RunQuietly("--version"));
+    }
+
+    [Fact]
+    public void An_unknown_start_scene_exits_with_code_2()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gravewave-cl-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(2, RunQuietly("--headless", "--frames", "1", "--data-dir", dir, "--scene", "NoSuchScene"));
+        }
+        finally
+        {
+            Log.Close();
+            Platform.Storage.UserData.SetFolder(null);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>Runs the program's entry point with its console output thrown away.</summary>
+    private static int RunQuietly(params string[] args)
+    {
+        var (output, errors) = (Console.Out, Console.Error);
+        Console.SetOut(TextWriter.Null);
+        Console.SetError(TextWriter.Null);
+        try { return Program.Main(args); }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+        }
+    }
+}
