@@ -2,6 +2,7 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
+using Gravewave.Content.Scenes.AnimationDemoParts;
 
 namespace Gravewave.Content.Scenes;
 
@@ -18,20 +19,20 @@ public static class AnimationDemo
 
     private static void Build()
     {
-        DemoFighter.TotalAttacks = 0;
+        SwordsmanFighter.TotalAttacks = 0;
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vec3(0f, 0f, -700f);
         cam.AddComponent<Camera>().BackgroundColor = new Color(0.16f, 0.2f, 0.27f, 1f);
 
-        var hud = new SceneObject("Hud").AddComponent<DemoHud>();
+        var hud = new SceneObject("Hud").AddComponent<AnimationDemoHud>();
         hud.SortingOrder = -100;
 
-        var asset = new SkeletonDataAsset(DemoRig.Build(), DemoArt.Find);
+        var asset = new SkeletonDataAsset(SwordsmanRig.Build(), SwordsmanArt.Find);
         Fighter("Swordsman", asset, x: -560f, pace: true, flip: false, Color.White, null, delay: 0.6f);
         Fighter("Mirrored", asset, x: -60f, pace: false, flip: true, Color.White, "night", delay: 1.4f);
         Fighter("Tinted", asset, x: 220f, pace: false, flip: false, new Color(1f, 0.55f, 0.5f), null, delay: 2.0f);
 
-        Swatch("Moved box", new Vec2(380f, 120f), box: new Vec2(60f, 60f), radius: 0f, angle: 0f).SceneObject.AddComponent<DemoMover>();
+        Swatch("Moved box", new Vec2(380f, 120f), box: new Vec2(60f, 60f), radius: 0f, angle: 0f).SceneObject.AddComponent<ArrowKeyMover>();
         Swatch("Tall box", new Vec2(560f, 110f), box: new Vec2(70f, 180f), radius: 0f, angle: 20f);
         Swatch("Circle", new Vec2(470f, 260f), box: default, radius: 45f, angle: 0f);
         Swatch("Low box", new Vec2(430f, -40f), box: new Vec2(160f, 40f), radius: 0f, angle: -8f);
@@ -65,7 +66,7 @@ public static class AnimationDemo
         sparks.SizeOverLife = FloatCurve.Linear(1f, 0.3f);
         sparks.SortingOrder = 20;
 
-        var fighter = o.AddComponent<DemoFighter>();
+        var fighter = o.AddComponent<SwordsmanFighter>();
         fighter.Sparks = sparks;
         fighter.FirstAttackDelay = delay;
         if (pace)
@@ -75,7 +76,7 @@ public static class AnimationDemo
         }
     }
 
-    private static DemoTriggerSwatch Swatch(string name, Vec2 at, Vec2 box, float radius, float angle)
+    private static TriggerSwatch Swatch(string name, Vec2 at, Vec2 box, float radius, float angle)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vec3(at.x, at.y, 0f);
@@ -92,7 +93,7 @@ public static class AnimationDemo
             b.Size = box;
             b.IsTrigger = true;
         }
-        var swatch = o.AddComponent<DemoTriggerSwatch>();
+        var swatch = o.AddComponent<TriggerSwatch>();
         swatch.SortingOrder = 5;
         return swatch;
     }

@@ -1,14 +1,14 @@
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>
 /// The demo's swordsman, built in code: 15 bones, 13 slots, feet at the origin, about 150 units tall, facing +x.
 /// "walk" loops in 0.8 s; "attack" (0.6 s) swings the sword and raises "Attack" at the strike. Skins: "default"
 /// and "night" (a dark blade).
 /// </summary>
-public static class DemoRig
+public static class SwordsmanRig
 {
     public const string AttackEvent = "Attack";
 

@@ -3,13 +3,13 @@ using System.Collections.Generic;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>
 /// Stand-in body parts for the animation demo, painted in code into one atlas: rounded shapes with a dark outline and
 /// a little top light, so rigs read clearly until the real art arrives.
 /// </summary>
-public static class DemoArt
+public static class SwordsmanArt
 {
     private const int AtlasSize = 256;
     private const int Padding = 2;

@@ -2,14 +2,14 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>
 /// Drives a demo swordsman: walks (optionally pacing between two x limits, turning round at each), attacks every
 /// <see cref="AttackPeriod"/> seconds, counts its "Attack" events and bursts sparks at the sword tip on each.
 /// Needs a <see cref="SkeletonAnimation"/> with the demo rig on its object and a <see cref="ParticleSystem"/> to burst.
 /// </summary>
-public sealed class DemoFighter : Component
+public sealed class SwordsmanFighter : Component
 {
     private const float WalkSpeed = 90f;
     private const float SwordTip = 62f;
@@ -60,7 +60,7 @@ public sealed class DemoFighter : Component
 
     private void OnEvent(TrackEntry entry, Event e)
     {
-        if (e.Name != DemoRig.AttackEvent) return;
+        if (e.Name != SwordsmanRig.AttackEvent) return;
         Attacks++;
         TotalAttacks++;
         if (Sparks == null) return;

@@ -2,10 +2,10 @@ using System.Globalization;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>The demo's ground strip and its text: the attack count and what to try. Needs nothing else.</summary>
-public sealed class DemoHud : Renderer
+public sealed class AnimationDemoHud : Renderer
 {
     private const float GroundTop = -200f;
     private static readonly Color Ground = new(0.24f, 0.2f, 0.17f, 1f);
@@ -19,8 +19,8 @@ public sealed class DemoHud : Renderer
     public override void LateUpdate()
     {
         // Text is built here, not in Draw, so drawing changes nothing and allocates only when the count moves.
-        if (shownAttacks == DemoFighter.TotalAttacks) return;
-        shownAttacks = DemoFighter.TotalAttacks;
+        if (shownAttacks == SwordsmanFighter.TotalAttacks) return;
+        shownAttacks = SwordsmanFighter.TotalAttacks;
         attackText = string.Create(CultureInfo.InvariantCulture, $"Attack events: {shownAttacks}");
     }
 

@@ -1,10 +1,10 @@
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>Moves its object with the arrow keys (units per second). Needs nothing else.</summary>
-public sealed class DemoMover : Component
+public sealed class ArrowKeyMover : Component
 {
     public float Speed { get; set; } = 260f;
 

@@ -2,13 +2,13 @@ using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
 
-namespace Gravewave.Content.Scenes;
+namespace Gravewave.Content.Scenes.AnimationDemoParts;
 
 /// <summary>
 /// Draws its object's box or circle collider, green while free and red while its trigger overlaps another. Needs a
 /// <see cref="BoxCollider2D"/> or <see cref="CircleCollider2D"/> on its object.
 /// </summary>
-public sealed class DemoTriggerSwatch : Renderer
+public sealed class TriggerSwatch : Renderer
 {
     private static readonly Color Free = new(0.3f, 0.8f, 0.45f, 0.75f);
     private static readonly Color Hit = new(0.95f, 0.3f, 0.25f, 0.85f);
