@@ -10,10 +10,17 @@ public static class BenchRig
     public const int Bones = 20;
     public const int Slots = 15;
 
-    private static readonly Texture Atlas = new(64, 64, "bench-atlas");
+    private static readonly Texture Atlas = MakeAtlas();
     private static readonly Sprite Part = new("part", Atlas, new RectF(0, 0, 16, 16), new Vec2(0.5f, 0.5f));
 
     public static readonly System.Func<string, Sprite?> Regions = _ => Part;
+
+    private static Texture MakeAtlas()
+    {
+        var t = new Texture(64, 64, "bench-atlas");
+        t.Fill(new Color(0.8f, 0.7f, 0.6f, 1f));
+        return t;
+    }
 
     public static SkeletonData Build()
     {

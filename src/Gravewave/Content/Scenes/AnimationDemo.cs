@@ -35,7 +35,7 @@ public static class AnimationDemo
         Swatch("Moved box", new Vec2(380f, 120f), box: new Vec2(60f, 60f), radius: 0f, angle: 0f).SceneObject.AddComponent<ArrowKeyMover>();
         Swatch("Tall box", new Vec2(560f, 110f), box: new Vec2(70f, 180f), radius: 0f, angle: 20f);
         Swatch("Circle", new Vec2(470f, 260f), box: default, radius: 45f, angle: 0f);
-        Swatch("Low box", new Vec2(430f, -40f), box: new Vec2(160f, 40f), radius: 0f, angle: -8f);
+        Swatch("Low box", new Vec2(500f, 20f), box: new Vec2(170f, 40f), radius: 0f, angle: -8f); // overlaps the tall box from the start
     }
 
     private static void Fighter(string name, SkeletonDataAsset asset, float x, bool pace, bool flip, Color tint, string? skin, float delay)
@@ -53,13 +53,13 @@ public static class AnimationDemo
         sparks.PlayOnAwake = false;
         sparks.Looping = false;
         sparks.Duration = 0.1f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 28));
+        sparks.Bursts.Add(new ParticleBurst(0f, 36));
         sparks.LifetimeMin = 0.35f;
         sparks.LifetimeMax = 0.7f;
         sparks.SpeedMin = 80f;
         sparks.SpeedMax = 320f;
-        sparks.SizeMin = 6f;
-        sparks.SizeMax = 14f;
+        sparks.SizeMin = 12f;
+        sparks.SizeMax = 24f;
         sparks.Gravity = new Vec2(0f, -600f);
         sparks.MaxParticles = 64;
         sparks.ColorOverLife = new Gradient((0f, new Color(1f, 0.97f, 0.7f, 1f)), (0.4f, new Color(1f, 0.6f, 0.15f, 0.9f)), (1f, new Color(0.8f, 0.2f, 0.05f, 0f)));
