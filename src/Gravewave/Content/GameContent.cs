@@ -19,6 +19,9 @@ public static class GameContent
         MultiplLevel.Register();
         GameLevel.RegisterAll();
         PlatformDemo.Register();
+        AnimationDemo.Register();
+        InterfaceDemo.Register();
+        engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 
