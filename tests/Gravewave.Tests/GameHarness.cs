@@ -21,14 +21,15 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="dataFolder">The data folder to use; a new temporary one (deleted at the end) when null.</param>
     /// <param name="language">The game's language, as <c>--lang</c> gives it.</param>
-    public GameHarness(string? dataFolder = null, int seed = 1, string language = "en")
+    /// <param name="autoplay">Runs the autoplay tour, as <c>--autoplay</c> does.</param>
+    public GameHarness(string? dataFolder = null, int seed = 1, string language = "en", bool autoplay = false)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewFolder();
         UserData.SetFolder(DataFolder);
         Backend = new HeadlessBackend();
-        Engine = new Engine(new EngineOptions { Headless = true, Seed = seed, Language = language, DataDirectory = DataFolder }, Backend);
-        Content.GameContent.Install(Engine);
+        Engine = new Engine(new EngineOptions { Headless = true, Seed = seed, Language = language, DataDirectory = DataFolder, Autoplay = autoplay }, Backend);
+        global::Gravewave.Content.GameContent.Install(Engine);
     }
 
     public Engine Engine { get; }
@@ -55,10 +56,13 @@ public sealed class GameHarness : IDisposable
         store.Save();
     }
 
-    /// <summary>Loads the scene now and runs its first frame (the start-up steps happen there).</summary>
+    /// <summary>
+    /// Loads the scene now, as a run started in it would (any scene but the main menu gets the controller first),
+    /// and runs its first frame (the start-up steps happen there).
+    /// </summary>
     public GameHarness Start(string scene = SceneNames.Main)
     {
-        SceneManager.LoadSceneNow(scene);
+        global::Gravewave.Content.GameContent.StartAt(scene);
         Step();
         return this;
     }

@@ -21,8 +21,6 @@ public sealed partial class GeneralScr
             else Pause();
             return;
         }
-        // A screen whose own button answers Esc (its key cap shows it) is left to that button.
-        if (EscapeHasButton()) return;
         if (scene == SceneNames.Main)
         {
             foreach (var name in MainMenuWindows)

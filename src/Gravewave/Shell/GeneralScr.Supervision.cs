@@ -34,8 +34,20 @@ public sealed partial class GeneralScr
             pauseWindow = null;
         }
 
-        if (Controls.GetKeyDown(Key.Escape)) OnEscape(scene, battle);
+        // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
+        // after every Update, so a window it opens cannot see the same key press and close again.
+        escapePending = Controls.GetKeyDown(Key.Escape) && !EscapeHasButton();
         UpdateMusic(battle);
+    }
+
+    private bool escapePending;
+
+    public override void LateUpdate()
+    {
+        if (!escapePending) return;
+        escapePending = false;
+        string scene = SceneManager.ActiveSceneName;
+        OnEscape(scene, SceneNames.IsBattle(scene));
     }
 
     /// <summary>

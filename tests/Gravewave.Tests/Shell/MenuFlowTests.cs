@@ -1,0 +1,118 @@
+using System.Collections.Generic;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
+using Gravewave.Platform.Interface;
+using Gravewave.Shell;
+using Xunit;
+
+namespace Gravewave.Tests.Shell;
+
+/// <summary>Moving between the menus with the buttons and with Esc, as a player does.</summary>
+public sealed class MenuFlowTests
+{
+    private static void Press(GameHarness game, Key key)
+    {
+        game.Engine.Input.InjectKeyPress(key);
+        game.Step(2);
+    }
+
+    [Theory]
+    [InlineData("OnePlayerBt", false)]
+    [InlineData("TwoPlayersBt", true)]
+    public void The_player_buttons_choose_the_mode_and_open_level_select_with_its_title(string button, bool two)
+    {
+        using var game = new GameHarness().Start();
+        GameHarness.Click(button);
+        game.StepUntilScene(SceneNames.Levels);
+        game.Step();
+        Assert.Equal(two, GameHarness.Controller!.isTwoPlayers);
+        string key = two ? "val51" : "val50";
+        Assert.Equal(GameHarness.Controller.Text(key), SceneObject.Find("LevelsTx")!.GetComponent<Text>()!.Value);
+        // No advertisement network in this build: the reward button stays hidden.
+        Assert.Null(SceneObject.Find("VideoAdsBt"));
+    }
+
+    [Theory]
+    [InlineData("TwoDevicesBt", SceneNames.Multipl)]
+    [InlineData("HeroBt", SceneNames.Hero)]
+    public void The_other_screens_open_and_Esc_comes_back(string button, string scene)
+    {
+        using var game = new GameHarness().Start();
+        GameHarness.Click(button);
+        game.StepUntilScene(scene);
+        Press(game, Key.Escape);
+        game.StepUntilScene(SceneNames.Main);
+    }
+
+    [Fact]
+    public void Esc_in_the_main_menu_asks_before_quitting_and_Esc_again_takes_the_question_back()
+    {
+        using var game = new GameHarness().Start();
+        Press(game, Key.Escape);
+        Assert.NotNull(SceneObject.Find(GeneralScr.QuitWindowName));
+        Press(game, Key.Escape);
+        Assert.Null(SceneObject.Find(GeneralScr.QuitWindowName));
+        Assert.False(game.Engine.QuitRequested);
+
+        Press(game, Key.Escape);
+        Assert.NotNull(SceneObject.Find(GeneralScr.QuitWindowName));
+        GameHarness.Click("YesBt");
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_rating_window_closes_first_when_Esc_is_pressed()
+    {
+        string folder = GameHarness.NewFolder();
+        GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
+        using var game = new GameHarness(folder).Start();
+        Assert.NotNull(SceneObject.Find(GeneralScr.RateUsName));
+        Press(game, Key.Escape);
+        Assert.Null(SceneObject.Find(GeneralScr.RateUsName));
+        Assert.Null(SceneObject.Find(GeneralScr.QuitWindowName));
+    }
+
+    [Fact]
+    public void The_lobby_buttons_hand_over_to_the_device_link_and_say_once_that_there_is_none()
+    {
+        using var game = new GameHarness().Start(SceneNames.Multipl);
+        var lines = new List<string>();
+        Log.Capture = lines;
+        try
+        {
+            GameHarness.Click("HostBt");
+            GameHarness.Click("JoinBt");
+            game.Step(2);
+        }
+        finally { Log.Capture = null; }
+        Assert.Equal(SceneNames.Multipl, SceneManager.ActiveSceneName);
+        Assert.True(lines.FindAll(l => l.Contains("no device link")).Count <= 1);
+        Assert.DoesNotContain(lines, l => l.Contains("[error]"));
+    }
+
+    [Fact]
+    public void A_run_started_in_a_battle_still_has_its_controller_and_heroes()
+    {
+        using var game = new GameHarness().Start("Game_level3");
+        game.Step();
+        Assert.NotNull(GameHarness.Controller);
+        Assert.NotNull(SceneObject.Find("Hero1Obj"));
+    }
+
+    [Fact]
+    public void The_autoplay_tour_walks_the_menus_into_a_battle_and_back()
+    {
+        using var game = new GameHarness(autoplay: true).Start();
+        var director = game.Engine.GetModule<AutoplayDirector>()!;
+        var seen = new List<string>();
+        SceneManager.SceneLoaded += Seen;
+        try
+        {
+            for (int i = 0; i < 700 && director.StepsDone < 6; i++) game.Step();
+        }
+        finally { SceneManager.SceneLoaded -= Seen; }
+        Assert.Equal(new[] { SceneNames.Levels, "Game_level1", SceneNames.Levels, "Game_level1" }, seen);
+        Assert.False(GameHarness.Controller!.isTwoPlayers);
+        void Seen(string scene, int _) => seen.Add(scene);
+    }
+}
