@@ -121,5 +121,12 @@ public sealed partial class GeneralScr
     }
 
     /// <summary>The battle scene of a level, from the level list of level select's "LevelsBt".</summary>
-    private static string BattleSceneOf(int levelIndex) => SceneNames.Battle(levelIndex);
+    private static string BattleSceneOf(int levelIndex)
+    {
+        var list = SceneObject.Find(LevelsButtonName)?.GetComponent<Economy.LevelsBtScr>()
+            ?? throw new System.InvalidOperationException($"LoadGameLevelScene needs the level list on \"{LevelsButtonName}\".");
+        return list.LevelList[levelIndex].LevelName;
+    }
+
+    public const string LevelsButtonName = "LevelsBt";
 }

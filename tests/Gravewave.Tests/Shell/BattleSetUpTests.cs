@@ -215,4 +215,15 @@ public sealed class BattleSetUpTests
             Assert.Null(SceneObject.Find("GameManager"));
         }
     }
+
+    [Fact]
+    public void Play_loads_the_battle_scene_the_level_list_names()
+    {
+        using var game = new GameHarness().Start(SceneNames.Levels);
+        var general = GameHarness.Controller!;
+        general.LevelsArray[3] = 1;
+        general.LevelIndex = 3;
+        general.LoadGameLevelScene();
+        game.StepUntilScene("Game_level4");
+    }
 }
