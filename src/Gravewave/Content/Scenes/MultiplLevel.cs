@@ -21,6 +21,7 @@ public static class MultiplLevel
     private const int JoinKey = 251;
     private const int NoDevicesKey = 253;
     private const int HintKey = 109;
+    private const int SearchKey = 259;
     private const int BackKey = 111;
 
     private static readonly Vec2 ButtonSize = new(340f, 72f);
@@ -38,7 +39,7 @@ public static class MultiplLevel
         var hint = UiKit.LocalisedLabel(canvas, "HintTx", HintKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Place(hint.SceneObject, UiKit.TopCentre, new Vec2(0f, -100f), new Vec2(800f, 36f));
 
-        var window = UiKit.Window(canvas, "LobbyWindow", UiKit.Centre, new Vec2(0f, -30f), new Vec2(880f, 440f));
+        var window = UiKit.Window(canvas, "LobbyWindow", UiKit.Centre, new Vec2(0f, -20f), new Vec2(880f, 380f));
         var host = UiKit.Button(window, "HostBt", UiKit.TopLeft, new Vec2(40f, -40f), ButtonSize, HostKey,
             actions: UiKit.CallGeneral(nameof(GeneralScr.CreateServer)));
         UiKit.KeyHint(host, "Digit1", "1");
@@ -46,8 +47,12 @@ public static class MultiplLevel
             actions: UiKit.CallGeneral(nameof(GeneralScr.CreateClient)));
         UiKit.KeyHint(join, "Digit2", "2");
 
-        var devices = UiKit.Panel(window, "DevicesPanel", UiKit.TopRight, new Vec2(-40f, -40f), new Vec2(420f, 360f));
-        UiKit.Group(devices, DevicesListName, UiKit.TopCentre, new Vec2(0f, -16f), new Vec2(380f, 260f));
+        var search = UiKit.Button(window, "SearchBt", UiKit.TopLeft, new Vec2(40f, -232f), ButtonSize, SearchKey,
+            style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.CreateClient)));
+        UiKit.KeyHint(search, "Digit3", "3");
+
+        var devices = UiKit.Panel(window, "DevicesPanel", UiKit.TopRight, new Vec2(-40f, -40f), new Vec2(420f, 264f));
+        UiKit.Group(devices, DevicesListName, UiKit.TopCentre, new Vec2(0f, -16f), new Vec2(380f, 200f));
         var status = UiKit.LocalisedLabel(devices, StatusName, NoDevicesKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Place(status.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(380f, 60f));
 
