@@ -4,8 +4,8 @@ namespace Gravewave.Shell;
 
 public sealed partial class GeneralScr
 {
-    /// <summary>The main menu's windows, closed by Esc in this order before Esc asks to quit.</summary>
-    public static readonly string[] MainMenuWindows = { QuitWindowName, RateUsName, DiamondsWindowName };
+    /// <summary>The main menu's windows, closed by Esc top one first, before Esc asks to quit.</summary>
+    public static readonly string[] MainMenuWindows = { QuitWindowName, DiamondsWindowName, RateUsName };
 
     public const string QuitWindowName = "QuitWindowObj";
     public const string RateUsName = "RateUsObj";

@@ -73,6 +73,30 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void The_menu_keys_wait_while_a_window_is_open_and_the_stars_take_the_digits()
+    {
+        string folder = GameHarness.NewFolder();
+        GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
+        using var game = new GameHarness(folder).Start();
+        game.Step();
+        Press(game, Key.Digit5);
+        Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
+        var rating = SceneObject.Find(GeneralScr.RateUsName)!.GetComponent<Interface.RateUsScr>()!;
+        Assert.Equal(5, rating.Number);
+
+        Press(game, Key.Digit1);
+        Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
+        Assert.Equal(1, rating.Number);
+        Press(game, Key.Enter);
+        Assert.Null(SceneObject.Find(GeneralScr.RateUsName));
+        Assert.Equal(0, rating.OpenRequests);
+
+        // With the window gone the menu answers its keys again.
+        Press(game, Key.Digit1);
+        game.StepUntilScene(SceneNames.Levels);
+    }
+
+    [Fact]
     public void The_lobby_buttons_hand_over_to_the_device_link_and_say_once_that_there_is_none()
     {
         using var game = new GameHarness().Start(SceneNames.Multipl);

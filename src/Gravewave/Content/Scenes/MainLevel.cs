@@ -70,7 +70,10 @@ public static class MainLevel
 
         general.RateUsObj = MenuWindows.RateUs(canvas);
         general.YourDimondsObj = MenuWindows.Diamonds(canvas);
-        MenuWindows.Quit(canvas);
+        var quit = MenuWindows.Quit(canvas);
+        // The unfinished-battle window opens over the rating window on the same start: it answers first.
+        general.RateUsObj.GetChild(0).AddComponent<BlockedByWindows>().Windows.Add(general.YourDimondsObj);
+        column.AddComponent<BlockedByWindows>().Windows.AddRange(new[] { general.RateUsObj, general.YourDimondsObj, quit });
     }
 
     /// <summary>A camera that only clears behind the menu's full-screen picture.</summary>

@@ -54,10 +54,12 @@ public static class MenuWindows
                 actions: UiKit.Call(GeneralScr.RateUsName, nameof(RateUsScr), nameof(RateUsScr.ClickStar), number));
             // The star's picture is its icon; the rating window swaps it.
             rate.Stars[i] = star.SceneObject.FindInDescendants("Icon");
+            UiKit.KeyHint(star, "Digit" + number, number, UiKit.BottomCentre, new Vec2(0f, -24f));
         }
 
-        UiKit.Button(window, "OkBt", UiKit.BottomCentre, new Vec2(-120f, 34f), ButtonSize, RateOkKey,
+        var ok = UiKit.Button(window, "OkBt", UiKit.BottomCentre, new Vec2(-120f, 34f), ButtonSize, RateOkKey,
             actions: UiKit.Call(GeneralScr.RateUsName, nameof(RateUsScr), nameof(RateUsScr.ClickOk)));
+        UiKit.KeyHint(ok, "Enter", "Enter");
         var later = UiKit.Button(window, "LaterBt", UiKit.BottomCentre, new Vec2(120f, 34f), ButtonSize, RateLaterKey,
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.PlaySoundS), "25"));
         CloseWindow(later);
@@ -66,26 +68,32 @@ public static class MenuWindows
         return root;
     }
 
-    /// <summary>The unfinished-battle window; "Collect" closes it.</summary>
+    /// <summary>
+    /// The unfinished-battle window; "Collect" closes it. The object itself is the dim over the menu, its parts are
+    /// its children in this order: 0 the frame, 1 the title, 2 the diamond, 3 its sparkle, 4 the text, 5 the button.
+    /// </summary>
     public static SceneObject Diamonds(SceneObject canvas)
     {
-        // Child 4 of the window object must be the text: 0 title, 1 diamond picture, 2 glow, 3 collect button, 4 text.
+        var size = new Vec2(620f, 400f);
         var root = new SceneObject(GeneralScr.DiamondsWindowName, canvas, isInterface: true);
-        UiKit.Place(root, UiKit.Centre, Vec2.Zero, new Vec2(620f, 400f));
-        UiKit.Frame(root, UiSprites.Window);
+        root.RectTransform!.Stretch();
+        root.AddComponent<Image>().Color = UiPalette.BackdropShade;
+        var frame = UiKit.Group(root, "Window", UiKit.Centre, Vec2.Zero, size);
+        UiKit.Frame(frame, UiSprites.Window);
+        float top = size.y / 2f;
         var title = UiKit.LocalisedLabel(root, "TitleTx", DiamondsTitleKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(title.SceneObject, UiKit.TopCentre, new Vec2(0f, -18f), new Vec2(560f, 44f));
+        UiKit.Place(title.SceneObject, UiKit.Centre, new Vec2(0f, top - 40f), new Vec2(size.x - 60f, 44f));
         UiKit.Picture(root, "AlmazImg", UiSprites.Diamond, UiKit.Centre, new Vec2(0f, 40f), new Vec2(96f, 96f));
         var glow = UiKit.Picture(root, "Sparkle", UiSprites.Sparkle, UiKit.Centre, new Vec2(46f, 82f), new Vec2(40f, 40f));
         glow.Color = UiPalette.Diamond;
-        var collect = UiKit.Button(root, "CollectBt", UiKit.BottomCentre, new Vec2(0f, 34f), ButtonSize, CollectKey,
+        var text = UiKit.Label(root, "TextTx", "", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        UiKit.Place(text.SceneObject, UiKit.Centre, new Vec2(0f, -58f), new Vec2(540f, 80f));
+        var collect = UiKit.Button(root, "CollectBt", UiKit.Centre, new Vec2(0f, -top + 66f), ButtonSize, CollectKey,
             actions: UiKit.CallGeneral(nameof(GeneralScr.PlaySoundS), "25"));
         var close = collect.SceneObject.GetComponent<ExecuteScriptScr>()!;
         close.isDeleteSelf = true;
         close.LevelParent = 1;
         UiKit.KeyHint(collect, "Enter", "Enter");
-        var text = UiKit.Label(root, "TextTx", "", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(text.SceneObject, UiKit.Centre, new Vec2(0f, -58f), new Vec2(540f, 80f));
         root.SetActive(false);
         return root;
     }
