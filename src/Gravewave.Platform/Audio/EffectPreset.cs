@@ -71,7 +71,7 @@ public sealed class EffectPreset
             var (key, value) = SplitKeyValue(line, name, lineNo);
             preset.Set(key, value, name, lineNo);
         }
-        preset.Validate(name, lineNo);
+        preset.Validate(name, 0);
         return preset;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Gravewave.Foundation;
+using Gravewave.Platform.Storage;
 using Xunit;
 
 namespace Gravewave.Tests.Foundation;
@@ -134,17 +135,22 @@ public class IniParserTests
         Assert.Equal(expected, IniParser2.GetFullPath(folder, local));
 
     [Fact]
-    public void The_default_reader_finds_ini_files_beside_the_executable()
+    public void The_default_reader_finds_packaged_ini_files()
     {
-        string dir = Path.Combine(AppContext.BaseDirectory, PackagedResources.FolderName, "foundation-probe");
-        Directory.CreateDirectory(dir);
-        string file = Path.Combine(dir, "doc.ini");
-        File.WriteAllText(file, "\uFEFF[en]\nval1=One\n");
+        string dir = Path.Combine(Path.GetTempPath(), "gravewave-ini-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "waves"));
+        File.WriteAllText(Path.Combine(dir, "waves", "doc.ini"), "\uFEFF[en]\nval1=One\n");
         try
         {
+            GameResources.SetRoot(dir);
             PackagedResources.Reset();
-            Assert.Equal("One", new IniParser2("foundation-probe/doc").GetSetting("en", "val1"));
+            Assert.Equal("One", new IniParser2("waves/doc").GetSetting("en", "val1"));
+            Assert.Throws<FileNotFoundException>(() => new IniParser2("waves/none"));
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            GameResources.SetRoot(null);
+            Directory.Delete(dir, true);
+        }
     }
 }

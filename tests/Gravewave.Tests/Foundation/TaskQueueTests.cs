@@ -116,7 +116,7 @@ public class TaskQueueTests
                 for (int i = 0; i < PerThread; i++)
                 {
                     inv.AddTask(mediators[first + i].LoadAd, 0.01f);
-                    inv.AddTask(shared.LoadAd, 1000f); // every thread asks for the same retry
+                    inv.AddTask(shared.LoadAd, 1e9f); // every thread asks for the same retry (the loop below may spin many passes)
                 }
             });
             workers[t].Start();
