@@ -9,6 +9,7 @@ public static class GameContent
     {
         SceneManager.Clear();
         Scenes.PlatformDemo.Register();
+        Scenes.AnimationDemo.Register();
         Scenes.InterfaceDemo.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
     }
