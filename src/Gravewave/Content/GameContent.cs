@@ -11,6 +11,7 @@ public static class GameContent
         Scenes.PlatformDemo.Register();
         Scenes.AnimationDemo.Register();
         Scenes.InterfaceDemo.Register();
+        Scenes.Gallery.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
     }
 }

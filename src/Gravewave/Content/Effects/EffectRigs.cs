@@ -171,7 +171,7 @@ public static class EffectRigs
     private static SkeletonData BuildPuff()
     {
         const float end = 0.8f;
-        var dust = new Color(0.9f, 0.84f, 0.72f, 0.95f);
+        var dust = new Color(1f, 0.97f, 0.9f, 1f);
         var b = new SkeletonBuilder("fx_puff").Bone(Root)
             .Layer("puff_back", "fx/dust_puff", 0f, 26f, tint: dust)
             .Layer("puff_left", "fx/dust_puff", -30f, 0f, 180f, dust)

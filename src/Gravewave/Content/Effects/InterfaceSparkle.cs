@@ -12,8 +12,8 @@ namespace Gravewave.Content.Effects;
 public sealed class InterfaceSparkle : Component
 {
     private const int StarCount = 7;
-    private const float Spread = 70f;
-    private const float StarSize = 46f;
+    private const float Spread = 120f;
+    private const float StarSize = 64f;
 
     public float Duration { get; set; } = 0.75f;
 
