@@ -428,14 +428,15 @@ public sealed partial class Engine : IDisposable
         catch (Exception e) { ReportFailure(c, step.Method.Name, e); }
     }
 
-    internal void Guard(Component c, MethodInfo method)
+    /// <summary>Calls a method found by name (a message or a scheduled call), isolated like a component step.</summary>
+    internal void Call(Component c, CachedMethod method, object? arg)
     {
-        try { method.Invoke(c, null); }
+        try { method.Call(c, arg); }
         catch (TargetInvocationException e) { ReportFailure(c, method.Name, e.InnerException ?? e); }
         catch (Exception e) { ReportFailure(c, method.Name, e); }
     }
 
-    private static void ReportFailure(Component c, string step, Exception e)
+    internal static void ReportFailure(Component c, string step, Exception e)
     {
         string obj = c.owner?.Name ?? "?";
         Log.Error($"{c.GetType().Name}.{step} on '{obj}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Reflection;
 
 namespace Gravewave.Platform.Core;
 
@@ -212,14 +211,17 @@ public sealed class SceneObject
     {
         bool any = false;
         var engine = Engine.Require();
-        foreach (var c in components.ToArray())
+        // Components added by a called method are not called this time; removal waits for the end of the frame, so
+        // walking by index over the count at entry sees each component once without a copy of the list.
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             var m = MethodCache.Find(c.GetType(), methodName, arg);
             if (m == null) continue;
             any = true;
-            var pars = m.GetParameters().Length == 0 ? null : new[] { arg };
-            engine.Guard(c, () => m.Invoke(c, pars));
+            engine.Call(c, m, arg);
         }
         return any;
     }
@@ -270,39 +272,4 @@ public sealed class SceneObject
     public bool SurvivesSceneChange => survivesSceneChange;
 
     public override string ToString() => $"SceneObject '{Name}'";
-}
-
-internal static class MethodCache
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
-
-    /// <summary>A public or non-public instance method by name taking zero or one parameter; with an argument the one-parameter form wins.</summary>
-    public static MethodInfo? Find(Type type, string name, object? arg)
-    {
-        var withArg = arg == null ? Lookup(type, name, 1, null) : Lookup(type, name, 1, arg.GetType());
-        if (arg != null && withArg != null) return withArg;
-        return Lookup(type, name, 0, null) ?? withArg;
-    }
-
-    public static MethodInfo? FindParameterless(Type type, string name) => Lookup(type, name, 0, null);
-
-    private static MethodInfo? Lookup(Type type, string name, int parameters, Type? argType)
-    {
-        return Cache.GetOrAdd((type, name, parameters), key =>
-        {
-            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
-                        return m;
-            }
-            return null;
-        }) is { } found && (argType == null || parameters == 0 || IsCompatible(found, argType)) ? found : null;
-    }
-
-    private static bool IsCompatible(MethodInfo m, Type argType)
-    {
-        var p = m.GetParameters()[0].ParameterType;
-        return p.IsAssignableFrom(argType) || (p.IsPrimitive && argType.IsPrimitive);
-    }
 }
