@@ -12,7 +12,8 @@ public sealed partial class Engine
 
     private readonly List<string> pendingScreenshots = new();
 
-    /// <summary>Wall-clock seconds each frame's work took (for the frame-time figures).</summary>
+    /// <summary>Wall-clock seconds each frame's work took, kept only with <see cref="EngineOptions.FrameStats"/> (a long
+    /// session would otherwise grow the list for nothing).</summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
@@ -95,7 +96,7 @@ public sealed partial class Engine
         Backend.EndDraw();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
 
-        frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+        if (Options.FrameStats) frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
     }
 
     private enum LifecycleStep { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
