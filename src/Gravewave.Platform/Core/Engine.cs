@@ -289,6 +289,13 @@ public sealed partial class Engine : IDisposable
         return n;
     }
 
+    internal T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.destroyed && c is T t && c.owner!.activeInHierarchy) return t;
+        return null;
+    }
+
     internal T[] FindObjectsOfType<T>() where T : class
     {
         var found = new List<T>();

@@ -162,11 +162,24 @@ public sealed class SceneObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in SelfAndDescendants())
-            if (includeInactive || o.ActiveInHierarchy)
-                foreach (var c in o.components)
-                    if (!c.destroyed && c is T t) list.Add(t);
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills the list (cleared first) with the components of the type here and below, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        AddComponentsInChildren(into, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            foreach (var c in components)
+                if (!c.destroyed && c is T t) into.Add(t);
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.AddComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -238,11 +251,7 @@ public sealed class SceneObject
     /// <summary>All live components of the type on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => Engine.Require().FindObjectsOfType<T>();
 
-    public static T? FindObjectOfType<T>() where T : class
-    {
-        var all = Engine.Require().FindObjectsOfType<T>();
-        return all.Length > 0 ? all[0] : null;
-    }
+    public static T? FindObjectOfType<T>() where T : class => Engine.Require().FindObjectOfType<T>();
 
     /// <summary>Every live object, active or not, in creation order.</summary>
     public static IReadOnlyList<SceneObject> All => Engine.Require().Objects;
