@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Gravewave.Platform.Backends;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
@@ -10,6 +11,9 @@ public static class GameHost
 {
     public static int Run(EngineOptions options)
     {
+        // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         UserData.SetFolder(options.DataDirectory);
         Log.OpenFile(System.IO.Path.Combine(UserData.Folder, "gravewave.log"));
         Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");

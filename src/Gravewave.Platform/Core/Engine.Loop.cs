@@ -12,7 +12,8 @@ public sealed partial class Engine
 
     private readonly List<string> pendingScreenshots = new();
 
-    /// <summary>Wall-clock seconds each frame's work took (for the frame-time figures).</summary>
+    /// <summary>Wall-clock seconds each frame's work took, kept only with <see cref="EngineOptions.FrameStats"/> (a long
+    /// session would otherwise grow the list for nothing).</summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is spent.</summary>
@@ -67,7 +68,7 @@ public sealed partial class Engine
         {
             var c = updateList[i];
             if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
-            GuardStep(c, Step_Update);
+            GuardStep(c, LifecycleStep.Update);
         }
 
         // 4. scheduled calls
@@ -79,7 +80,7 @@ public sealed partial class Engine
         {
             var c = lateList[i];
             if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
-            GuardStep(c, Step_LateUpdate);
+            GuardStep(c, LifecycleStep.LateUpdate);
         }
 
         // 6. destroys and scene change
@@ -95,28 +96,46 @@ public sealed partial class Engine
         Backend.EndDraw();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
 
-        frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+        if (Options.FrameStats) frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
     }
 
-    private const int Step_Start = 0, Step_Update = 1, Step_LateUpdate = 2;
+    private enum LifecycleStep { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
 
-    /// <summary>The per-frame steps without a delegate per call, so stepping thousands of components allocates nothing.</summary>
-    private static void GuardStep(Component c, int step)
+    /// <summary>
+    /// One lifecycle step of a component, isolated: an exception is logged with the object's name and swallowed.
+    /// No delegate is made per call, so stepping and tearing down thousands of components allocates nothing.
+    /// </summary>
+    private static void GuardStep(Component c, LifecycleStep step)
     {
         try
         {
             switch (step)
             {
-                case Step_Start: c.Start(); break;
-                case Step_Update: c.Update(); break;
-                default: c.LateUpdate(); break;
+                case LifecycleStep.Awake: c.Awake(); break;
+                case LifecycleStep.OnEnable: c.OnEnable(); break;
+                case LifecycleStep.Start: c.Start(); break;
+                case LifecycleStep.Update: c.Update(); break;
+                case LifecycleStep.LateUpdate: c.LateUpdate(); break;
+                case LifecycleStep.OnDisable: c.OnDisable(); break;
+                default: c.OnDestroy(); break;
             }
         }
         catch (Exception e)
         {
-            ReportFailure(c, step switch { Step_Start => "Start", Step_Update => "Update", _ => "LateUpdate" }, e);
+            ReportFailure(c, StepName(step), e);
         }
     }
+
+    private static string StepName(LifecycleStep step) => step switch
+    {
+        LifecycleStep.Awake => nameof(Component.Awake),
+        LifecycleStep.OnEnable => nameof(Component.OnEnable),
+        LifecycleStep.Start => nameof(Component.Start),
+        LifecycleStep.Update => nameof(Component.Update),
+        LifecycleStep.LateUpdate => nameof(Component.LateUpdate),
+        LifecycleStep.OnDisable => nameof(Component.OnDisable),
+        _ => nameof(Component.OnDestroy),
+    };
 
     private readonly List<Component> runningStarts = new();
 
@@ -136,7 +155,7 @@ public sealed partial class Engine
             c.started = true;
             if (c.kind.HasUpdate) InsertByCreation(updateList, c);
             if (c.kind.HasLateUpdate) InsertByCreation(lateList, c);
-            if (c.kind.HasStart) GuardStep(c, Step_Start);
+            if (c.kind.HasStart) GuardStep(c, LifecycleStep.Start);
         }
         runningStarts.Clear();
     }
@@ -196,9 +215,7 @@ public sealed partial class Engine
         if (current != this) return;
         try
         {
-            foreach (var o in objects.ToArray())
-                if (!o.destroyed && o.Parent == null) RequestDestroy(o, 0f);
-            ProcessDestroys();
+            DestroyRoots(keepSurvivors: false);
             foreach (var m in modules) m.OnShutdown();
             Backend.Dispose();
         }

@@ -29,8 +29,11 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> startQueue = new();
     private List<Component> pendingAwake = new();
     private readonly Stack<List<Component>> spareAwakeLists = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    private List<SceneObject> destroyQueue = new();
+    private List<SceneObject> destroyBatch = new();
+    private List<Component> componentDestroyQueue = new();
+    private List<Component> componentDestroyBatch = new();
+    private readonly Stack<List<SceneObject>> spareTreeLists = new();
     private readonly List<(double Due, SceneObject Obj)> delayedDestroys = new();
     private readonly Dictionary<string, List<SceneObject>> tagIndex = new(StringComparer.Ordinal);
     private readonly List<EngineModule> modules = new();
@@ -155,13 +158,13 @@ public sealed partial class Engine : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, c.Awake);
+            GuardStep(c, LifecycleStep.Awake);
             if (c.destroyed || c.owner == null || c.owner.destroyed) return;
         }
         if (c.Enabled && !c.enableCalled && c.owner!.activeInHierarchy)
         {
             c.enableCalled = true;
-            Guard(c, c.OnEnable);
+            GuardStep(c, LifecycleStep.OnEnable);
         }
         QueueStart(c);
     }
@@ -179,13 +182,13 @@ public sealed partial class Engine : IDisposable
         if (c.Enabled && !c.enableCalled)
         {
             c.enableCalled = true;
-            Guard(c, c.OnEnable);
+            GuardStep(c, LifecycleStep.OnEnable);
             QueueStart(c);
         }
         else if (!c.Enabled && c.enableCalled)
         {
             c.enableCalled = false;
-            Guard(c, c.OnDisable);
+            GuardStep(c, LifecycleStep.OnDisable);
         }
     }
 
@@ -213,7 +216,7 @@ public sealed partial class Engine : IDisposable
                 else if (c.enableCalled)
                 {
                     c.enableCalled = false;
-                    Guard(c, c.OnDisable);
+                    GuardStep(c, LifecycleStep.OnDisable);
                 }
             }
         }
@@ -286,6 +289,13 @@ public sealed partial class Engine : IDisposable
         return n;
     }
 
+    internal T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.destroyed && c is T t && c.owner!.activeInHierarchy) return t;
+        return null;
+    }
+
     internal T[] FindObjectsOfType<T>() where T : class
     {
         var found = new List<T>();
@@ -327,20 +337,25 @@ public sealed partial class Engine : IDisposable
                 if (!o.destroyed) RequestDestroy(o, 0f);
             }
         }
-        // OnDestroy may destroy more; keep going until the queues are empty.
+        // OnDestroy may destroy more; keep going until the queues are empty. Each batch is swapped out before it
+        // runs, so requests made meanwhile land in the emptied queue and nothing is copied.
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var batch = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in batch) DestroyComponentNow(c);
+                var batch = componentDestroyQueue;
+                componentDestroyQueue = componentDestroyBatch;
+                componentDestroyBatch = batch;
+                for (int i = 0; i < batch.Count; i++) DestroyComponentNow(batch[i]);
+                batch.Clear();
             }
             if (destroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var o in batch) DestroyTreeNow(o);
+                var batch = destroyQueue;
+                destroyQueue = destroyBatch;
+                destroyBatch = batch;
+                for (int i = 0; i < batch.Count; i++) DestroyTreeNow(batch[i]);
+                batch.Clear();
             }
         }
         if (objectsDirty) Compact();
@@ -352,9 +367,9 @@ public sealed partial class Engine : IDisposable
         if (c.enableCalled)
         {
             c.enableCalled = false;
-            Guard(c, c.OnDisable);
+            GuardStep(c, LifecycleStep.OnDisable);
         }
-        if (c.awoken) Guard(c, c.OnDestroy);
+        if (c.awoken) GuardStep(c, LifecycleStep.OnDestroy);
         c.destroyed = true;
         c.owner?.components.Remove(c);
         Scheduler.Cancel(c, null);
@@ -364,33 +379,56 @@ public sealed partial class Engine : IDisposable
     private void DestroyTreeNow(SceneObject root)
     {
         if (root.destroyed) return;
-        // Children go first so a parent's OnDestroy still sees itself whole but its children gone, as usual engines do.
-        var all = new List<SceneObject>(root.SelfAndDescendants());
-        foreach (var o in all)
+        // A scene load started from an OnDestroy comes back in here, so each tree gets a list of its own.
+        var all = spareTreeLists.Count > 0 ? spareTreeLists.Pop() : new List<SceneObject>();
+        try
         {
-            foreach (var c in o.components)
-                if (!c.destroyed && c.enableCalled)
-                {
-                    c.enableCalled = false;
-                    Guard(c, c.OnDisable);
-                }
-        }
-        for (int k = all.Count - 1; k >= 0; k--)
-        {
-            var o = all[k];
-            foreach (var c in o.components.ToArray())
+            CollectTree(root, all);
+            // Components an OnDisable or OnDestroy adds are not torn down with these (they never woke in time).
+            for (int k = 0; k < all.Count; k++)
             {
-                if (c.destroyed) continue;
-                if (c.awoken) Guard(c, c.OnDestroy);
-                c.destroyed = true;
-                Scheduler.Cancel(c, null);
+                var list = all[k].components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed || !c.enableCalled) continue;
+                    c.enableCalled = false;
+                    GuardStep(c, LifecycleStep.OnDisable);
+                }
             }
-            o.destroyed = true;
-            o.activeInHierarchy = false;
-            if (tagIndex.TryGetValue(o.Tag, out var list)) list.Remove(o);
+            // Children go first so a parent's OnDestroy still sees itself whole but its children gone, as usual engines do.
+            for (int k = all.Count - 1; k >= 0; k--)
+            {
+                var o = all[k];
+                var list = o.components;
+                for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed) continue;
+                    if (c.awoken) GuardStep(c, LifecycleStep.OnDestroy);
+                    c.destroyed = true;
+                    Scheduler.Cancel(c, null);
+                }
+                o.destroyed = true;
+                o.activeInHierarchy = false;
+                if (tagIndex.TryGetValue(o.Tag, out var tagged)) tagged.Remove(o);
+            }
+            root.Transform.parent?.children.Remove(root.Transform);
+            objectsDirty = true;
         }
-        root.Transform.parent?.children.Remove(root.Transform);
-        objectsDirty = true;
+        finally
+        {
+            all.Clear();
+            spareTreeLists.Push(all);
+        }
+    }
+
+    /// <summary>The object and its descendants, parents before children, into the list.</summary>
+    private static void CollectTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Transform.children;
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject, into);
     }
 
     private void Compact()
@@ -402,15 +440,44 @@ public sealed partial class Engine : IDisposable
         lateList.RemoveAll(static c => c.destroyed);
     }
 
+    /// <summary>An OnDestroy that keeps making objects is given up on after this many rounds of an unload.</summary>
+    private const int MaxUnloadRounds = 8;
+
     /// <summary>Destroys every object that does not survive scene changes, at once (scene unload).</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var m in modules) m.OnSceneUnloading();
-        foreach (var o in objects.ToArray())
-            if (!o.destroyed && o.Parent == null && !o.survivesSceneChange) RequestDestroy(o, 0f);
+        for (int i = 0; i < modules.Count; i++) modules[i].OnSceneUnloading();
         // The survive flag sits on the root, so a delayed destroy of a survivor's child stays pending.
         delayedDestroys.RemoveAll(static d => !RootOf(d.Obj).survivesSceneChange);
-        ProcessDestroys();
+        DestroyRoots(keepSurvivors: true);
+    }
+
+    /// <summary>
+    /// Destroys every root (and so every object), survivors too unless kept, now. Something an OnDestroy leaves behind
+    /// (an effect spawned on death) belongs to what is going away as well, so it goes round until nothing is left.
+    /// </summary>
+    private void DestroyRoots(bool keepSurvivors)
+    {
+        for (int round = 0; round < MaxUnloadRounds; round++)
+        {
+            if (!RequestRootDestroys(keepSurvivors)) return;
+            ProcessDestroys();
+        }
+        if (RequestRootDestroys(keepSurvivors))
+            Log.Warn("objects were still being made while the old ones were destroyed; the last of them go at the end of the frame");
+    }
+
+    private bool RequestRootDestroys(bool keepSurvivors)
+    {
+        bool any = false;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.destroyed || o.Parent != null || (keepSurvivors && o.survivesSceneChange)) continue;
+            RequestDestroy(o, 0f);
+            any = true;
+        }
+        return any;
     }
 
     private static SceneObject RootOf(SceneObject o)
@@ -428,14 +495,15 @@ public sealed partial class Engine : IDisposable
         catch (Exception e) { ReportFailure(c, step.Method.Name, e); }
     }
 
-    internal void Guard(Component c, MethodInfo method)
+    /// <summary>Calls a method found by name (a message or a scheduled call), isolated like a component step.</summary>
+    internal void Call(Component c, CachedMethod method, object? arg)
     {
-        try { method.Invoke(c, null); }
+        try { method.Call(c, arg); }
         catch (TargetInvocationException e) { ReportFailure(c, method.Name, e.InnerException ?? e); }
         catch (Exception e) { ReportFailure(c, method.Name, e); }
     }
 
-    private static void ReportFailure(Component c, string step, Exception e)
+    internal static void ReportFailure(Component c, string step, Exception e)
     {
         string obj = c.owner?.Name ?? "?";
         Log.Error($"{c.GetType().Name}.{step} on '{obj}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");

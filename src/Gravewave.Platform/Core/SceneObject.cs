@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Reflection;
 
 namespace Gravewave.Platform.Core;
 
@@ -163,11 +162,24 @@ public sealed class SceneObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in SelfAndDescendants())
-            if (includeInactive || o.ActiveInHierarchy)
-                foreach (var c in o.components)
-                    if (!c.destroyed && c is T t) list.Add(t);
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills the list (cleared first) with the components of the type here and below, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        AddComponentsInChildren(into, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            foreach (var c in components)
+                if (!c.destroyed && c is T t) into.Add(t);
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.AddComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -212,14 +224,17 @@ public sealed class SceneObject
     {
         bool any = false;
         var engine = Engine.Require();
-        foreach (var c in components.ToArray())
+        // Components added by a called method are not called this time; removal waits for the end of the frame, so
+        // walking by index over the count at entry sees each component once without a copy of the list.
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             var m = MethodCache.Find(c.GetType(), methodName, arg);
             if (m == null) continue;
             any = true;
-            var pars = m.GetParameters().Length == 0 ? null : new[] { arg };
-            engine.Guard(c, () => m.Invoke(c, pars));
+            engine.Call(c, m, arg);
         }
         return any;
     }
@@ -236,11 +251,7 @@ public sealed class SceneObject
     /// <summary>All live components of the type on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => Engine.Require().FindObjectsOfType<T>();
 
-    public static T? FindObjectOfType<T>() where T : class
-    {
-        var all = Engine.Require().FindObjectsOfType<T>();
-        return all.Length > 0 ? all[0] : null;
-    }
+    public static T? FindObjectOfType<T>() where T : class => Engine.Require().FindObjectOfType<T>();
 
     /// <summary>Every live object, active or not, in creation order.</summary>
     public static IReadOnlyList<SceneObject> All => Engine.Require().Objects;
@@ -270,39 +281,4 @@ public sealed class SceneObject
     public bool SurvivesSceneChange => survivesSceneChange;
 
     public override string ToString() => $"SceneObject '{Name}'";
-}
-
-internal static class MethodCache
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
-
-    /// <summary>A public or non-public instance method by name taking zero or one parameter; with an argument the one-parameter form wins.</summary>
-    public static MethodInfo? Find(Type type, string name, object? arg)
-    {
-        var withArg = arg == null ? Lookup(type, name, 1, null) : Lookup(type, name, 1, arg.GetType());
-        if (arg != null && withArg != null) return withArg;
-        return Lookup(type, name, 0, null) ?? withArg;
-    }
-
-    public static MethodInfo? FindParameterless(Type type, string name) => Lookup(type, name, 0, null);
-
-    private static MethodInfo? Lookup(Type type, string name, int parameters, Type? argType)
-    {
-        return Cache.GetOrAdd((type, name, parameters), key =>
-        {
-            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
-                        return m;
-            }
-            return null;
-        }) is { } found && (argType == null || parameters == 0 || IsCompatible(found, argType)) ? found : null;
-    }
-
-    private static bool IsCompatible(MethodInfo m, Type argType)
-    {
-        var p = m.GetParameters()[0].ParameterType;
-        return p.IsAssignableFrom(argType) || (p.IsPrimitive && argType.IsPrimitive);
-    }
 }

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Gravewave.Platform.Core;
 
 /// <summary>One pending call of a named method: due time in game seconds, and a period when it repeats.</summary>
@@ -7,7 +5,7 @@ internal sealed class ScheduledCall
 {
     public required Component Target;
     public required string MethodName;
-    public required MethodInfo Method;
+    public required CachedMethod Method;
     public double Due;
     public float Period;
     public long Sequence;

@@ -88,7 +88,7 @@ public sealed class Scheduler
             {
                 target.invokes?.Remove(call);
             }
-            engine.Guard(target, call.Method);
+            engine.Call(target, call.Method, null);
         }
     }
 

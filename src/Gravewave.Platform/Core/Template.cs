@@ -38,6 +38,5 @@ public sealed class Template
 
     public SceneObject Instantiate(Vec3 position) => Instantiate(position, Quat.Identity);
 
-    /// <summary>The template's own local scale, read from a throwaway build is costly; builders that need it expose it.</summary>
     public override string ToString() => $"Template '{Name}'";
 }

@@ -16,8 +16,9 @@ public static class Time
     internal static double timeSinceStart;
     internal static double unscaledTimeSinceStart;
 
-    /// <summary>Seconds of game time in this frame; inside a fixed step, the fixed step.</summary>
-    public static float DeltaTime => inFixedStep ? FixedDeltaTime * TimeScale : frameDelta;
+    /// <summary>Seconds of game time in this frame; inside a fixed step, the fixed step. A slower clock runs fewer
+    /// fixed steps, each still this long in game time, so code in them must not scale it a second time.</summary>
+    public static float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta;
 
     public static float UnscaledDeltaTime => unscaledDelta;
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;

@@ -14,12 +14,15 @@ public sealed class InputState
     public const int GamepadButtons = 16;
     public const float GamepadDeadZone = 0.2f;
 
+    /// <summary>Axes per gamepad: both sticks' x and y and the two triggers (see <see cref="GamepadAxis"/>).</summary>
+    public const int GamepadAxisCount = 6;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] injectedDown = new bool[KeyCount];
-    private readonly float[,] padAxes = new float[MaxGamepads, 6];
+    private readonly float[,] padAxes = new float[MaxGamepads, GamepadAxisCount];
     private readonly bool[] padConnected = new bool[MaxGamepads];
     private readonly bool[,] padButtons = new bool[MaxGamepads, GamepadButtons];
     private readonly bool[,] previousPadButtons = new bool[MaxGamepads, GamepadButtons];
@@ -75,7 +78,7 @@ public sealed class InputState
     {
         if ((uint)pad >= MaxGamepads) return;
         padConnected[pad] = connected;
-        for (int a = 0; a < 6; a++) padAxes[pad, a] = connected && a < axisValues.Length ? axisValues[a] : 0f;
+        for (int a = 0; a < GamepadAxisCount; a++) padAxes[pad, a] = connected && a < axisValues.Length ? axisValues[a] : 0f;
         for (int b = 0; b < GamepadButtons; b++) padButtons[pad, b] = connected && b < buttons.Length && buttons[b];
     }
 
@@ -153,15 +156,16 @@ public sealed class InputState
             return true;
         }
         if (Enum.TryParse(name, true, out key) && key != Key.None) return true;
-        switch (name.ToLowerInvariant())
-        {
-            case "esc": key = Key.Escape; return true;
-            case "return": key = Key.Enter; return true;
-            case "left alt": key = Key.LeftAlt; return true;
-            case "right alt": key = Key.RightAlt; return true;
-            case "left shift": key = Key.LeftShift; return true;
-            case "right shift": key = Key.RightShift; return true;
-            default: key = Key.None; return false;
-        }
+        // Game code asks by name every frame, so the other spellings are matched without lower-casing a copy.
+        foreach (var (alias, aliased) in KeyAliases)
+            if (string.Equals(name, alias, StringComparison.OrdinalIgnoreCase)) { key = aliased; return true; }
+        key = Key.None;
+        return false;
     }
+
+    private static readonly (string Name, Key Key)[] KeyAliases =
+    {
+        ("esc", Key.Escape), ("return", Key.Enter), ("left alt", Key.LeftAlt), ("right alt", Key.RightAlt),
+        ("left shift", Key.LeftShift), ("right shift", Key.RightShift),
+    };
 }

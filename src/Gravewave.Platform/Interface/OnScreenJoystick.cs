@@ -16,6 +16,15 @@ namespace Gravewave.Platform.Interface;
 /// </summary>
 public sealed class OnScreenJoystick : InterfaceComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    /// <summary>How far the base disc reaches past the knob's travel, in reference units.</summary>
+    private const float BaseMargin = 20f;
+
+    /// <summary>The drawn look: a faint base under a brighter knob.</summary>
+    private const float BaseAlpha = 0.18f, KnobAlpha = 0.7f;
+
+    /// <summary>The knob's diameter as a share of its travel.</summary>
+    private const float KnobShareOfTravel = 1f;
+
     private Vec2 baseHome;
     private Vec2 centre;
     private bool homeKnown;
@@ -58,17 +67,19 @@ public sealed class OnScreenJoystick : InterfaceComponent, IPointerDownHandler, 
         area.AddComponent<Image>().Color = Color.Clear;
 
         var baseObj = new SceneObject("Base", area, isInterface: true);
-        baseObj.RectTransform!.SizeDelta = new Vec2(radius * 2f + 40f, radius * 2f + 40f);
+        float baseRadius = radius + BaseMargin;
+        baseObj.RectTransform!.SizeDelta = new Vec2(baseRadius * 2f, baseRadius * 2f);
         var baseImage = baseObj.AddComponent<Image>();
-        baseImage.Color = new Color(1f, 1f, 1f, 0.18f);
-        baseImage.CornerRadius = radius + 20f;
+        baseImage.Color = new Color(1f, 1f, 1f, BaseAlpha);
+        baseImage.CornerRadius = baseRadius;
         baseImage.RaycastTarget = false;
 
         var knobObj = new SceneObject("Knob", baseObj, isInterface: true);
-        knobObj.RectTransform!.SizeDelta = new Vec2(radius, radius);
+        float knobSize = radius * KnobShareOfTravel;
+        knobObj.RectTransform!.SizeDelta = new Vec2(knobSize, knobSize);
         var knobImage = knobObj.AddComponent<Image>();
-        knobImage.Color = new Color(1f, 1f, 1f, 0.7f);
-        knobImage.CornerRadius = radius * 0.5f;
+        knobImage.Color = new Color(1f, 1f, 1f, KnobAlpha);
+        knobImage.CornerRadius = knobSize * 0.5f;
         knobImage.RaycastTarget = false;
 
         var stick = area.AddComponent<OnScreenJoystick>();

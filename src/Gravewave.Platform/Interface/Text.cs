@@ -101,7 +101,8 @@ public sealed class Text : Graphic
 
     private void LayoutIfChanged(IGraphics g, string text, float size, float width)
     {
-        if (ReferenceEquals(text, laidText) && size == laidSize && width == laidWidth && Wrap == laidWrap
+        // Compared by value: a label rebuilt each frame from the same figures must not be laid out again.
+        if (string.Equals(text, laidText, StringComparison.Ordinal) && size == laidSize && width == laidWidth && Wrap == laidWrap
             && RichTextEnabled == laidRich && LineSpacing == laidSpacing && g == laidGraphics)
             return;
         laidText = text; laidSize = size; laidWidth = width; laidWrap = Wrap; laidRich = RichTextEnabled;

@@ -15,6 +15,15 @@ public sealed class Camera : Component
     /// <summary>Used when an object sits at the camera's own depth, where perspective has no meaning.</summary>
     private const float MinimumDistance = 1f;
 
+    /// <summary>The tag that makes a camera <see cref="Main"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The object name that makes a camera <see cref="Main"/> when none is tagged.</summary>
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The screen assumed outside a run (conversions asked for before an engine exists).</summary>
+    private const int FallbackScreenWidth = 1280, FallbackScreenHeight = 720;
+
     private static readonly List<Camera> Cameras = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -45,15 +54,19 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in Cameras) if (c.Tag == "MainCamera") return c;
-            foreach (var c in Cameras) if (c.Name == "Main Camera") return c;
+            foreach (var c in Cameras) if (c.Tag == MainCameraTag) return c;
+            foreach (var c in Cameras) if (c.Name == MainCameraName) return c;
             return Cameras.Count > 0 ? Cameras[0] : null;
         }
     }
 
     public override void OnEnable()
     {
-        if (!Cameras.Contains(this)) Cameras.Add(this);
+        if (Cameras.Contains(this)) return;
+        // Kept in creation order, so a camera switched off and on again does not lose its place as Main.
+        int i = Cameras.Count;
+        while (i > 0 && Cameras[i - 1].creationIndex > creationIndex) i--;
+        Cameras.Insert(i, this);
     }
 
     public override void OnDisable() => Cameras.Remove(this);
@@ -67,7 +80,7 @@ public sealed class Camera : Component
         get
         {
             var e = Engine.Current;
-            return e == null ? (1280, 720) : (Math.Max(1, e.Backend.ScreenWidth), Math.Max(1, e.Backend.ScreenHeight));
+            return e == null ? (FallbackScreenWidth, FallbackScreenHeight) : (Math.Max(1, e.Backend.ScreenWidth), Math.Max(1, e.Backend.ScreenHeight));
         }
     }
 

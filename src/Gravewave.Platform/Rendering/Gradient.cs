@@ -1,4 +1,3 @@
-using System;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Platform.Rendering;
@@ -10,9 +9,7 @@ public sealed class Gradient
 
     public Gradient(params (float Time, Color Color)[] keys)
     {
-        if (keys.Length == 0) throw new ArgumentException("A gradient needs a key.", nameof(keys));
-        this.keys = ((float, Color)[])keys.Clone();
-        Array.Sort(this.keys, (a, b) => a.Item1.CompareTo(b.Item1));
+        this.keys = LifeKeys.Sorted(keys, "gradient");
     }
 
     /// <summary>From one colour to another.</summary>
@@ -20,14 +17,7 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        var k = keys;
-        if (t <= k[0].Time) return k[0].Color;
-        for (int i = 1; i < k.Length; i++)
-        {
-            if (t > k[i].Time) continue;
-            float span = k[i].Time - k[i - 1].Time;
-            return span <= 0f ? k[i].Color : Color.Lerp(k[i - 1].Color, k[i].Color, (t - k[i - 1].Time) / span);
-        }
-        return k[^1].Color;
+        int i = LifeKeys.Locate(keys, t, out float share);
+        return share >= 1f || i == 0 ? keys[i].Color : Color.Lerp(keys[i - 1].Color, keys[i].Color, share);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Gravewave.Platform.Core;
 
@@ -15,6 +16,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<Renderer> renderers = new();
     private readonly List<Renderer> visible = new();
     private readonly List<Camera> cameraOrder = new();
+    private readonly HashSet<Renderer> failedDraws = new();
     private DrawContext? context;
 
     public Color NoCameraColor { get; set; } = new(0.08f, 0.08f, 0.1f, 1f);
@@ -42,11 +44,11 @@ public sealed class RenderModule : EngineModule
         r.listIndex = -1;
     }
 
-    public override void OnSceneUnloading() { }
+    public override void OnSceneUnloading() => failedDraws.Clear();
 
     public override void OnShutdown() => Camera.ClearAll();
 
-    private static readonly System.Comparison<Renderer> ByDrawOrder = (a, b) =>
+    private static readonly Comparison<Renderer> ByDrawOrder = (a, b) =>
     {
         int c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         if (c != 0) return c;
@@ -54,7 +56,7 @@ public sealed class RenderModule : EngineModule
         return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
     };
 
-    private static readonly System.Comparison<Camera> ByDepth = (a, b) =>
+    private static readonly Comparison<Camera> ByDepth = (a, b) =>
     {
         int c = a.Depth.CompareTo(b.Depth);
         return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
@@ -62,6 +64,12 @@ public sealed class RenderModule : EngineModule
 
     private static RectF Expand(RectF view) =>
         new(view.x - CullMargin, view.y - CullMargin, view.width + 2 * CullMargin, view.height + 2 * CullMargin);
+
+    /// <summary>A faulty renderer must not take the frame down, nor fill the log at 60 lines a second: logged once.</summary>
+    private void ReportFailure(Renderer r, string step, Exception e)
+    {
+        if (failedDraws.Add(r)) Engine.ReportFailure(r, step, e);
+    }
 
     public override void Draw(IGraphics graphics)
     {
@@ -85,13 +93,26 @@ public sealed class RenderModule : EngineModule
             {
                 var r = renderers[i];
                 if ((cam.CullingMask & (1 << (r.RenderLayer & 31))) == 0) continue;
-                // The view widens with depth, so a renderer off the playing plane is tested against the view at its z.
-                if (r.TryGetBounds(out var b) && !b.Overlaps(Expand(cam.ViewRectAt(r.Transform.Position.z)))) continue;
+                try
+                {
+                    // The view widens with depth, so a renderer off the playing plane is tested against the view at its z.
+                    if (r.TryGetBounds(out var b) && !b.Overlaps(Expand(cam.ViewRectAt(r.Transform.Position.z)))) continue;
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(r, nameof(Renderer.TryGetBounds), e);
+                    continue;
+                }
                 visible.Add(r);
             }
             visible.Sort(ByDrawOrder);
             context.Camera = cam;
-            for (int i = 0; i < visible.Count; i++) visible[i].Draw(context);
+            for (int i = 0; i < visible.Count; i++)
+            {
+                var r = visible[i];
+                try { r.Draw(context); }
+                catch (Exception e) { ReportFailure(r, nameof(Renderer.Draw), e); }
+            }
             LastDrawn += visible.Count;
             graphics.EndClip();
         }

@@ -9,14 +9,28 @@ namespace Gravewave.Platform.Rendering;
 public abstract class Renderer : Component
 {
     private string sortingLayerName = "Default";
+    private int sortingLayerIndex;
+    private int sortingLayerVersion = -1;
 
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set { sortingLayerName = value; SortingLayerIndex = SortingLayers.IndexOf(value); }
+        set { sortingLayerName = value; sortingLayerVersion = -1; }
     }
 
-    public int SortingLayerIndex { get; private set; }
+    /// <summary>The layer's place in <see cref="SortingLayers"/>, looked up again whenever the layers are set anew.</summary>
+    public int SortingLayerIndex
+    {
+        get
+        {
+            if (sortingLayerVersion != SortingLayers.Version)
+            {
+                sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+                sortingLayerVersion = SortingLayers.Version;
+            }
+            return sortingLayerIndex;
+        }
+    }
 
     /// <summary>Within one sorting layer, a higher order is drawn in front.</summary>
     public int SortingOrder { get; set; }

@@ -10,11 +10,15 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> All => Names;
 
+    /// <summary>Moves on with every <see cref="Set"/>, so renderers know their cached index is stale.</summary>
+    internal static int Version { get; private set; }
+
     public static void Set(params string[] backToFront)
     {
         Names.Clear();
         foreach (var n in backToFront) if (!Names.Contains(n)) Names.Add(n);
         if (!Names.Contains("Default")) Names.Insert(0, "Default");
+        Version++;
     }
 
     public static int IndexOf(string name)

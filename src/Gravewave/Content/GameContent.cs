@@ -21,6 +21,7 @@ public static class GameContent
         PlatformDemo.Register();
         AnimationDemo.Register();
         InterfaceDemo.Register();
+        Gallery.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }

@@ -22,6 +22,31 @@ public class ClockAndRandomTests
         Assert.True(Time.UnscaledTimeSinceStart > Time.TimeSinceStart);
     }
 
+    private sealed class FixedStepClock : EngineModule
+    {
+        public float StepSum, DeltaTimeSum;
+        public override void FixedStep(float dt)
+        {
+            StepSum += dt;
+            DeltaTimeSum += Time.DeltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Fixed_steps_keep_pace_with_game_time_and_read_their_own_length_as_the_delta(float scale)
+    {
+        using var f = new EngineFixture();
+        var clock = f.Engine.AddModule(new FixedStepClock());
+        Time.TimeScale = scale;
+        f.Frames(60);
+
+        Assert.Equal(Time.TimeSinceStart, clock.StepSum, 1);
+        Assert.Equal(clock.StepSum, clock.DeltaTimeSum, 4);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_draws_and_ranges_keep_their_ends()
     {

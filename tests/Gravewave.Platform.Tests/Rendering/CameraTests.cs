@@ -92,4 +92,20 @@ public sealed class CameraTests
         Assert.Equal(nearShift / 2f, farShift, Tolerance);
         Assert.Equal(2f * cam.ViewRectAt(0f).width, cam.ViewRectAt(700f).width, 0.01f);
     }
+
+    [Fact]
+    public void AnUntaggedFirstCameraStaysMainAfterBeingSwitchedOffAndOn()
+    {
+        using var e = new Engine(new EngineOptions { Headless = true, Seed = 1 }, new HeadlessBackend(1280, 720));
+        var first = MakeCamera("World", new Vec3(0f, 0f, -700f), 60f, new RectF(0f, 0f, 1f, 1f));
+        var second = MakeCamera("Minimap", new Vec3(0f, 0f, -700f), 60f, new RectF(0.8f, 0.8f, 0.2f, 0.2f));
+        Assert.Same(first, Camera.Main);
+
+        first.Enabled = false;
+        Assert.Same(second, Camera.Main);
+        first.Enabled = true;
+
+        Assert.Same(first, Camera.Main);
+        Assert.Equal(new[] { first, second }, Camera.AllCameras);
+    }
 }

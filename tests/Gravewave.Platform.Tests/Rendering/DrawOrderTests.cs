@@ -85,4 +85,64 @@ public sealed class DrawOrderTests
         e.Step(1f / 60f);
         Assert.Equal(new[] { "Left:a", "Left:b", "Right:a" }, log);
     }
+
+    [Fact]
+    public void ARendererLeftOnTheDefaultLayerSortsWithDefaultWhereverTheLayersPutIt()
+    {
+        SortingLayers.Set("Back", "Default", "Front");
+        try
+        {
+            using var e = new Engine(new EngineOptions { Headless = true, Seed = 1 }, new HeadlessBackend());
+            var log = new List<string>();
+            AddCamera("Cam", 0f, new RectF(0f, 0f, 1f, 1f));
+            Add("front", log, "Front");
+            new SceneObject("untouched").AddComponent<Recorder>().Log = log; // never told its layer
+            Add("back", log, "Back");
+
+            e.Step(1f / 60f);
+            Assert.Equal(new[] { "Cam:back", "Cam:untouched", "Cam:front" }, log);
+
+            // Layers set anew later re-sort renderers that already exist.
+            SortingLayers.Set("Default", "Front", "Back");
+            log.Clear();
+            e.Step(1f / 60f);
+            Assert.Equal(new[] { "Cam:untouched", "Cam:front", "Cam:back" }, log);
+        }
+        finally
+        {
+            SortingLayers.Set("Default");
+        }
+    }
+
+    private sealed class Broken : Renderer
+    {
+        public override void Draw(DrawContext context) => throw new System.InvalidOperationException("no sprite sheet");
+    }
+
+    [Fact]
+    public void ARendererThatThrowsIsLoggedOnceAndTheRestOfTheFrameIsDrawn()
+    {
+        var captured = new List<string>();
+        Gravewave.Platform.Core.Log.Capture = captured;
+        Gravewave.Platform.Core.Log.Quiet = true;
+        try
+        {
+            using var e = new Engine(new EngineOptions { Headless = true, Seed = 1 }, new HeadlessBackend());
+            var log = new List<string>();
+            AddCamera("Cam", 0f, new RectF(0f, 0f, 1f, 1f));
+            Add("before", log);
+            new SceneObject("Crate").AddComponent<Broken>();
+            Add("after", log);
+
+            for (int i = 0; i < 3; i++) e.Step(1f / 60f);
+
+            Assert.Equal(3, log.FindAll(l => l == "Cam:after").Count);
+            Assert.Single(captured, l => l.Contains("Broken.Draw on 'Crate' failed") && l.Contains("no sprite sheet"));
+        }
+        finally
+        {
+            Gravewave.Platform.Core.Log.Capture = null;
+            Gravewave.Platform.Core.Log.Quiet = false;
+        }
+    }
 }

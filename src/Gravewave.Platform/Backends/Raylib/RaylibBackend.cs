@@ -25,12 +25,13 @@ public sealed class RaylibBackend : IBackend
 
     private readonly EngineOptions options;
     private readonly RaylibGraphics graphics = new();
-    private readonly float[] padAxes = new float[6];
+    private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
     private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
     private RaylibAudioOutput? audio;
     private bool audioTried;
     private bool open;
     private bool firstFramePresented;
+    private int appliedFrameRate;
 
     public RaylibBackend(EngineOptions options)
     {
@@ -68,7 +69,8 @@ public sealed class RaylibBackend : IBackend
         open = true;
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Time.TargetFrameRate);
+        appliedFrameRate = Time.TargetFrameRate;
+        RL.SetTargetFPS(appliedFrameRate);
         if (options.Fullscreen) ToggleFullscreen();
         graphics.Prepare();
     }
@@ -101,6 +103,12 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
+        // The game may change the target rate at any time (a menu option, a benchmark).
+        if (appliedFrameRate != Time.TargetFrameRate)
+        {
+            appliedFrameRate = Time.TargetFrameRate;
+            RL.SetTargetFPS(appliedFrameRate);
+        }
         RL.BeginDrawing();
         graphics.BeginFrame();
     }
@@ -109,7 +117,6 @@ public sealed class RaylibBackend : IBackend
     {
         graphics.EndFrame();
         RL.EndDrawing();
-        audio?.Update();
         if (!firstFramePresented)
         {
             firstFramePresented = true;

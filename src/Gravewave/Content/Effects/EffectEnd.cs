@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using Gravewave.Platform.Animation;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
+
+namespace Gravewave.Content.Effects;
+
+/// <summary>
+/// Removes a short-lived effect once it has played out: when every skeleton on the object or its children has
+/// finished the animation on track 0, no particle system there is alive and every <see cref="RiseAndFade"/> is
+/// done. Needs at least one of those; <see cref="MaxLife"/> ends it in any case, so a stuck effect never lingers.
+/// </summary>
+public sealed class EffectEnd : Component
+{
+    /// <summary>Seconds after which the effect goes whatever it is doing.</summary>
+    public float MaxLife { get; set; } = 6f;
+
+    private readonly List<SkeletonAnimation> skeletons = new();
+    private readonly List<ParticleSystem> particles = new();
+    private readonly List<RiseAndFade> fades = new();
+    private float age;
+
+    public override void Start()
+    {
+        skeletons.AddRange(SceneObject.GetComponentsInChildren<SkeletonAnimation>(true));
+        particles.AddRange(SceneObject.GetComponentsInChildren<ParticleSystem>(true));
+        fades.AddRange(SceneObject.GetComponentsInChildren<RiseAndFade>(true));
+    }
+
+    public override void Update()
+    {
+        age += Time.DeltaTime;
+        if (age >= MaxLife || Done()) SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>True when nothing of the effect is still playing.</summary>
+    public bool Done()
+    {
+        foreach (var s in skeletons)
+        {
+            if (!s.IsAlive || !s.IsValid) continue;
+            var e = s.AnimationState.GetCurrent(0);
+            if (e != null && (e.Loop || !e.IsComplete)) return false;
+        }
+        foreach (var p in particles)
+            if (((Component)p).IsAlive && p.IsAlive()) return false;
+        foreach (var f in fades)
+            if (f.IsAlive && !f.Finished) return false;
+        return true;
+    }
+}
