@@ -1,4 +1,5 @@
 using Gravewave.Presentation;
+using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Heroes;
@@ -7,7 +8,7 @@ namespace Gravewave.Heroes;
 /// A hero of a battle scene: the first player's, the second local player's (<see cref="PlayerNumber"/> 2) or the
 /// bot partner (<see cref="isBot"/>). For now it holds what the controller sets when it creates the heroes and shows
 /// its hit points on its health bar; walking, firing and dying come with the battle. Needs an
-/// <see cref="HpInObjectScr"/> on the same object for the bar, and a <see cref="HeroLook"/> for its looks.
+/// <see cref="HpInObjectScr"/> on the same object for the bar, and a skeletal animation for its looks.
 /// </summary>
 public sealed class HeroScr : Component
 {
@@ -19,8 +20,8 @@ public sealed class HeroScr : Component
     /// <summary>The hero is the bot partner.</summary>
     public bool isBot;
 
-    /// <summary>The alternative look, given to the second local hero: the name of a character's art set.</summary>
-    public string newScin = "";
+    /// <summary>The alternative look (skeleton data), given to the second local hero.</summary>
+    public SkeletonDataAsset? newScin;
 
     public float MaxHp = DefaultMaxHp;
     public float Hp = DefaultMaxHp;

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Presentation;
@@ -52,7 +53,7 @@ public sealed partial class GeneralScr
             if (scr != null)
             {
                 scr.PlayerNumber = 2;
-                hero2.GetComponent<HeroLook>()?.SetLook(scr.newScin);
+                if (scr.newScin != null) UniScrs.AnimAssetInit(hero2, scr.newScin);
             }
             hero2.Name = Hero2Name;
             BindBar(hero2, SecondBarName);

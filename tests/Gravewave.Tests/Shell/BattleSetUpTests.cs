@@ -74,8 +74,13 @@ public sealed class BattleSetUpTests
             Assert.NotNull(hero2);
             var scr = hero2!.GetComponent<HeroScr>()!;
             Assert.Equal(2, scr.PlayerNumber);
-            Assert.Equal(scr.newScin, hero2.GetComponent<HeroLook>()!.Look);
-            Assert.NotEqual(SceneObject.Find("Hero1Obj")!.GetComponent<HeroLook>()!.Look, scr.newScin);
+            var look = hero2.GetComponent<Platform.Animation.SkeletonAnimation>()!;
+            Assert.Same(scr.newScin, look.SkeletonDataAsset);
+            Assert.NotSame(SceneObject.Find("Hero1Obj")!.GetComponent<Platform.Animation.SkeletonAnimation>()!.SkeletonDataAsset, scr.newScin);
+            // Still standing with the revolver, facing right.
+            Assert.Equal("Stand", Gravewave.Foundation.UniScrs.GetAnimName(hero2));
+            Assert.Equal("Revolver", look.SkinName);
+            Assert.True(look.FlipX);
             Assert.Equal("HealthBar2", hero2.GetComponent<HpInObjectScr>()!.HpRect!.SceneObject.Name);
             Assert.Null(SceneObject.Find("BotObj(Clone)"));
             Assert.NotNull(SceneObject.Find("Joystick3"));
