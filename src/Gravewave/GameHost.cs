@@ -24,7 +24,7 @@ public static class GameHost
                 Console.Error.WriteLine($"Gravewave: no scene named '{first}'");
                 return 2;
             }
-            SceneManager.LoadSceneNow(first);
+            Content.GameContent.StartAt(first);
             engine.Run();
             return 0;
         }

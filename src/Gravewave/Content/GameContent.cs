@@ -1,13 +1,38 @@
+using Gravewave.Content.Scenes;
 using Gravewave.Platform.Core;
+using Gravewave.Shell;
 
 namespace Gravewave.Content;
 
-/// <summary>Registers the game's scenes (their order is the build index) and the modules the game needs.</summary>
+/// <summary>
+/// Registers the game's scenes (their order is the build index: the main menu first, as the start scene) and starts
+/// a run in one of them.
+/// </summary>
 public static class GameContent
 {
     public static void Install(Engine engine)
     {
         SceneManager.Clear();
-        Scenes.PlatformDemo.Register();
+        MainLevel.Register();
+        // Levels_level and Hero_level come here (build indices 1 and 2).
+        MultiplLevel.Register();
+        GameLevel.RegisterAll();
+        PlatformDemo.Register();
+    }
+
+    /// <summary>
+    /// Loads the first scene. Any scene but the main menu gets the controller built first, as the main menu would
+    /// have made it, so that a run started with <c>--scene</c> (or a test) finds "GeneralObj" like every real run.
+    /// </summary>
+    public static void StartAt(string scene)
+    {
+        if (scene != SceneNames.Main)
+        {
+            var engine = Engine.Require();
+            engine.BeginBuild();
+            try { Templates.ControllerObject.Build(); }
+            finally { engine.EndBuild(); }
+        }
+        SceneManager.LoadSceneNow(scene);
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class GeneralScr
             else Pause();
             return;
         }
+        // A screen whose own button answers Esc (its key cap shows it) is left to that button.
+        if (EscapeHasButton()) return;
         if (scene == SceneNames.Main)
         {
             foreach (var name in MainMenuWindows)
@@ -41,5 +43,15 @@ public sealed partial class GeneralScr
             return;
         }
         if (scene == SceneNames.Levels || scene == SceneNames.Hero || scene == SceneNames.Multipl) LoadScene(SceneNames.Main);
+    }
+
+    public const string EscapeKeyName = "Escape";
+
+    private static bool EscapeHasButton()
+    {
+        foreach (var shortcut in SceneObject.FindObjectsOfType<Interface.WebButtonScr>())
+            if (shortcut.IsActiveAndEnabled && shortcut.Key == EscapeKeyName &&
+                shortcut.GetComponent<Platform.Interface.Button>() is { Interactable: true }) return true;
+        return false;
     }
 }

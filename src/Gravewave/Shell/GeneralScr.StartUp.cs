@@ -61,6 +61,9 @@ public sealed partial class GeneralScr
         // 7.
         engine = Engine.Current;
         SceneManager.SceneLoaded += OnSceneLoaded;
+        // A run started straight in another scene (a test, --scene) had that scene loaded before anyone listened.
+        if (SceneManager.ActiveSceneName != SceneNames.Main && SceneObject.Find(Hero1Name) == null)
+            OnSceneLoaded(SceneManager.ActiveSceneName, SceneManager.ActiveSceneIndex);
 
         // 8. The packet buffers belong to the device link, which is not part of this build.
 

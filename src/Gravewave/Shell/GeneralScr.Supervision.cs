@@ -26,6 +26,7 @@ public sealed partial class GeneralScr
         {
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
             isPaused = SceneObject.Alive(pauseWindow);
+            FindBattleView();
         }
         else
         {
@@ -58,6 +59,33 @@ public sealed partial class GeneralScr
         pauseWindow = null;
     }
 
+    // The battle's heroes and cameras, found on the first frame of each battle.
+    private SceneObject? Hr1Obj, Hr2Obj, CamOb, Cam1, Cam2, CameraLineObj;
+
+    public const string MainCameraName = "Main Camera";
+    public const string LeftCameraName = "Camera1";
+    public const string RightCameraName = "Camera2";
+    public const string CameraLineName = "CameraLine";
+
+    /// <summary>
+    /// On a battle's first frame: finds the heroes and the cameras, and starts in the shared view with the split
+    /// halves and their divider off.
+    /// </summary>
+    private void FindBattleView()
+    {
+        if (SceneObject.Alive(Hr1Obj)) return;
+        Hr1Obj = SceneObject.Find(Hero1Name);
+        if (Hr1Obj == null) return;
+        Hr2Obj = SceneObject.Find(Hero2Name);
+        CamOb = SceneObject.Find(MainCameraName);
+        Cam1 = SceneObject.Find(LeftCameraName);
+        Cam2 = SceneObject.Find(RightCameraName);
+        CameraLineObj = SceneObject.Find(CameraLineName);
+        CameraLineObj?.SetActive(false);
+        Cam1?.SetActive(false);
+        Cam2?.SetActive(false);
+    }
+
     private void UpdateMusic(bool battle)
     {
         var player = Engine.Current?.GetModule<SoundPlayer>();
@@ -80,5 +108,12 @@ public sealed partial class GeneralScr
     /// <summary>The window's counter (the first of its parts) counts up to the battle's kills.</summary>
     private void SetPauseKills(SceneObject window)
     {
+        var parts = window.GetComponent<Interface.GetChilds>();
+        if (parts == null || parts.Childs.Count == 0) return;
+        var counter = parts.Childs[0].GetComponent<Interface.CounterScr>();
+        if (counter != null) counter.TargetNumber = BattleKills();
     }
+
+    /// <summary>The kills of the running battle, counted by its wave director; none before it exists.</summary>
+    private float BattleKills() => 0f;
 }

@@ -1,0 +1,55 @@
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+using Gravewave.Platform.Rendering;
+
+namespace Gravewave.Content.Scenes.Battle;
+
+/// <summary>
+/// The battle's cameras: "Main Camera" sees the whole field, "Camera1" and "Camera2" are the left and right halves
+/// of the split view, and "CameraLine" is the divider drawn between the halves. All four are built active; the
+/// controller switches the split view off on the battle's first frame and on again when the heroes part.
+/// </summary>
+public static class BattleCameras
+{
+    public const string MainName = "Main Camera";
+    public const string LeftName = "Camera1";
+    public const string RightName = "Camera2";
+    public const string LineName = "CameraLine";
+    public const string MainTag = "MainCamera";
+
+    public const float FieldOfView = 60f;
+    public const float LineWidth = 6f;
+
+    /// <summary>Where the hero starts: the camera opens on the heroes.</summary>
+    public const float StartX = 669f;
+
+    /// <summary>Dusk-blue behind everything, should a layer ever leave a gap.</summary>
+    public static readonly Color Backdrop = new(0.1f, 0.09f, 0.16f, 1f);
+
+    public static void Build(SceneObject canvas)
+    {
+        Camera(MainName, new RectF(0f, 0f, 1f, 1f), MainTag);
+        Camera(LeftName, new RectF(0f, 0f, 0.5f, 1f), null);
+        Camera(RightName, new RectF(0.5f, 0f, 0.5f, 1f), null);
+
+        var line = new SceneObject(LineName, canvas, isInterface: true);
+        var rt = line.RectTransform!;
+        rt.AnchorMin = new Vec2(0.5f, 0f);
+        rt.AnchorMax = new Vec2(0.5f, 1f);
+        rt.SizeDelta = new Vec2(LineWidth, 0f);
+        var image = line.AddComponent<Image>();
+        image.Color = new Color(0.05f, 0.04f, 0.08f, 1f);
+        image.RaycastTarget = false;
+    }
+
+    private static void Camera(string name, RectF viewport, string? tag)
+    {
+        var o = new SceneObject(name);
+        if (tag != null) o.Tag = tag;
+        o.Transform.Position = new Vec3(StartX, 0f, -BattleBackground.CameraDistance);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = FieldOfView;
+        cam.Rect = viewport;
+        cam.BackgroundColor = Backdrop;
+    }
+}

@@ -1,0 +1,31 @@
+using Gravewave.Content.Scenes.Battle;
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+
+namespace Gravewave.Content.Scenes;
+
+/// <summary>
+/// A battle scene, "Game_level1" … "Game_level10": the level's battlefield (its theme's sky, far and near layers and
+/// the ground strip), the cameras and the interface. The controller adds the heroes when the scene has loaded; the
+/// wave director ("GameManager") joins with the battle itself.
+/// </summary>
+public static class GameLevel
+{
+    public static void RegisterAll()
+    {
+        for (int i = 0; i < SceneNames.BattleCount; i++)
+        {
+            int level = i;
+            SceneManager.Register(SceneNames.Battle(level), () => Build(level));
+        }
+    }
+
+    public static void Build(int levelIndex)
+    {
+        BattleBackground.Build(BattleThemes.ForLevel(levelIndex));
+        var canvas = UiKit.CreateCanvas();
+        BattleCameras.Build(canvas);
+        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        BattleHud.Build(canvas, general?.isTwoPlayers ?? true);
+    }
+}

@@ -1,0 +1,58 @@
+using Gravewave.Content.Ui;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+using Gravewave.Shell;
+
+namespace Gravewave.Content.Scenes;
+
+/// <summary>
+/// The two-device lobby: host and join buttons (the controller's <see cref="GeneralScr.CreateServer"/> and
+/// <see cref="GeneralScr.CreateClient"/>, which hand over to the device link), the list of devices found ("DevicesPanel",
+/// its rows under "DevicesList"), its status line "StatusTx", and back to the main menu.
+/// </summary>
+public static class MultiplLevel
+{
+    public const string Name = SceneNames.Multipl;
+    public const string StatusName = "StatusTx";
+    public const string DevicesListName = "DevicesList";
+
+    private const int TitleKey = 103;
+    private const int HostKey = 250;
+    private const int JoinKey = 251;
+    private const int NoDevicesKey = 253;
+    private const int HintKey = 109;
+    private const int BackKey = 111;
+
+    private static readonly Vec2 ButtonSize = new(340f, 72f);
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        MainLevel.MenuCamera();
+        var canvas = UiKit.CreateCanvas();
+        UiKit.Backdrop(canvas, UiSprites.MenuBackground, UiPalette.BackdropShade);
+
+        var title = UiKit.LocalisedLabel(canvas, "TitleTx", TitleKey, UiPalette.TitleSize, TextAnchor.MiddleCenter, UiPalette.Gold);
+        UiKit.Place(title.SceneObject, UiKit.TopCentre, new Vec2(0f, -40f), new Vec2(800f, 60f));
+        var hint = UiKit.LocalisedLabel(canvas, "HintTx", HintKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        UiKit.Place(hint.SceneObject, UiKit.TopCentre, new Vec2(0f, -100f), new Vec2(800f, 36f));
+
+        var window = UiKit.Window(canvas, "LobbyWindow", UiKit.Centre, new Vec2(0f, -30f), new Vec2(880f, 440f));
+        var host = UiKit.Button(window, "HostBt", UiKit.TopLeft, new Vec2(40f, -40f), ButtonSize, HostKey,
+            actions: UiKit.CallGeneral(nameof(GeneralScr.CreateServer)));
+        UiKit.KeyHint(host, "Digit1", "1");
+        var join = UiKit.Button(window, "JoinBt", UiKit.TopLeft, new Vec2(40f, -136f), ButtonSize, JoinKey,
+            actions: UiKit.CallGeneral(nameof(GeneralScr.CreateClient)));
+        UiKit.KeyHint(join, "Digit2", "2");
+
+        var devices = UiKit.Panel(window, "DevicesPanel", UiKit.TopRight, new Vec2(-40f, -40f), new Vec2(420f, 360f));
+        UiKit.Group(devices, DevicesListName, UiKit.TopCentre, new Vec2(0f, -16f), new Vec2(380f, 260f));
+        var status = UiKit.LocalisedLabel(devices, StatusName, NoDevicesKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        UiKit.Place(status.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(380f, 60f));
+
+        var back = UiKit.Button(canvas, "BackBt", UiKit.BottomLeft, new Vec2(30f, 30f), new Vec2(220f, 64f), BackKey,
+            style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Main));
+        UiKit.KeyHint(back, "Escape", "Esc");
+    }
+}

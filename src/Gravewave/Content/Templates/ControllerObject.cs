@@ -1,0 +1,31 @@
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+
+namespace Gravewave.Content.Templates;
+
+/// <summary>
+/// "GeneralObj" with the controller and its authored references: the hero, bot and pause-window templates, the
+/// diamond-gain effect, the weapon icons and the sound table. The start scene builds it; a run that starts in another
+/// scene builds it first, so that every scene finds its controller.
+/// </summary>
+public static class ControllerObject
+{
+    public static readonly string[] WeaponIcons =
+    {
+        "ui/weapon_revolver", "ui/weapon_uzi", "ui/weapon_drobovik", "ui/weapon_avtomat", "ui/weapon_rpd", "ui/weapon_granatamet",
+    };
+
+    private static readonly Template DiamondBurst = UiKit.BurstTemplate("AlmazParticle");
+
+    public static GeneralScr Build()
+    {
+        var obj = new SceneObject(GeneralScr.ObjectName);
+        var general = obj.AddComponent<GeneralScr>();
+        general.HeroObjToCreate = HeroTemplates.Hero;
+        general.BotObj = HeroTemplates.Bot;
+        general.PauseObj = PauseWindow.Template;
+        general.Particle = DiamondBurst;
+        for (int i = 0; i < WeaponIcons.Length; i++) general.WeaponsSprites[i] = GameArt.Sprite(WeaponIcons[i]);
+        return general;
+    }
+}
