@@ -26,11 +26,19 @@ public class HeroScreenTests
     private static MenuScene WeaponsPage(int diamonds, string levels)
     {
         var menu = new MenuScene(HeroLevel.Name, s => { s.SetInt("Almazes", diamonds); s.SetString("WeaponsLevelsArray", levels); });
-        menu.Press(Key.Digit2);
-        menu.Game.Step(); // the cards of a page shown this frame start in the next
-        Assert.True(SceneObject.Find("WeaponsPage")!.ActiveSelf);
-        Assert.Null(SceneObject.Find("SpellsPage"));
-        return menu;
+        try
+        {
+            menu.Press(Key.Digit2);
+            menu.Game.Step(); // the cards of a page shown this frame start in the next
+            Assert.True(SceneObject.Find("WeaponsPage")!.ActiveSelf);
+            Assert.Null(SceneObject.Find("SpellsPage"));
+            return menu;
+        }
+        catch
+        {
+            menu.Dispose();
+            throw;
+        }
     }
 
     [Fact]

@@ -21,9 +21,8 @@ internal sealed class MenuScene : IDisposable
         Game = new GameHarness(Folder);
         if (SceneManager.IndexOf(LevelsLevel.Name) < 0) LevelsLevel.Register();
         if (SceneManager.IndexOf(HeroLevel.Name) < 0) HeroLevel.Register();
-        if (SceneObject.Find(GeneralScr.ObjectName) == null)
-            new SceneObject(GeneralScr.ObjectName).AddComponent<GeneralScr>();
-        SceneManager.LoadSceneNow(scene);
+        // the controller is built first, as the main menu would have made it
+        Content.GameContent.StartAt(scene);
         Game.Step(2);
     }
 
