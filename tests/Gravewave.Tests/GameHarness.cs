@@ -28,7 +28,7 @@ public sealed class GameHarness : IDisposable
         UserData.SetFolder(DataFolder);
         Backend = new HeadlessBackend();
         Engine = new Engine(new EngineOptions { Headless = true, Seed = seed, Language = language, DataDirectory = DataFolder }, Backend);
-        Content.GameContent.Install(Engine);
+        global::Gravewave.Content.GameContent.Install(Engine);
     }
 
     public Engine Engine { get; }

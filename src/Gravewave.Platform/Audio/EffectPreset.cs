@@ -5,7 +5,7 @@ using System.Globalization;
 namespace Gravewave.Platform.Audio;
 
 /// <summary>
-/// The recipe of one synthesised sound. Written as text, one <c>key = value</c> per line (<c>#</c> starts a comment);
+/// The recipe of one synthesised sound. Written as text, one <c>key = value</c> per line (<c>#</c> at the start or after a space begins a comment);
 /// every key is optional:
 /// <code>
 /// wave     square | saw | sine | triangle | noise      [square]
@@ -71,7 +71,7 @@ public sealed class EffectPreset
             var (key, value) = SplitKeyValue(line, name, lineNo);
             preset.Set(key, value, name, lineNo);
         }
-        preset.Validate(name, lineNo);
+        preset.Validate(name, 0);
         return preset;
     }
 
@@ -167,10 +167,16 @@ public sealed class EffectPreset
 
     internal static IEnumerable<string> Lines(string text) => (text ?? "").Replace("\r\n", "\n").Split('\n');
 
+    /// <summary>
+    /// Drops a comment: a <c>#</c> at the start of the line or after a space or tab. A <c>#</c> inside a word is
+    /// kept, because it is the sharp of a note name (<c>F#3</c>).
+    /// </summary>
     internal static string StripComment(string line)
     {
-        int hash = line.IndexOf('#');
-        return (hash >= 0 ? line[..hash] : line).Trim();
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || line[i - 1] == ' ' || line[i - 1] == '\t'))
+                return line[..i].Trim();
+        return line.Trim();
     }
 
     private static (string, string) SplitKeyValue(string line, string source, int lineNo)

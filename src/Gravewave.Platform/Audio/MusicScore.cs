@@ -5,7 +5,7 @@ using System.Globalization;
 namespace Gravewave.Platform.Audio;
 
 /// <summary>
-/// A piece of music as a small tracker-like text. Lines (<c>#</c> starts a comment):
+/// A piece of music as a small tracker-like text. Lines (<c>#</c> at the start or after a space begins a comment):
 /// <code>
 /// tempo 120                    beats per minute [120]
 /// steps 4                      steps per beat [4]

@@ -14,6 +14,9 @@ internal static class ToneRenderer
     private const int NoiseSamplesPerPeriod = 32;
     private const float MinDuty = 0.02f, MaxDuty = 0.98f;
 
+    /// <summary>A sweeping pitch is worked out afresh every this many samples (0.2 ms): far finer than the ear follows, and it spares a power per sample.</summary>
+    private const int PitchUpdateInterval = 8;
+
     /// <summary>Samples of a sound whose envelope stages last as given.</summary>
     public static int SampleCount(float attack, float decay, float sustain, float release, int sampleRate) =>
         Math.Max(1, (int)Math.Round((double)(attack + decay + sustain + release) * sampleRate));
@@ -43,19 +46,18 @@ internal static class ToneRenderer
         float level = p.Level;
         float amp = p.Volume * gain;
         int length = into.Length;
+        double f = Math.Clamp(frequency, MinFrequency, MaxFrequency);
 
         for (int i = 0; i < n; i++)
         {
             double t = i * dt;
-            double f = frequency;
-            if (sweeps)
+            if (sweeps && i % PitchUpdateInterval == 0)
             {
                 double tp = p.Repeat > 0f ? t % p.Repeat : t;
                 double octaves = p.Slide * tp + 0.5 * p.DeltaSlide * tp * tp;
                 if (vibratoOctaves != 0.0) octaves += vibratoOctaves * Math.Sin(2.0 * Math.PI * p.VibratoSpeed * t);
-                f = frequency * Math.Pow(2.0, Math.Clamp(octaves, -30.0, 30.0));
+                f = Math.Clamp(frequency * Math.Pow(2.0, Math.Clamp(octaves, -30.0, 30.0)), MinFrequency, MaxFrequency);
             }
-            f = Math.Clamp(f, MinFrequency, MaxFrequency);
             phase += f * dt;
             if (phase >= 1.0) phase -= Math.Floor(phase);
 

@@ -87,16 +87,19 @@ public sealed class InterfaceModule : EngineModule
 
     public override void BeforeFrame()
     {
-        Layout();
         var input = Engine.Input;
         var mouse = pointers[0];
         mouse.Present = input.HasPointer;
         mouse.Position = input.PointerPosition;
         mouse.Down = input.HasPointer && input.GetPointerButton(0);
+        bool anyPointer = false;
+        foreach (var p in pointers) anyPointer |= NeedsRouting(p);
+        if (!anyPointer) return; // no pointer at all (headless, a pad-only player): no layout needed before drawing
+        Layout();
         for (int i = 0; i < pointers.Count; i++)
         {
             var p = pointers[i];
-            if (!p.Present && !p.WasDown && p.Hover == null) continue;
+            if (!NeedsRouting(p)) continue;
             Route(p);
             if (p.Ending && !p.Down)
             {
@@ -104,6 +107,8 @@ public sealed class InterfaceModule : EngineModule
             }
         }
     }
+
+    private static bool NeedsRouting(PointerState p) => p.Present || p.WasDown || p.Hover != null;
 
     public override void Draw(IGraphics graphics)
     {

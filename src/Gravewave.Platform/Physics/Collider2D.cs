@@ -37,6 +37,7 @@ public abstract class Collider2D : Component
     internal int builtFilterVersion = -1;
     internal TransformWatch watch;
     internal int queryStamp;
+    internal Transform? cachedTransform;
 
     /// <summary>Triggers report contacts and never push.</summary>
     public bool IsTrigger

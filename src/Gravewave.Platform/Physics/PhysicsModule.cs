@@ -75,6 +75,7 @@ public sealed partial class PhysicsModule : EngineModule
         if (c.module != null) return;
         c.module = this;
         c.listIndex = colliders.Count;
+        c.cachedTransform = c.Transform;
         colliders.Add(c);
         c.watch.Invalidate();
         c.shapeDirty = true;
@@ -260,9 +261,10 @@ public sealed partial class PhysicsModule : EngineModule
                 Build(c);
                 continue;
             }
-            if (c.watch.Changed(c.Transform))
+            var t = c.cachedTransform!;
+            if (c.watch.Changed(t))
             {
-                TransformWatch.Decompose(c.Transform.WorldMatrix2D, out var pos, out float angle, out var scale);
+                TransformWatch.Decompose(t.WorldMatrix2D, out var pos, out float angle, out var scale);
                 if (scale != c.builtScale) Build(c);
                 else if (c.ownsBody)
                 {
@@ -270,7 +272,7 @@ public sealed partial class PhysicsModule : EngineModule
                     c.body!.SetTransform(ref p, angle);
                 }
             }
-            if (c.builtLayer != c.SceneObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+            if (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
         }
         dirty = false;
     }

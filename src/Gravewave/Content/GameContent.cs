@@ -18,6 +18,9 @@ public static class GameContent
         MultiplLevel.Register();
         GameLevel.RegisterAll();
         PlatformDemo.Register();
+        AnimationDemo.Register();
+        InterfaceDemo.Register();
+        engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
     }
 
     /// <summary>

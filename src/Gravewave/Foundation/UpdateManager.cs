@@ -14,8 +14,8 @@ namespace Gravewave.Foundation;
 /// stops being the instance, so a scene without one fails loudly instead of feeding a dead dispatcher.</para>
 /// <para>Passes read the count and the array again before every entry: an object registered during a pass (a
 /// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. Entries of
-/// destroyed objects stay in the arrays and are skipped. A failing step is logged with its object's name and the
-/// pass goes on.</para>
+/// destroyed objects stay in the arrays and are skipped; only destruction stops the stepping (a deactivated object is
+/// still stepped). A failing step is logged with its object's name and the pass goes on.</para>
 /// </summary>
 public sealed class UpdateManager : Component
 {
@@ -126,8 +126,18 @@ public sealed class UpdateManager : Component
 
     public override void Awake() => Engine.Require().RequireModule<DispatcherPhysicsStep>().Add(this);
 
-    /// <summary>The regular pass.</summary>
-    public override void Update() => Pass(RegularStep);
+    /// <summary>The regular pass: the hot one, so written out without the step switch of the others.</summary>
+    public override void Update()
+    {
+        // Count and array are read afresh for every entry on purpose (registrations during the pass).
+        for (int i = 0; i < regularUpdateArrayCount; i++)
+        {
+            var obj = regularArray[i];
+            if (obj == null || !obj.IsAlive) continue;
+            try { obj.UpdateMe(); }
+            catch (Exception e) { ReportFailure(obj, RegularStep, e); }
+        }
+    }
 
     /// <summary>The late pass.</summary>
     public override void LateUpdate() => Pass(LateStep);
@@ -157,12 +167,14 @@ public sealed class UpdateManager : Component
                     default: obj.LateUpdateMe(); break;
                 }
             }
-            catch (Exception e)
-            {
-                string what = step switch { RegularStep => "UpdateMe", FixedStep => "FixedUpdateMe", _ => "LateUpdateMe" };
-                Log.Error($"{obj.GetType().Name}.{what} on '{obj.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
+            catch (Exception e) { ReportFailure(obj, step, e); }
         }
+    }
+
+    private static void ReportFailure(DispatchedObject obj, int step, Exception e)
+    {
+        string what = step switch { RegularStep => "UpdateMe", FixedStep => "FixedUpdateMe", _ => "LateUpdateMe" };
+        Log.Error($"{obj.GetType().Name}.{what} on '{obj.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     private int CountOf(int step) => step switch

@@ -22,7 +22,7 @@ internal sealed class MenuScene : IDisposable
         if (SceneManager.IndexOf(LevelsLevel.Name) < 0) LevelsLevel.Register();
         if (SceneManager.IndexOf(HeroLevel.Name) < 0) HeroLevel.Register();
         // the controller is built first, as the main menu would have made it
-        Content.GameContent.StartAt(scene);
+        global::Gravewave.Content.GameContent.StartAt(scene);
         Game.Step(2);
     }
 

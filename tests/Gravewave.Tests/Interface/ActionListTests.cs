@@ -23,7 +23,7 @@ public class ActionListTests
     private sealed class Scene : System.IDisposable
     {
         public readonly GameHarness Game = new();
-        public readonly SceneObject Canvas = Content.UiKit.CreateCanvas();
+        public readonly SceneObject Canvas = Gravewave.Content.UiKit.CreateCanvas();
 
         public Scene() => ScriptComponents.Register(typeof(ProbeScr));
 
@@ -121,10 +121,10 @@ public class ActionListTests
     public void A_pressed_button_shrinks_only_when_it_can_be_clicked_and_always_comes_back()
     {
         using var scene = new Scene();
-        var button = Content.UiKit.Button(scene.Canvas, "Bt", Content.UiKit.Centre, Vec2.Zero, new Vec2(200f, 60f), text: "Go");
+        var button = Gravewave.Content.UiKit.Button(scene.Canvas, "Bt", Gravewave.Content.UiKit.Centre, Vec2.Zero, new Vec2(200f, 60f), text: "Go");
         var t = button.SceneObject.Transform;
         t.LocalScale = new Vec3(2f, 2f, 1f);
-        var fresh = Content.UiKit.Button(scene.Canvas, "Bt2", Content.UiKit.Centre, Vec2.Zero, new Vec2(200f, 60f), text: "Go");
+        var fresh = Gravewave.Content.UiKit.Button(scene.Canvas, "Bt2", Gravewave.Content.UiKit.Centre, Vec2.Zero, new Vec2(200f, 60f), text: "Go");
         Assert.Equal(Vec3.One, fresh.SceneObject.GetComponent<ButtonScr>()!.RecordedScale);
 
         fresh.PointerDown.Invoke();

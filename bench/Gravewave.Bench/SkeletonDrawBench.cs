@@ -1,0 +1,55 @@
+using System;
+using BenchmarkDotNet.Attributes;
+using Gravewave.Platform.Animation;
+using Gravewave.Platform.Backends;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
+
+namespace Gravewave.Bench;
+
+/// <summary>
+/// Whole frames with 500 walking skeletons (20 bones, 15 slots) on screen: advance, rebuild and draw through the
+/// backend. "window" needs a display (run under xvfb-run); frames per second = 1000 / mean ms.
+/// </summary>
+[MemoryDiagnoser]
+public class SkeletonDrawBench
+{
+    public const int Count = 500;
+
+    private Engine engine = null!;
+
+    [Params("headless", "window")]
+    public string Backend { get; set; } = "headless";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        bool window = Backend == "window";
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("the window figure needs a display: run under xvfb-run");
+        var options = new EngineOptions { Headless = !window, Seed = 1, Mute = true, WindowWidth = 1280, WindowHeight = 720 };
+        engine = new Engine(options, BackendFactory.Create(options));
+        if (window) Raylib_cs.Raylib.SetTargetFPS(0);
+
+        var cam = new SceneObject("Camera");
+        cam.Transform.Position = new Vec3(0f, 0f, -700f);
+        cam.AddComponent<Camera>();
+        var asset = new SkeletonDataAsset(BenchRig.Build(), BenchRig.Regions);
+        for (int i = 0; i < Count; i++)
+        {
+            var o = new SceneObject("Walker" + i);
+            o.Transform.Position = new Vec3(-650f + i % 25 * 54f, -380f + i / 25 * 38f, 0f);
+            var sa = o.AddComponent<SkeletonAnimation>();
+            sa.AnimationName = "walk";
+            sa.SkeletonDataAsset = asset;
+            sa.AnimationState.GetCurrent(0)!.TrackTime = i * 0.013f;
+        }
+        engine.Step(1f / 60f);
+    }
+
+    [Benchmark(Description = "frame with 500 skeletons")]
+    public void Frame() => engine.Step(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => engine.Dispose();
+}

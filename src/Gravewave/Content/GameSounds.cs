@@ -1,0 +1,131 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading.Tasks;
+using Gravewave.Platform.Audio;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
+
+namespace Gravewave.Content;
+
+/// <summary>
+/// The game's sound table: every clip the game plays, addressed by index, synthesised once per process from the
+/// recipes under <c>Resources/sounds/</c> and shared by every scene (and every test engine) after that.
+/// <para>Each index has one file named "NN_meaning": a <c>.sfx</c> file is a single sound preset, a <c>.mus</c>
+/// file is a score (the two music loops, the jingles, and effects built from several layers or several hits).
+/// A missing or unreadable recipe is logged as an error and leaves a short silence at its index, so the table is
+/// always complete and a broken file cannot stop the game.</para>
+/// </summary>
+public static class GameSounds
+{
+    public const int Count = 28;
+
+    public const int BattleMusic = 0;
+    public const int MenuMusic = 1;
+    public const int AvtomatShot = 2;
+    public const int DrobovikShot = 3;
+    public const int Whoosh = 4;
+    public const int RevolverShot = 5;
+    public const int RpdShot = 6;
+    public const int UziShot = 7;
+    public const int GranatametShot = 8;
+    public const int Explosion = 9;
+    public const int FirstZombieDeath = 10;
+    public const int ZombieDeathCount = 4;
+    public const int FirstZombieCry = 14;
+    public const int ZombieCryCount = 4;
+    public const int Chime = 18;
+    public const int ItemBroken = 19;
+    public const int ConstructionPlaced = 20;
+    public const int Reload = 21;
+    public const int FirstBlow = 22;
+    public const int BlowCount = 2;
+    public const int AttackStart = 24;
+    public const int Click = 25;
+    public const int Victory = 26;
+    public const int Defeat = 27;
+
+    public const string Folder = "sounds";
+
+    /// <summary>Length of the silence left where a recipe could not be read.</summary>
+    private const float FallbackSeconds = 0.05f;
+
+    private static readonly string[] FileNames =
+    {
+        "00_battle_music", "01_menu_music", "02_avtomat_shot", "03_drobovik_shot", "04_ui_whoosh",
+        "05_revolver_shot", "06_rpd_shot", "07_uzi_shot", "08_granatamet_shot", "09_explosion",
+        "10_zombie_death_a", "11_zombie_death_b", "12_zombie_death_c", "13_zombie_death_d",
+        "14_zombie_cry_a", "15_zombie_cry_b", "16_zombie_cry_c", "17_zombie_cry_d",
+        "18_chime", "19_item_broken", "20_construction_placed", "21_reload",
+        "22_blow_a", "23_blow_b", "24_attack_start", "25_click", "26_victory", "27_defeat",
+    };
+
+    private static readonly object Gate = new();
+    private static AudioClip[]? table;
+
+    /// <summary>Milliseconds the table took to read and synthesise.</summary>
+    public static double LoadMilliseconds { get; private set; }
+
+    /// <summary>Every clip, indexed 0..<see cref="Count"/> − 1.</summary>
+    public static AudioClip[] Table
+    {
+        get
+        {
+            if (table != null) return table;
+            lock (Gate)
+            {
+                if (table == null)
+                {
+                    var watch = Stopwatch.StartNew();
+                    var clips = new AudioClip[Count];
+                    // the music loops take most of the time; each clip is independent, so they share the cores
+                    Parallel.For(0, Count, i => clips[i] = Load(i));
+                    LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
+                    table = clips;
+                    Log.Info($"sounds: {Count} clips in {LoadMilliseconds:0} ms");
+                }
+                return table;
+            }
+        }
+    }
+
+    /// <summary>The clip at the index, or null (logged) outside the table, which the player takes as nothing to play.</summary>
+    public static AudioClip? Clip(int index)
+    {
+        if ((uint)index < Count) return Table[index];
+        Log.Warn($"no sound at index {index} (the table has 0..{Count - 1})");
+        return null;
+    }
+
+    /// <summary>The resource name of the recipe at the index, e.g. "sounds/09_explosion".</summary>
+    public static string ResourceName(int index) => Folder + "/" + FileNames[index];
+
+    private static AudioClip Load(int index)
+    {
+        string name = ResourceName(index);
+        string? path = GameResources.Resolve(name);
+        string? text = path == null ? null : GameResources.LoadText(name);
+        if (text == null)
+        {
+            Log.Error($"sound {index}: '{name}' is missing");
+            return Silence(FileNames[index]);
+        }
+        try
+        {
+            return Path.GetExtension(path) switch
+            {
+                ".mus" => Synthesiser.RenderMusic(text, FileNames[index]),
+                ".sfx" => Synthesiser.RenderEffect(text, FileNames[index]),
+                var other => throw new SynthFormatException(name, 0, $"unknown sound recipe type '{other}' (.sfx or .mus)"),
+            };
+        }
+        catch (SynthFormatException e)
+        {
+            Log.Error($"sound {index}: {e.Message}");
+            return Silence(FileNames[index]);
+        }
+    }
+
+    private static AudioClip Silence(string name) =>
+        new(name, new float[(int)(FallbackSeconds * Synthesiser.SampleRate)], Synthesiser.SampleRate);
+}
