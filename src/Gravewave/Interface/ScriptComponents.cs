@@ -17,6 +17,13 @@ internal static class ScriptComponents
     public static Type? Find(string? name) =>
         !string.IsNullOrEmpty(name) && ByName.Value.TryGetValue(name, out var t) ? t : null;
 
+    /// <summary>Makes one more kind reachable by name (tests add their own probes; the game's kinds are found by themselves).</summary>
+    internal static void Register(Type kind)
+    {
+        if (!typeof(Component).IsAssignableFrom(kind)) throw new ArgumentException($"{kind.Name} is not a component", nameof(kind));
+        ByName.Value[kind.Name] = kind;
+    }
+
     /// <summary>The first component of the kind on the object (an interface implemented by the kind counts too).</summary>
     public static Component? On(SceneObject target, Type kind)
     {

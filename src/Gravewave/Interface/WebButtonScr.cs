@@ -7,7 +7,9 @@ namespace Gravewave.Interface;
 /// <summary>
 /// Lets a keyboard key press the on-screen button of its object: when <see cref="Key"/> goes down, the button's click
 /// is raised exactly as a click would (so a disabled or hidden button ignores it). Names are the platform's key names
-/// ("Escape", "Enter", "Left", "Tab", "Digit1" …). Needs a <see cref="Button"/> on the same object, or does nothing.
+/// ("Escape", "Enter", "Left", "Tab", "Digit1" …). One press clicks one button: when a click opens another button
+/// bound to the same key (buying a level enables Play), that one waits for the next press. Needs a
+/// <see cref="Button"/> on the same object, or does nothing.
 /// </summary>
 public sealed class WebButtonScr : Component
 {
@@ -16,6 +18,10 @@ public sealed class WebButtonScr : Component
 
     /// <summary>The button, looked up when the key is pressed.</summary>
     public Button? _Button;
+
+    private static Engine? usedEngine;
+    private static int usedFrame = -1;
+    private static Key usedKey = Platform.Input.Key.None;
 
     private string parsedName = "";
     private Key parsed = Platform.Input.Key.None;
@@ -28,7 +34,11 @@ public sealed class WebButtonScr : Component
             if (!InputState.TryParseKey(Key, out parsed)) parsed = Platform.Input.Key.None;
         }
         if (parsed == Platform.Input.Key.None || !Controls.GetKeyDown(parsed)) return;
+        if (usedFrame == Time.FrameCount && usedKey == parsed && usedEngine == Engine.Current) return;
         _Button = GetComponent<Button>();
-        _Button?.Click();
+        if (_Button == null || !_Button.Click()) return;
+        usedEngine = Engine.Current;
+        usedFrame = Time.FrameCount;
+        usedKey = parsed;
     }
 }

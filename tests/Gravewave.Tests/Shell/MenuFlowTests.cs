@@ -81,7 +81,7 @@ public sealed class MenuFlowTests
         game.Step();
         Press(game, Key.Digit5);
         Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
-        var rating = SceneObject.Find(GeneralScr.RateUsName)!.GetComponent<Interface.RateUsScr>()!;
+        var rating = SceneObject.Find(GeneralScr.RateUsName)!.GetComponent<global::Gravewave.Interface.RateUsScr>()!;
         Assert.Equal(5, rating.Number);
 
         Press(game, Key.Digit1);
