@@ -5,7 +5,10 @@ namespace Gravewave.Platform.Physics;
 
 /// <summary>
 /// Remembers the pose a transform had when it was last pushed into the physics world, so only objects moved by code
-/// since then are pushed again. Root objects compare their local values (cheap); children compare world matrices.
+/// since then are pushed again. A transform none of whose chain was touched since the last look (by its
+/// <see cref="Transform.poseStamp"/>) is unchanged at the cost of a field read per level; a touched one compares
+/// values, so one set to the pose it already had is not pushed again. Root objects compare their local values,
+/// children world matrices.
 /// </summary>
 internal struct TransformWatch
 {
@@ -13,6 +16,7 @@ internal struct TransformWatch
     private Quat rotation;
     private Vec3 scale;
     private Matrix2D matrix;
+    private long seenAt;
     private bool valid;
     private bool parented;
 
@@ -21,6 +25,8 @@ internal struct TransformWatch
     /// <summary>True (and remembers the new pose) when the transform differs from the remembered pose.</summary>
     public bool Changed(Transform t)
     {
+        if (valid && !TouchedSince(t, seenAt)) return false;
+        seenAt = Transform.PoseClock;
         if (t.Parent == null)
         {
             var p = t.LocalPosition;
@@ -41,6 +47,13 @@ internal struct TransformWatch
         parented = true;
         valid = true;
         return true;
+    }
+
+    private static bool TouchedSince(Transform t, long clock)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x.poseStamp > clock) return true;
+        return false;
     }
 
     /// <summary>
