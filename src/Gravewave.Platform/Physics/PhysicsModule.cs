@@ -15,7 +15,9 @@ namespace Gravewave.Platform.Physics;
 /// <para>Mapping: a collider with a rigid body on its object is a fixture of that body. Any other collider has a body
 /// of its own: static when solid, and a gravity-free dynamic body when a trigger, so triggers meet everything whatever
 /// moves them (Aether only pairs bodies when one of them is dynamic). Triggers of kinematic and static rigid bodies
-/// get such a body of their own too, placed from the transform before each step.</para>
+/// get such a body of their own too, placed from the transform before each step. Trigger fixtures are not Aether
+/// sensors (whose overlap test allocates per pair and step) but ordinary fixtures whose contacts are switched off
+/// before the solver, so Aether's pooled contacts tell which pairs touch.</para>
 /// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
 /// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
 /// </summary>
@@ -36,9 +38,9 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> rigidbodies = new();
     private readonly List<TriggerPair> active = new();
-    private readonly HashSet<long> activeKeys = new();
+    private readonly HashSet<long> activeKeys = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> touching = new();
-    private readonly HashSet<long> touchingKeys = new();
+    private readonly HashSet<long> touchingKeys = new(PairKeyComparer.Instance);
     private readonly TriggerDispatch dispatch = new();
     private readonly List<Collider2D> hosted = new();
     private bool dirty = true;
@@ -253,7 +255,10 @@ public sealed partial class PhysicsModule : EngineModule
     // ---- syncing ----------------------------------------------------------------------------------------------
 
     /// <summary>Pushes objects moved by code (and changed shapes, layers and filters) into the world.</summary>
-    internal void SyncAll()
+    internal void SyncAll() => Sync(filters: true);
+
+    /// <param name="filters">Whether to pick up layer and matrix changes too; they only matter to stepping.</param>
+    private void Sync(bool filters)
     {
         int filterVersion = PhysicsLayers.Version;
         syncedPoseClock = Transform.PoseClock;
@@ -291,7 +296,7 @@ public sealed partial class PhysicsModule : EngineModule
                     (lastMoved, lastPosition, lastAngle) = (c.body, p, angle);
                 }
             }
-            if (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+            if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
         }
         // Aether's SetTransform looks for new pairs after each body, a broadphase pass per body. The bodies are moved
         // quietly instead and the last one again with SetTransform, whose single pass finds the pairs of them all.
@@ -304,7 +309,7 @@ public sealed partial class PhysicsModule : EngineModule
     /// shapes only once rebuilt (which marks the module dirty) and layers live from the objects.</summary>
     internal void EnsureSynced()
     {
-        if (dirty || (Physics2D.AutoSyncTransforms && Transform.PoseClock != syncedPoseClock)) SyncAll();
+        if (dirty || (Physics2D.AutoSyncTransforms && Transform.PoseClock != syncedPoseClock)) Sync(filters: false);
     }
 
     // ---- stepping ---------------------------------------------------------------------------------------------

@@ -12,13 +12,14 @@ namespace Gravewave.Platform.Physics;
 /// </summary>
 internal struct TransformWatch
 {
+    // The fields read on every look come first, beside each other.
+    private long seenAt;
+    private bool valid;
+    private bool parented;
     private Vec3 position;
     private Quat rotation;
     private Vec3 scale;
     private Matrix2D matrix;
-    private long seenAt;
-    private bool valid;
-    private bool parented;
 
     public void Invalidate() => valid = false;
 
