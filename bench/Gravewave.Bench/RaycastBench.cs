@@ -19,10 +19,16 @@ public class RaycastBench
     private readonly Vec2[] origins = new Vec2[Rays];
     private readonly Vec2[] directions = new Vec2[Rays];
 
-    /// <summary>With auto sync every query first checks all colliders for code moves; without, the world as of the
-    /// last sync is used (what a burst of queries after one <see cref="Physics2D.SyncTransforms"/> costs).</summary>
-    [Params(true, false)]
-    public bool AutoSync { get; set; }
+    /// <summary>How queries meet code moves: <see cref="SyncMode.Auto"/> with nothing moved between the rays (a
+    /// burst of queries syncs once); <see cref="SyncMode.AutoMoveEach"/>, one collider moved by code before every ray
+    /// (each query then checks every collider for moves); <see cref="SyncMode.Manual"/>, auto sync off and the world
+    /// as of the last <see cref="Physics2D.SyncTransforms"/> used.</summary>
+    public enum SyncMode { Auto, AutoMoveEach, Manual }
+
+    [Params(SyncMode.Auto, SyncMode.AutoMoveEach, SyncMode.Manual)]
+    public SyncMode Sync { get; set; }
+
+    private readonly List<Transform> movers = new();
 
     [GlobalSetup]
     public void Setup()
@@ -35,6 +41,7 @@ public class RaycastBench
             if (i % 2 == 0) o.AddComponent<BoxCollider2D>().Size = new Vec2(Rand.Range(20f, 60f), Rand.Range(40f, 150f));
             else o.AddComponent<CircleCollider2D>().Radius = Rand.Range(10f, 40f);
             o.GetComponent<Collider2D>()!.IsTrigger = i % 3 == 0;
+            movers.Add(o.Transform);
         }
         for (int i = 0; i < Rays; i++)
         {
@@ -43,7 +50,7 @@ public class RaycastBench
             directions[i] = new Vec2(System.MathF.Cos(a), System.MathF.Sin(a));
         }
         engine.Step(1f / 50f);
-        Physics2D.AutoSyncTransforms = AutoSync;
+        Physics2D.AutoSyncTransforms = Sync != SyncMode.Manual;
         Physics2D.SyncTransforms();
     }
 
@@ -51,7 +58,18 @@ public class RaycastBench
     public int CastAll()
     {
         int total = 0;
-        for (int i = 0; i < Rays; i++) total += Physics2D.RaycastAll(origins[i], directions[i], RayLength, Physics2D.AllLayers, hits);
+        bool move = Sync == SyncMode.AutoMoveEach;
+        for (int i = 0; i < Rays; i++)
+        {
+            if (move)
+            {
+                // A small back-and-forth step, so the field stays as it was set up.
+                var t = movers[i % Colliders];
+                var p = t.Position;
+                t.Position = new Vec3(p.x + ((i / Colliders) % 2 == 0 ? 0.5f : -0.5f), p.y, p.z);
+            }
+            total += Physics2D.RaycastAll(origins[i], directions[i], RayLength, Physics2D.AllLayers, hits);
+        }
         return total;
     }
 

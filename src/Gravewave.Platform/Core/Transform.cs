@@ -15,6 +15,15 @@ public class Transform
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
 
+    /// <summary>Moves on at every change of any transform's local pose or parent, so a system mirroring poses (the
+    /// physics world) can skip its pass over its objects when nothing moved since it last looked.</summary>
+    internal static long PoseClock;
+
+    /// <summary>The <see cref="PoseClock"/> reading of this transform's last local pose or parent change.</summary>
+    internal long poseStamp;
+
+    private void Touched() => poseStamp = ++PoseClock;
+
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
@@ -22,20 +31,28 @@ public class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vec3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quat LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vec3 LocalScale { get => localScale; set => localScale = value; }
+    public Vec3 LocalPosition { get => localPosition; set { localPosition = value; Touched(); } }
+    public Quat LocalRotation { get => localRotation; set { localRotation = value; Touched(); } }
+    public Vec3 LocalScale { get => localScale; set { localScale = value; Touched(); } }
 
     public Vec3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+            Touched();
+        }
     }
 
     public Quat Rotation
     {
         get => parent == null ? localRotation : parent.Rotation * localRotation;
-        set => localRotation = parent == null ? value : parent.Rotation.Inverse * value;
+        set
+        {
+            localRotation = parent == null ? value : parent.Rotation.Inverse * value;
+            Touched();
+        }
     }
 
     /// <summary>The world scale, ignoring any skew a rotated parent with uneven scale would add.</summary>
@@ -52,7 +69,11 @@ public class Transform
     public float LocalZAngle
     {
         get => localRotation.ZDegrees;
-        set => localRotation = Quat.FromZ(value);
+        set
+        {
+            localRotation = Quat.FromZ(value);
+            Touched();
+        }
     }
 
     public Vec3 TransformPoint(Vec3 local)
@@ -98,6 +119,7 @@ public class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Touched();
 
         if (keepWorld)
         {

@@ -32,6 +32,7 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? host;
     internal DistanceProxy proxy;
     internal bool shapeDirty = true;
+    internal bool builtTrigger;
     internal Vec2 builtScale;
     internal int builtLayer = -1;
     internal int builtFilterVersion = -1;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Gravewave.Platform.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Gravewave.Platform.Physics;
@@ -14,7 +15,9 @@ namespace Gravewave.Platform.Physics;
 /// <para>Mapping: a collider with a rigid body on its object is a fixture of that body. Any other collider has a body
 /// of its own: static when solid, and a gravity-free dynamic body when a trigger, so triggers meet everything whatever
 /// moves them (Aether only pairs bodies when one of them is dynamic). Triggers of kinematic and static rigid bodies
-/// get such a body of their own too, placed from the transform before each step.</para>
+/// get such a body of their own too, placed from the transform before each step. Trigger fixtures are not Aether
+/// sensors (whose overlap test allocates per pair and step) but ordinary fixtures whose contacts are switched off
+/// before the solver, so Aether's pooled contacts tell which pairs touch.</para>
 /// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
 /// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
 /// </summary>
@@ -35,12 +38,13 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> rigidbodies = new();
     private readonly List<TriggerPair> active = new();
-    private readonly HashSet<long> activeKeys = new();
+    private readonly HashSet<long> activeKeys = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> touching = new();
-    private readonly HashSet<long> touchingKeys = new();
+    private readonly HashSet<long> touchingKeys = new(PairKeyComparer.Instance);
     private readonly TriggerDispatch dispatch = new();
     private readonly List<Collider2D> hosted = new();
     private bool dirty = true;
+    private long syncedPoseClock = -1;
     private bool dispatching;
 
     public PhysicsModule()
@@ -48,6 +52,7 @@ public sealed partial class PhysicsModule : EngineModule
         // Gravity is applied per body (gravity scale), so the world itself has none.
         world = new World(AVec2.Zero);
         world.ContactManager.ContactFilter = ShouldPair;
+        world.ContactManager.PreSolve = MuteTriggerContact;
     }
 
     /// <summary>World units per second squared; set by a scene, back to <see cref="DefaultGravity"/> when it unloads.</summary>
@@ -212,8 +217,11 @@ public sealed partial class PhysicsModule : EngineModule
 
         var shape = c.BuildShape(scale);
         c.fixture = c.body!.CreateFixture(shape);
-        c.fixture.IsSensor = c.IsTrigger;
+        // Triggers are ordinary fixtures whose contacts are switched off before the solver runs (see
+        // MuteTriggerContact): Aether's sensor test builds fresh distance proxies, two arrays, per touching pair per
+        // step, while the ordinary narrowphase keeps its manifold in the pooled contact and allocates nothing.
         c.fixture.Tag = c;
+        c.builtTrigger = c.IsTrigger;
         ApplyFilter(c);
         c.proxy = new DistanceProxy(c.fixture.Shape, 0);
         c.builtScale = scale;
@@ -230,6 +238,13 @@ public sealed partial class PhysicsModule : EngineModule
         c.builtFilterVersion = PhysicsLayers.Version;
     }
 
+    /// <summary>A contact with a trigger on either side is tracked (touching or not) but never pushes.</summary>
+    private static void MuteTriggerContact(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { builtTrigger: true } || contact.FixtureB.Tag is Collider2D { builtTrigger: true })
+            contact.Enabled = false;
+    }
+
     /// <summary>Colliders of one object never pair (a hit box and its own body, say).</summary>
     private static bool ShouldPair(Fixture a, Fixture b)
     {
@@ -240,16 +255,24 @@ public sealed partial class PhysicsModule : EngineModule
     // ---- syncing ----------------------------------------------------------------------------------------------
 
     /// <summary>Pushes objects moved by code (and changed shapes, layers and filters) into the world.</summary>
-    internal void SyncAll()
+    internal void SyncAll() => Sync(filters: true);
+
+    /// <param name="filters">Whether to pick up layer and matrix changes too; they only matter to stepping.</param>
+    private void Sync(bool filters)
     {
         int filterVersion = PhysicsLayers.Version;
+        syncedPoseClock = Transform.PoseClock;
+        Body? lastMoved = null;
+        AVec2 lastPosition = default;
+        float lastAngle = 0f;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
             if (rb.body == null || !rb.watch.Changed(rb.Transform)) continue;
             TransformWatch.Decompose(rb.Transform.WorldMatrix2D, out var pos, out float angle, out _);
             var p = ToMetres(pos);
-            rb.body.SetTransform(ref p, angle);
+            rb.body.SetTransformIgnoreContacts(ref p, angle);
+            (lastMoved, lastPosition, lastAngle) = (rb.body, p, angle);
             rb.syncedAngle = angle;
             if (rb.BodyType != RigidbodyType2D.Static) rb.body.Awake = true;
         }
@@ -269,18 +292,24 @@ public sealed partial class PhysicsModule : EngineModule
                 else if (c.ownsBody)
                 {
                     var p = ToMetres(pos);
-                    c.body!.SetTransform(ref p, angle);
+                    c.body!.SetTransformIgnoreContacts(ref p, angle);
+                    (lastMoved, lastPosition, lastAngle) = (c.body, p, angle);
                 }
             }
-            if (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+            if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
         }
+        // Aether's SetTransform looks for new pairs after each body, a broadphase pass per body. The bodies are moved
+        // quietly instead and the last one again with SetTransform, whose single pass finds the pairs of them all.
+        lastMoved?.SetTransform(ref lastPosition, lastAngle);
         dirty = false;
     }
 
-    /// <summary>Queries call this so they see what code moved earlier in the frame.</summary>
+    /// <summary>Queries call this so they see what code moved earlier in the frame. A burst of queries with no
+    /// transform touched in between syncs once; shape, layer and filter changes need no query sync as queries read
+    /// shapes only once rebuilt (which marks the module dirty) and layers live from the objects.</summary>
     internal void EnsureSynced()
     {
-        if (Physics2D.AutoSyncTransforms || dirty) SyncAll();
+        if (dirty || (Physics2D.AutoSyncTransforms && Transform.PoseClock != syncedPoseClock)) Sync(filters: false);
     }
 
     // ---- stepping ---------------------------------------------------------------------------------------------
@@ -333,10 +362,8 @@ public sealed partial class PhysicsModule : EngineModule
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            if (!fa.IsSensor && !fb.IsSensor) continue;
-            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
+            if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) continue;
+            if (!a.builtTrigger && !b.builtTrigger) continue;
             var pair = new TriggerPair(a, b);
             if (touchingKeys.Add(pair.Key)) touching.Add(pair);
         }

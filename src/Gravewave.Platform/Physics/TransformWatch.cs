@@ -5,22 +5,29 @@ namespace Gravewave.Platform.Physics;
 
 /// <summary>
 /// Remembers the pose a transform had when it was last pushed into the physics world, so only objects moved by code
-/// since then are pushed again. Root objects compare their local values (cheap); children compare world matrices.
+/// since then are pushed again. A transform none of whose chain was touched since the last look (by its
+/// <see cref="Transform.poseStamp"/>) is unchanged at the cost of a field read per level; a touched one compares
+/// values, so one set to the pose it already had is not pushed again. Root objects compare their local values,
+/// children world matrices.
 /// </summary>
 internal struct TransformWatch
 {
+    // The fields read on every look come first, beside each other.
+    private long seenAt;
+    private bool valid;
+    private bool parented;
     private Vec3 position;
     private Quat rotation;
     private Vec3 scale;
     private Matrix2D matrix;
-    private bool valid;
-    private bool parented;
 
     public void Invalidate() => valid = false;
 
     /// <summary>True (and remembers the new pose) when the transform differs from the remembered pose.</summary>
     public bool Changed(Transform t)
     {
+        if (valid && !TouchedSince(t, seenAt)) return false;
+        seenAt = Transform.PoseClock;
         if (t.Parent == null)
         {
             var p = t.LocalPosition;
@@ -41,6 +48,13 @@ internal struct TransformWatch
         parented = true;
         valid = true;
         return true;
+    }
+
+    private static bool TouchedSince(Transform t, long clock)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x.poseStamp > clock) return true;
+        return false;
     }
 
     /// <summary>

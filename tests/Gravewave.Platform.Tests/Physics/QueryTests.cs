@@ -66,6 +66,30 @@ public class QueryTests
         Assert.True(other.OverlapPoint(new Vec2(34, 14)));
     }
 
+    /// <summary>A burst of queries syncs once, yet sees every move made between them: of the collider itself, of a
+    /// parent carrying a child collider, and a resize.</summary>
+    [Fact]
+    public void QueriesBetweenMovesSeeEachMove()
+    {
+        using var f = new PhysicsFixture();
+        var zombie = new SceneObject("Zombie");
+        var head = PhysicsFixture.Box("Head", 0, 100, 20, 20, trigger: true, parent: zombie);
+        var crate = PhysicsFixture.Box("Crate", 300, 0, 20, 20);
+        f.Frames();
+
+        var probe = new Vec2(300, 100);
+        for (int i = 0; i < 3; i++) Assert.Empty(Physics2D.OverlapPointAll(probe));
+        zombie.Transform.Position = new Vec3(300, 0, 0);
+        Assert.Equal(new Collider2D[] { head }, Physics2D.OverlapPointAll(probe));
+        crate.Transform.Position = new Vec3(300, 100, 0);
+        Assert.Equal(new Collider2D[] { head, crate }, Physics2D.OverlapPointAll(probe));
+        zombie.Transform.LocalZAngle = 90f; // the head swings round the zombie to (200, 0)
+        Assert.Equal(new Collider2D[] { crate }, Physics2D.OverlapPointAll(probe));
+        Assert.Equal(new Collider2D[] { head }, Physics2D.OverlapPointAll(new Vec2(200, 0)));
+        crate.Size = new Vec2(20, 300);
+        Assert.Equal(new Collider2D[] { crate }, Physics2D.OverlapPointAll(new Vec2(300, 240)));
+    }
+
     [Fact]
     public void RotatedAndScaledObjectsPlaceTheirShapes()
     {

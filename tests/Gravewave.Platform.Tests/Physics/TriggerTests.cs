@@ -130,6 +130,28 @@ public class TriggerTests
         Assert.Equal(0, f.Engine.RequireModule<PhysicsModule>().TouchingPairCount);
     }
 
+    /// <summary>
+    /// Falling bodies pass through triggers, whichever side is the trigger: a solid box through a static trigger zone
+    /// and a body whose own collider is a trigger through solid ground. Each side hears one enter and one exit.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TriggersNeverPushFallingBodies(bool fallerIsTrigger)
+    {
+        using var f = new PhysicsFixture();
+        var floor = PhysicsFixture.Box("Floor", 0, -100, 400, 40, trigger: !fallerIsTrigger);
+        var faller = PhysicsFixture.Box("Faller", 0, 0, 20, 20, trigger: fallerIsTrigger);
+        faller.SceneObject.AddComponent<Rigidbody2D>();
+        var floorLog = floor.SceneObject.AddComponent<TriggerRecorder>();
+        var fallerLog = faller.SceneObject.AddComponent<TriggerRecorder>();
+
+        f.Frames(50); // a second: about 490 units down, well past the floor
+        Assert.True(faller.Transform.Position.y < -300f, $"stopped at {faller.Transform.Position.y}");
+        Assert.Equal(new[] { "enter Floor", "exit Floor" }, fallerLog.Events);
+        Assert.Equal(new[] { "enter Faller", "exit Faller" }, floorLog.Events);
+    }
+
     [Fact]
     public void ExceptionInOneCallbackIsLoggedAndOthersStillRun()
     {
