@@ -21,6 +21,12 @@ public sealed partial class ArtLibrary
     public const string ArtFolder = "art";
     public const string PivotsFile = "pivots.ini";
 
+    /// <summary>
+    /// Texels of each picture's edge repeated around it on its page. One is all bilinear sampling reaches past a
+    /// sprite's rectangle (the pages have no mipmaps), and the packer's gap between neighbours holds one for each.
+    /// </summary>
+    internal const int EdgeMargin = AtlasPacker.DefaultPadding / 2;
+
     private static readonly Vec2 CentrePivot = new(0.5f, 0.5f);
 
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -126,6 +132,14 @@ public sealed partial class ArtLibrary
                     string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
                 atlas.AddPage(pages[p]);
             }
+            // Edges first, pictures second: should a packer leave less room than two margins, a neighbour's
+            // margin never paints over a picture.
+            for (int k = 0; k < kept.Count; k++)
+            {
+                var img = images[kept[k]]!.Value;
+                var (page, x, y) = placements[k];
+                Extrude(img.Rgba, img.Width, img.Height, pages[page], x, y, EdgeMargin);
+            }
             for (int k = 0; k < kept.Count; k++)
             {
                 var img = images[kept[k]]!.Value;
@@ -191,5 +205,28 @@ public sealed partial class ArtLibrary
     {
         for (int row = 0; row < h; row++)
             Buffer.BlockCopy(rgba, row * w * 4, page.Pixels, ((y + row) * page.Width + x) * 4, w * 4);
+    }
+
+    /// <summary>
+    /// Fills a <paramref name="margin"/>-texel frame around where the picture goes with copies of its edge texels
+    /// (corners take the corner texel). Filtered sampling at the picture's edge then blends it with its own colour
+    /// rather than with the empty page, which would draw a dark hairline round every picture drawn scaled and at
+    /// every seam between tiles. The frame is cut at the page's edges, where sampling clamps anyway.
+    /// </summary>
+    private static void Extrude(byte[] rgba, int w, int h, Texture page, int x, int y, int margin)
+    {
+        int top = Math.Max(0, y - margin), bottom = Math.Min(page.Height, y + h + margin);
+        int left = Math.Max(0, x - margin), right = Math.Min(page.Width, x + w + margin);
+        for (int ty = top; ty < bottom; ty++)
+        {
+            int rowStart = Math.Clamp(ty - y, 0, h - 1) * w;
+            bool besideOnly = ty >= y && ty < y + h; // rows the picture itself covers get only their two sides
+            for (int tx = left; tx < right; tx++)
+            {
+                if (besideOnly && tx == x) tx = x + w;
+                if (tx >= right) break;
+                Buffer.BlockCopy(rgba, (rowStart + Math.Clamp(tx - x, 0, w - 1)) * 4, page.Pixels, (ty * page.Width + tx) * 4, 4);
+            }
+        }
     }
 }

@@ -11,8 +11,10 @@ namespace Gravewave.Platform.Rendering
     /// skyline flat and the pages full.
     ///
     /// <para>Padding keeps a gap of <c>padding</c> pixels between neighbouring pictures so
-    /// filtered sampling of one never bleeds into the next. No gap is kept at the page's
-    /// edges: sampling clamps there, so a picture exactly as wide as a page still fits.</para>
+    /// filtered sampling of one never bleeds into the next; the art library fills half of
+    /// each gap with the nearer picture's edge texels, so the default of 2 gives every
+    /// picture a one-texel frame of its own colours. No gap is kept at the page's edges:
+    /// sampling clamps there, so a picture exactly as wide as a page still fits.</para>
     ///
     /// <para>A picture larger than a page on either side gets a page of its own, sized to
     /// it, and the caller decides whether the device can take such a texture.</para>

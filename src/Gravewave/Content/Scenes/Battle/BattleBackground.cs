@@ -31,9 +31,6 @@ public static class BattleBackground
     /// <summary>The ground picture is stretched down a little so it reaches the bottom of the view.</summary>
     public const float GroundStretchY = 1.24f;
 
-    /// <summary>How much neighbouring ground tiles overlap.</summary>
-    public const float GroundOverlap = 6f;
-
     public const int SkyOrder = -400;
     public const int FarOrder = -300;
     public const int NearOrder = -200;
@@ -52,24 +49,9 @@ public static class BattleBackground
     /// <summary>The scale that makes a picture at depth z look as big as at z = 0.</summary>
     public static float DepthScale(float z) => (CameraDistance + z) / CameraDistance;
 
-    /// <summary>
-    /// The picture without its outermost texel columns: a tile's edge then samples its own colour, not the atlas's
-    /// transparent padding, which would draw a dark hairline where two tiles meet.
-    /// </summary>
-    private static Sprite? Tileable(string picture)
-    {
-        var sprite = GameArt.Sprite(picture);
-        if (sprite == null) return null;
-        var r = sprite.Rect;
-        return new Sprite(sprite.Name, sprite.Texture, new RectF(r.x + EdgeInset, r.y, r.width - 2f * EdgeInset, r.height),
-            sprite.Pivot, sprite.PixelsPerUnit);
-    }
-
-    private const float EdgeInset = 1f;
-
     private static void Layer(SceneObject root, string picture, float z, int order)
     {
-        var sprite = Tileable(picture);
+        var sprite = GameArt.Sprite(picture);
         if (sprite == null) return;
         float k = DepthScale(z);
         float width = sprite.WorldSize.x * k;
@@ -79,9 +61,9 @@ public static class BattleBackground
         for (float x = from + width / 2f; x - width / 2f < to; x += width)
         {
             var tile = new SceneObject("Tile", layer);
-            // Pictures are centred on their pivot; a hairline overlap hides the seams.
+            // Pictures are centred on their pivot, so neighbouring tiles meet edge to edge.
             tile.Transform.LocalPosition = new Vec3(x, 0f, z);
-            tile.Transform.LocalScale = new Vec3(k * 1.002f, k, 1f);
+            tile.Transform.LocalScale = new Vec3(k, k, 1f);
             var sr = tile.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
             sr.SortingOrder = order;
@@ -90,15 +72,13 @@ public static class BattleBackground
 
     private static void Ground(SceneObject root, string picture)
     {
-        var sprite = Tileable(picture);
+        var sprite = GameArt.Sprite(picture);
         if (sprite == null) return;
         var size = sprite.WorldSize;
         float height = size.y * GroundStretchY;
         float centreY = GroundTop - height / 2f;
         var layer = new SceneObject("ground", root);
-        // Tiles overlap a little: the picture's soft edges would otherwise show as seams.
-        float step = size.x - GroundOverlap;
-        for (float x = LevelLeft - WidestHalfView + size.x / 2f; x - size.x / 2f < LevelRight + WidestHalfView; x += step)
+        for (float x = LevelLeft - WidestHalfView + size.x / 2f; x - size.x / 2f < LevelRight + WidestHalfView; x += size.x)
         {
             var tile = new SceneObject("Tile", layer);
             tile.Transform.LocalPosition = new Vec3(x, centreY, 0f);
