@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Threading.Tasks;
 using Gravewave.Platform.Audio;
@@ -63,7 +64,7 @@ public static class GameSounds
                     Parallel.For(0, Count, i => clips[i] = Load(i));
                     LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
                     table = clips;
-                    Log.Info($"sounds: {Count} clips in {LoadMilliseconds:0} ms");
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"sounds: {Count} clips in {LoadMilliseconds:0} ms"));
                 }
                 return table;
             }
@@ -74,7 +75,7 @@ public static class GameSounds
     public static AudioClip? Clip(int index)
     {
         if ((uint)index < Count) return Table[index];
-        Log.Warn($"no sound at index {index} (the table has 0..{Count - 1})");
+        Log.Warn(string.Create(CultureInfo.InvariantCulture, $"no sound at index {index} (the table has 0..{Count - 1})"));
         return null;
     }
 
@@ -88,7 +89,7 @@ public static class GameSounds
         string? text = path == null ? null : GameResources.LoadText(name);
         if (text == null)
         {
-            Log.Error($"sound {index}: '{name}' is missing");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is missing"));
             return Silence(FileNames[index]);
         }
         try
@@ -102,7 +103,7 @@ public static class GameSounds
         }
         catch (SynthFormatException e)
         {
-            Log.Error($"sound {index}: {e.Message}");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: {e.Message}"));
             return Silence(FileNames[index]);
         }
     }
