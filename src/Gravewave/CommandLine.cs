@@ -10,6 +10,9 @@ public sealed class CommandLine
     /// <summary>A screenshot without a frame number is taken at this frame unless the run is shorter.</summary>
     public const int DefaultScreenshotFrame = 60;
 
+    /// <summary>The smallest window the interface still fits in, and the largest a graphics card takes.</summary>
+    public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
+
     public EngineOptions Options { get; } = new();
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -133,14 +136,16 @@ public sealed class CommandLine
         return true;
     }
 
+    private static readonly char[] SizeSeparators = { 'x', 'X' };
+
     private static bool TryParseSize(string? v, out int w, out int h)
     {
         w = h = 0;
         if (v == null) return false;
-        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        int x = v.IndexOfAny(SizeSeparators);
         return x > 0
             && int.TryParse(v[..x], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             && int.TryParse(v[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w >= 320 && h >= 200 && w <= 16384 && h <= 16384;
+            && w >= MinWindowWidth && h >= MinWindowHeight && w <= MaxWindowSide && h <= MaxWindowSide;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Gravewave.Platform.Storage;
@@ -26,7 +27,7 @@ public static class GameArt
                 if (library == null)
                 {
                     library = ArtLibrary.Load(GameResources.Root, Scale);
-                    Log.Info($"art: {library.Count} pictures in {library.LoadMilliseconds:0} ms");
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"art: {library.Count} pictures in {library.LoadMilliseconds:0} ms"));
                 }
                 return library;
             }

@@ -1,10 +1,12 @@
 using System;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Threading.Tasks;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
+using Gravewave.Shell;
 
 namespace Gravewave.Content;
 
@@ -18,32 +20,12 @@ namespace Gravewave.Content;
 /// </summary>
 public static class GameSounds
 {
-    public const int Count = 28;
+    /// <summary>Length of the table; the indices are the controller's (<see cref="SoundIndex"/>).</summary>
+    public const int Count = SoundIndex.Count;
 
-    public const int BattleMusic = 0;
-    public const int MenuMusic = 1;
-    public const int AvtomatShot = 2;
-    public const int DrobovikShot = 3;
-    public const int Whoosh = 4;
-    public const int RevolverShot = 5;
-    public const int RpdShot = 6;
-    public const int UziShot = 7;
-    public const int GranatametShot = 8;
-    public const int Explosion = 9;
-    public const int FirstZombieDeath = 10;
-    public const int ZombieDeathCount = 4;
-    public const int FirstZombieCry = 14;
-    public const int ZombieCryCount = 4;
-    public const int Chime = 18;
-    public const int ItemBroken = 19;
-    public const int ConstructionPlaced = 20;
-    public const int Reload = 21;
-    public const int FirstBlow = 22;
-    public const int BlowCount = 2;
-    public const int AttackStart = 24;
-    public const int Click = 25;
-    public const int Victory = 26;
-    public const int Defeat = 27;
+    /// <summary>The two looping tracks, which the gallery plays as music rather than effects.</summary>
+    public const int BattleMusic = SoundIndex.BattleMusic;
+    public const int MenuMusic = SoundIndex.MenuMusic;
 
     public const string Folder = "sounds";
 
@@ -82,7 +64,7 @@ public static class GameSounds
                     Parallel.For(0, Count, i => clips[i] = Load(i));
                     LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
                     table = clips;
-                    Log.Info($"sounds: {Count} clips in {LoadMilliseconds:0} ms");
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"sounds: {Count} clips in {LoadMilliseconds:0} ms"));
                 }
                 return table;
             }
@@ -93,7 +75,7 @@ public static class GameSounds
     public static AudioClip? Clip(int index)
     {
         if ((uint)index < Count) return Table[index];
-        Log.Warn($"no sound at index {index} (the table has 0..{Count - 1})");
+        Log.Warn(string.Create(CultureInfo.InvariantCulture, $"no sound at index {index} (the table has 0..{Count - 1})"));
         return null;
     }
 
@@ -107,7 +89,7 @@ public static class GameSounds
         string? text = path == null ? null : GameResources.LoadText(name);
         if (text == null)
         {
-            Log.Error($"sound {index}: '{name}' is missing");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is missing"));
             return Silence(FileNames[index]);
         }
         try
@@ -121,7 +103,7 @@ public static class GameSounds
         }
         catch (SynthFormatException e)
         {
-            Log.Error($"sound {index}: {e.Message}");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: {e.Message}"));
             return Silence(FileNames[index]);
         }
     }

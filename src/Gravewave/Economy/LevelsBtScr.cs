@@ -101,7 +101,7 @@ public sealed class LevelsBtScr : Component
         if (_GeneralScr == null || LevelList.Length == 0) return;
         _GeneralScr.LevelIndex = Selected + 1 >= LevelList.Length ? 0 : Selected + 1;
         Refresh();
-        MenuSounds.Play(_GeneralScr, MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr, SoundIndex.Click);
     }
 
     public void LeftArrow()
@@ -109,7 +109,7 @@ public sealed class LevelsBtScr : Component
         if (_GeneralScr == null || LevelList.Length == 0) return;
         _GeneralScr.LevelIndex = Selected - 1 < 0 ? LevelList.Length - 1 : Selected - 1;
         Refresh();
-        MenuSounds.Play(_GeneralScr, MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr, SoundIndex.Click);
     }
 
     /// <summary>Buys the chosen locked level when the diamonds cover its price; otherwise nothing happens.</summary>
@@ -125,9 +125,9 @@ public sealed class LevelsBtScr : Component
         _GeneralScr.Almazes -= cost;
         if (level >= _GeneralScr.LevelsArray.Length) System.Array.Resize(ref _GeneralScr.LevelsArray, level + 1);
         _GeneralScr.LevelsArray[level] = 1;
-        MenuSounds.Play(_GeneralScr, MenuSounds.Chime);
+        MenuSounds.Play(_GeneralScr, SoundIndex.Chime);
         Progress.SpawnEffect(Particle, SceneObject);
-        Progress.Store(_GeneralScr, Progress.LevelsKey, _GeneralScr.LevelsArray);
+        Progress.Store(_GeneralScr, StoredKeys.LevelsArray, _GeneralScr.LevelsArray);
         Refresh();
     }
 }

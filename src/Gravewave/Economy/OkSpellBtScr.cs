@@ -41,7 +41,7 @@ public sealed class OkSpellBtScr : Component
         general.Almazes -= Cost;
         general.SpellsArray[Index] = 1;
         card.CheckIsBuyed();
-        Progress.Store(general, Progress.SpellsKey, general.SpellsArray);
+        Progress.Store(general, StoredKeys.SpellsArray, general.SpellsArray);
         Progress.SpawnEffect(Particle, SpellObj);
         Progress.SetInteractable(SceneObject, false);
         if (general.isSound && BuySo != null) SoundPlayer.Current.PlayEffect(BuySo);

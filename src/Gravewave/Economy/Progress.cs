@@ -11,16 +11,10 @@ namespace Gravewave.Economy;
 /// </summary>
 internal static class Progress
 {
-    public const string AlmazesKey = "Almazes";
-    public const string LevelsKey = "LevelsArray";
-    public const string SpellsKey = "SpellsArray";
-    public const string WeaponsLevelsKey = "WeaponsLevelsArray";
-    public const string CanvasName = "Canvas";
-
     /// <summary>Stores the controller's diamonds and one of its arrays, then saves the store.</summary>
     public static void Store(GeneralScr general, string arrayKey, int[] array)
     {
-        UniScrs.Settings.SetInt(AlmazesKey, general.Almazes);
+        UniScrs.Settings.SetInt(StoredKeys.Almazes, general.Almazes);
         // the array helper saves the store, taking the diamonds with it
         UniScrs.SettingsIntArraySet(arrayKey, array);
     }
@@ -32,7 +26,7 @@ internal static class Progress
     public static SceneObject? SpawnEffect(Template? effect, SceneObject? at)
     {
         if (effect == null) return null;
-        var canvasObject = SceneObject.Find(CanvasName);
+        var canvasObject = SceneObject.Find(UniScrs.CanvasName);
         var canvas = canvasObject?.GetComponent<Canvas>();
         if (canvasObject == null || canvas == null) return null;
         var centre = Vec2.Zero;

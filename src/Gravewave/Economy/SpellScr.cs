@@ -68,7 +68,7 @@ public sealed class SpellScr : Component
     public void SelectSpell()
     {
         _GeneralScr ??= MenuSounds.Controller();
-        MenuSounds.Play(_GeneralScr, MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr, SoundIndex.Click);
 
         foreach (var card in SceneObject.FindAllWithTag(CardTag))
             Progress.ShowChild(card, HighlightChild, false);
@@ -89,5 +89,5 @@ public sealed class SpellScr : Component
         else Progress.SetInteractable(OkSpellObj, false);
     }
 
-    private string Lookup(string key) => _GeneralScr?.language?.GetSetting(_GeneralScr.lang_os, key) ?? "";
+    private string Lookup(string key) => _GeneralScr?.Text(key) ?? "";
 }

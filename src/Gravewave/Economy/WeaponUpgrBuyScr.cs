@@ -32,8 +32,8 @@ public sealed class WeaponUpgrBuyScr : Component
 
         general.Almazes -= card.Cost;
         general.WeaponsLevelsArray[w] += 1;
-        MenuSounds.Play(general, MenuSounds.Chime);
-        Progress.Store(general, Progress.WeaponsLevelsKey, general.WeaponsLevelsArray);
+        MenuSounds.Play(general, SoundIndex.Chime);
+        Progress.Store(general, StoredKeys.WeaponsLevelsArray, general.WeaponsLevelsArray);
         var at = card.SceneObject.ChildCount > WeaponUpgrScr.PictureChild ? card.SceneObject.GetChild(WeaponUpgrScr.PictureChild) : card.SceneObject;
         Progress.SpawnEffect(card.Particle, at);
 

@@ -57,8 +57,12 @@ public sealed class WeaponUpgrScr : Component
         CheckCost();
     }
 
-    /// <summary>The price of the next level at a given level: the whole part of the growth, in single precision.</summary>
-    public static int CostAt(int startCost, float costKoef, int level) => startCost + (int)(costKoef * startCost * level);
+    /// <summary>
+    /// The price of the next level at a given level: every level adds the same whole step, the growth
+    /// (<see cref="CostKoef"/> × <see cref="StartCost"/>, in single precision) cut to a whole number first, so a step
+    /// of 7.5 makes the levels cost 25, 32, 39 … and never rounds up on the way.
+    /// </summary>
+    public static int CostAt(int startCost, float costKoef, int level) => startCost + (int)(costKoef * startCost) * level;
 
     public void CheckLevel()
     {

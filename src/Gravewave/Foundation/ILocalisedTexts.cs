@@ -12,4 +12,7 @@ public interface ILocalisedTexts
 
     /// <summary>The section of the current language: "ru" or "en".</summary>
     string lang_os { get; }
+
+    /// <summary>The localised text "val…" in the current language, or null before the document is loaded or when it lacks the key.</summary>
+    string? Text(string key) => language?.GetSetting(lang_os, key);
 }

@@ -146,8 +146,8 @@ public static partial class UniScrs
     /// <summary>Whole degrees modulo 360 in [0, 359].</summary>
     public static int modN(int x)
     {
-        int r = x % 360;
-        if (r < 0) r += 360;
+        int r = x % TableDegrees;
+        if (r < 0) r += TableDegrees;
         return r;
     }
 

@@ -56,74 +56,48 @@ public static partial class UniScrs
     }
 
     /// <summary>The object of the first collider containing the point, or null.</summary>
-    public static SceneObject? GetObjectByPointS(Vec2 pos) => GetObjectByPointS(pos, Array.Empty<string>());
+    public static SceneObject? GetObjectByPointS(Vec2 pos) => FirstAtPoint(pos, null, null, null, null, false);
 
     /// <summary>As above, skipping colliders whose object's tag is one of tags_except.</summary>
-    public static SceneObject? GetObjectByPointS(Vec2 pos, string[] tags_except)
-    {
-        Physics2D.OverlapPointAll(pos, Physics2D.DefaultRaycastLayers, PointScratch);
-        SceneObject? found = null;
-        for (int i = 0; i < PointScratch.Count; i++)
-        {
-            var o = PointScratch[i].SceneObject;
-            if (Array.IndexOf(tags_except, o.Tag) >= 0) continue;
-            found = o;
-            break;
-        }
-        PointScratch.Clear();
-        return found;
-    }
+    public static SceneObject? GetObjectByPointS(Vec2 pos, string[] tags_except) => FirstAtPoint(pos, tags_except, null, null, null, false);
 
     /// <summary>As above, also skipping objects whose <see cref="object_index_scr"/> index equals this_object_for_index's.</summary>
-    public static SceneObject? GetObjectByPointS(Vec2 pos, string[] tags_except, SceneObject this_object_for_index)
-    {
-        int own = IndexOf(this_object_for_index);
-        Physics2D.OverlapPointAll(pos, Physics2D.DefaultRaycastLayers, PointScratch);
-        SceneObject? found = null;
-        for (int i = 0; i < PointScratch.Count; i++)
-        {
-            var o = PointScratch[i].SceneObject;
-            if (Array.IndexOf(tags_except, o.Tag) >= 0) continue;
-            if (IndexOf(o) == own) continue;
-            found = o;
-            break;
-        }
-        PointScratch.Clear();
-        return found;
-    }
+    public static SceneObject? GetObjectByPointS(Vec2 pos, string[] tags_except, SceneObject this_object_for_index) =>
+        FirstAtPoint(pos, tags_except, null, null, null, true, IndexOf(this_object_for_index));
 
     private static int IndexOf(SceneObject o) => (o.GetComponent<object_index_scr>()
         ?? throw new InvalidOperationException($"'{o.Name}' needs an object_index_scr for this point query.")).index;
 
     /// <summary>The object of the first collider at the point whose tag is one of tags_need (any tag when it is empty), or null.</summary>
-    public static SceneObject? GetObjectByPointTag(Vec2 pos, string[] tags_need)
+    public static SceneObject? GetObjectByPointTag(Vec2 pos, string[] tags_need) =>
+        FirstAtPoint(pos, null, tags_need.Length > 0 ? tags_need : null, null, null, false);
+
+    /// <summary>The first object other than this_object at the probe point pos points to beside its box collider, or null.</summary>
+    public static SceneObject? GetObjectByPoint(SceneObject this_object, Vec2 pos) => GetObjectByPoint(this_object, pos, Array.Empty<string>());
+
+    /// <summary>As above, also skipping objects named in names_except.</summary>
+    public static SceneObject? GetObjectByPoint(SceneObject this_object, Vec2 pos, string[] names_except) =>
+        FirstAtPoint(ProbePoint(this_object, pos), null, null, this_object, names_except, false);
+
+    /// <summary>
+    /// The object of the first collider at the point that passes every given filter (a null filter passes all): its
+    /// tag not in <paramref name="tagsExcept"/>, its tag in <paramref name="tagsNeed"/>, not <paramref name="skip"/>,
+    /// its name not in <paramref name="namesExcept"/>, and, with <paramref name="byIndex"/>, its index not
+    /// <paramref name="ownIndex"/>. One scratch list and no delegates: these run in per-frame steps.
+    /// </summary>
+    private static SceneObject? FirstAtPoint(Vec2 pos, string[]? tagsExcept, string[]? tagsNeed, SceneObject? skip,
+        string[]? namesExcept, bool byIndex, int ownIndex = 0)
     {
         Physics2D.OverlapPointAll(pos, Physics2D.DefaultRaycastLayers, PointScratch);
         SceneObject? found = null;
         for (int i = 0; i < PointScratch.Count; i++)
         {
             var o = PointScratch[i].SceneObject;
-            if (tags_need.Length > 0 && Array.IndexOf(tags_need, o.Tag) < 0) continue;
-            found = o;
-            break;
-        }
-        PointScratch.Clear();
-        return found;
-    }
-
-    /// <summary>The first object other than this_object at the probe point pos points to beside its box collider, or null.</summary>
-    public static SceneObject? GetObjectByPoint(SceneObject this_object, Vec2 pos) => GetObjectByPoint(this_object, pos, Array.Empty<string>());
-
-    /// <summary>As above, also skipping objects named in names_except.</summary>
-    public static SceneObject? GetObjectByPoint(SceneObject this_object, Vec2 pos, string[] names_except)
-    {
-        Vec2 probe = ProbePoint(this_object, pos);
-        Physics2D.OverlapPointAll(probe, Physics2D.DefaultRaycastLayers, PointScratch);
-        SceneObject? found = null;
-        for (int i = 0; i < PointScratch.Count; i++)
-        {
-            var o = PointScratch[i].SceneObject;
-            if (o == this_object || Array.IndexOf(names_except, o.Name) >= 0) continue;
+            if (tagsExcept != null && Array.IndexOf(tagsExcept, o.Tag) >= 0) continue;
+            if (tagsNeed != null && Array.IndexOf(tagsNeed, o.Tag) < 0) continue;
+            if (skip != null && o == skip) continue;
+            if (namesExcept != null && Array.IndexOf(namesExcept, o.Name) >= 0) continue;
+            if (byIndex && IndexOf(o) == ownIndex) continue;
             found = o;
             break;
         }

@@ -64,35 +64,20 @@ public static partial class UniScrs
 
     public static int[] IntArrayInit(int length) => new int[length];
 
-    public static string IntArrayToStr(int[] array, string separator)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < array.Length; i++)
-        {
-            if (i > 0) sb.Append(separator);
-            sb.Append(array[i].ToString(CultureInfo.InvariantCulture));
-        }
-        return sb.ToString();
-    }
+    public static string IntArrayToStr(int[] array, string separator) => JoinNumbers(array, separator);
 
-    public static string UshortArrayToStr(ushort[] array, string separator)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < array.Length; i++)
-        {
-            if (i > 0) sb.Append(separator);
-            sb.Append(array[i].ToString(CultureInfo.InvariantCulture));
-        }
-        return sb.ToString();
-    }
+    public static string UshortArrayToStr(ushort[] array, string separator) => JoinNumbers(array, separator);
 
-    public static string ByteArrayToStr(byte[] array, string separator)
+    public static string ByteArrayToStr(byte[] array, string separator) => JoinNumbers(array, separator);
+
+    /// <summary>The numbers in decimal (invariant culture) with the separator between them.</summary>
+    private static string JoinNumbers<T>(T[] array, string separator) where T : IFormattable
     {
         var sb = new StringBuilder();
         for (int i = 0; i < array.Length; i++)
         {
             if (i > 0) sb.Append(separator);
-            sb.Append(array[i].ToString(CultureInfo.InvariantCulture));
+            sb.Append(array[i].ToString(null, CultureInfo.InvariantCulture));
         }
         return sb.ToString();
     }

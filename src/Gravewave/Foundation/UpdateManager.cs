@@ -151,6 +151,7 @@ public sealed class UpdateManager : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The fixed or the late pass (the regular one is <see cref="Update"/>).</summary>
     private void Pass(int step)
     {
         // Count and array are read afresh for every entry on purpose (registrations during the pass).
@@ -160,12 +161,8 @@ public sealed class UpdateManager : Component
             if (obj == null || !obj.IsAlive) continue;
             try
             {
-                switch (step)
-                {
-                    case RegularStep: obj.UpdateMe(); break;
-                    case FixedStep: obj.FixedUpdateMe(); break;
-                    default: obj.LateUpdateMe(); break;
-                }
+                if (step == FixedStep) obj.FixedUpdateMe();
+                else obj.LateUpdateMe();
             }
             catch (Exception e) { ReportFailure(obj, step, e); }
         }
@@ -177,17 +174,7 @@ public sealed class UpdateManager : Component
         Log.Error($"{obj.GetType().Name}.{what} on '{obj.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
-    private int CountOf(int step) => step switch
-    {
-        RegularStep => regularUpdateArrayCount,
-        FixedStep => fixedUpdateArrayCount,
-        _ => lateUpdateArrayCount,
-    };
+    private int CountOf(int step) => step == FixedStep ? fixedUpdateArrayCount : lateUpdateArrayCount;
 
-    private DispatchedObject[] ArrayOf(int step) => step switch
-    {
-        RegularStep => regularArray,
-        FixedStep => fixedArray,
-        _ => lateArray,
-    };
+    private DispatchedObject[] ArrayOf(int step) => step == FixedStep ? fixedArray : lateArray;
 }

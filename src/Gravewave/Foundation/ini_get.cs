@@ -31,7 +31,7 @@ public sealed class ini_get : Component
         _GeneralScr = SceneObject.Find(ControllerObjectName)?.GetComponent<ILocalisedTexts>();
         var label = GetComponent<Text>();
         if (label == null) return;
-        label.Value = _GeneralScr?.language?.GetSetting(_GeneralScr.lang_os, KeyPrefix + number_val);
+        label.Value = _GeneralScr?.Text(KeyPrefix + number_val);
     }
 
     /// <summary>The key a text number is stored under ("val" + the number in decimal).</summary>

@@ -40,7 +40,7 @@ public sealed class ButtonToggle : Component
     public void ToggleClick()
     {
         _GeneralScr ??= MenuSounds.Controller();
-        MenuSounds.Play(_GeneralScr, MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr, SoundIndex.Click);
         var bar = SceneObject.Parent;
         var pages = bar?.Parent is { ChildCount: > 0 } group ? group.GetChild(0) : null;
         if (bar == null || pages == null)

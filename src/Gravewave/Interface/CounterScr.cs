@@ -38,7 +38,7 @@ public sealed class CounterScr : Component
         if (IsLang)
         {
             _GeneralScr = SceneObject.Find(ini_get.ControllerObjectName)?.GetComponent<ILocalisedTexts>();
-            Text2 = _GeneralScr?.language?.GetSetting(_GeneralScr.lang_os, ini_get.KeyFor(LangIndex)) ?? "";
+            Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
         }
         Show("0");
         IncreaseNumber = TargetNumber / (MaxTime / DeltaTime);

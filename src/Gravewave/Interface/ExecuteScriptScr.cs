@@ -10,7 +10,8 @@ namespace Gravewave.Interface;
 /// <summary>
 /// Turns a click into a list of named method calls on named objects, so menus are wired by data: each
 /// <see cref="ExecuteStruct"/> names a target object, one of the game's component kinds on it, a public method and a
-/// text argument. With <see cref="AutoAddButtonEvent"/> it listens to the <see cref="Button"/> on the same object.
+/// text argument. With <see cref="AutoAddButtonEvent"/> it needs a <see cref="Button"/> on the same object and
+/// listens to its click; otherwise it needs nothing of its object and runs when an authored event calls it.
 /// <para>A target, component or method that cannot be found is an authoring fault: it is logged and the remaining
 /// actions still run. A method that throws is logged the same way; a menu never takes the game down.</para>
 /// </summary>

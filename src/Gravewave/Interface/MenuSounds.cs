@@ -6,12 +6,6 @@ namespace Gravewave.Interface;
 /// <summary>The controller as the menu components reach it, and the sounds they play through it.</summary>
 internal static class MenuSounds
 {
-    /// <summary>Every menu button's click.</summary>
-    public const int Click = 25;
-
-    /// <summary>Reward and purchase chime.</summary>
-    public const int Chime = 18;
-
     /// <summary>The controller on "GeneralObj", or null when the scene runs without one.</summary>
     public static GeneralScr? Controller() => SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
 

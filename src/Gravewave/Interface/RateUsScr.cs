@@ -58,13 +58,13 @@ public sealed class RateUsScr : Component
             if (image == null) continue;
             image.Sprite = i < Number ? StarImgs[1] : StarImgs[0];
         }
-        MenuSounds.Play(_GeneralScr ??= MenuSounds.Controller(), MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr ??= MenuSounds.Controller(), SoundIndex.Click);
     }
 
     /// <summary>The confirm button: five stars open the store page; the window closes in every case.</summary>
     public void ClickOk()
     {
-        MenuSounds.Play(_GeneralScr ??= MenuSounds.Controller(), MenuSounds.Click);
+        MenuSounds.Play(_GeneralScr ??= MenuSounds.Controller(), SoundIndex.Click);
         if (Number == StarCount)
         {
             OpenRequests++;

@@ -5,7 +5,8 @@ namespace Gravewave.Presentation;
 /// <summary>
 /// A health bar: its first child is the filled part, an interface rectangle anchored at the bar's centre whose width
 /// shows <see cref="Hp"/> ÷ <see cref="MaxHp"/> and which shrinks toward its left end. The owner (set by
-/// <see cref="HpInObjectScr"/>) writes the values.
+/// <see cref="HpInObjectScr"/>) writes the values. Needs that child (with a rect transform) and nothing of its
+/// siblings.
 /// </summary>
 public sealed class HpRectangleScr : Component
 {

@@ -130,7 +130,8 @@ public sealed partial class GeneralScr
         }
     }
 
-    /// <summary>The localised text "val…" in the current language, or null when the document lacks it.</summary>
+    /// <summary>The localised text "val…" in the current language, or null when the document lacks it (the lookup every
+    /// label makes through <see cref="ILocalisedTexts"/>).</summary>
     public string? Text(string key) => language?.GetSetting(lang_os, key);
 
     public override void OnDestroy()

@@ -71,25 +71,22 @@ public sealed partial class GeneralScr
         pauseWindow = null;
     }
 
-    // The battle's heroes and cameras, found on the first frame of each battle.
-    private SceneObject? Hr1Obj, Hr2Obj, CamOb, Cam1, Cam2, CameraLineObj;
+    // The battle's first hero and the split view's cameras, found on the first frame of each battle.
+    private SceneObject? Hr1Obj, Cam1, Cam2, CameraLineObj;
 
-    public const string MainCameraName = "Main Camera";
     public const string LeftCameraName = "Camera1";
     public const string RightCameraName = "Camera2";
     public const string CameraLineName = "CameraLine";
 
     /// <summary>
-    /// On a battle's first frame: finds the heroes and the cameras, and starts in the shared view with the split
-    /// halves and their divider off.
+    /// On a battle's first frame: finds the first hero and the split view's cameras, and starts in the shared view
+    /// with the halves and their divider off.
     /// </summary>
     private void FindBattleView()
     {
         if (SceneObject.Alive(Hr1Obj)) return;
         Hr1Obj = SceneObject.Find(Hero1Name);
         if (Hr1Obj == null) return;
-        Hr2Obj = SceneObject.Find(Hero2Name);
-        CamOb = SceneObject.Find(MainCameraName);
         Cam1 = SceneObject.Find(LeftCameraName);
         Cam2 = SceneObject.Find(RightCameraName);
         CameraLineObj = SceneObject.Find(CameraLineName);

@@ -3,6 +3,7 @@ using System.IO;
 using Gravewave.Content;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Storage;
+using Gravewave.Shell;
 using Xunit;
 
 namespace Gravewave.Tests.Content;
@@ -57,8 +58,8 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData(GameSounds.BattleMusic)]
-    [InlineData(GameSounds.MenuMusic)]
+    [InlineData(SoundIndex.BattleMusic)]
+    [InlineData(SoundIndex.MenuMusic)]
     public void Music_loops_last_long_enough_and_stay_clear_of_the_limiter(int index)
     {
         var score = MusicScore.Parse(File.ReadAllText(RecipePath(index)), "music");
@@ -80,12 +81,12 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData(GameSounds.RevolverShot, 0.3f)]
-    [InlineData(GameSounds.UziShot, 0.1f)]
-    [InlineData(GameSounds.DrobovikShot, 0.6f)]
-    [InlineData(GameSounds.AvtomatShot, 0.15f)]
-    [InlineData(GameSounds.RpdShot, 0.2f)]
-    [InlineData(GameSounds.GranatametShot, 0.4f)]
+    [InlineData(SoundIndex.Revolver, 0.3f)]
+    [InlineData(SoundIndex.Uzi, 0.1f)]
+    [InlineData(SoundIndex.Drobovik, 0.6f)]
+    [InlineData(SoundIndex.Avtomat, 0.15f)]
+    [InlineData(SoundIndex.Rpd, 0.2f)]
+    [InlineData(SoundIndex.Granatamet, 0.4f)]
     public void Shots_are_short_hit_at_once_and_are_not_too_loud(int index, float longest)
     {
         var clip = GameSounds.Table[index];
@@ -99,9 +100,9 @@ public class GameSoundsTests
     [Fact]
     public void Effects_and_jingles_have_sensible_lengths()
     {
-        for (int i = GameSounds.Whoosh; i <= GameSounds.Click; i++)
+        for (int i = SoundIndex.Unused4; i <= SoundIndex.Click; i++)
             Assert.InRange(GameSounds.Table[i].Length, 0.03f, 1.5f);
-        foreach (int i in new[] { GameSounds.Victory, GameSounds.Defeat })
+        foreach (int i in new[] { SoundIndex.VictoryMusic, SoundIndex.DefeatMusic })
         {
             Assert.False(MusicScore.Parse(File.ReadAllText(RecipePath(i)), "jingle").Loop);
             Assert.InRange(GameSounds.Table[i].Length, 2f, 4f);

@@ -75,6 +75,15 @@ public class HeroScreenTests
         Assert.Equal(140, costs.Sum());
     }
 
+    [Theory]
+    [InlineData(25, 0.3f, 2, 39)]  // a step of 7.5 is cut to 7 before it is multiplied: not 40
+    [InlineData(30, 0.25f, 3, 51)] // 7.5 again: not 52
+    [InlineData(10, 0.15f, 4, 14)] // 1.5 -> 1: not 16
+    public void A_fractional_price_step_is_cut_to_a_whole_number_before_each_level_adds_it(int start, float koef, int level, int cost)
+    {
+        Assert.Equal(cost, WeaponUpgrScr.CostAt(start, koef, level));
+    }
+
     [Fact]
     public void After_an_upgrade_every_card_follows_the_new_diamond_total()
     {

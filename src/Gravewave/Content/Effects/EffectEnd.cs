@@ -7,7 +7,7 @@ namespace Gravewave.Content.Effects;
 
 /// <summary>
 /// Removes a short-lived effect once it has played out: when every skeleton on the object or its children has
-/// finished the animation on track 0, no particle system there is alive and every <see cref="RiseAndFade"/> is
+/// finished the animation on its main track, no particle system there is alive and every <see cref="RiseAndFade"/> is
 /// done. Needs at least one of those; <see cref="MaxLife"/> ends it in any case, so a stuck effect never lingers.
 /// </summary>
 public sealed class EffectEnd : Component
@@ -39,7 +39,7 @@ public sealed class EffectEnd : Component
         foreach (var s in skeletons)
         {
             if (!s.IsAlive || !s.IsValid) continue;
-            var e = s.AnimationState.GetCurrent(0);
+            var e = s.AnimationState.GetCurrent(Foundation.UniScrs.MainTrack);
             if (e != null && (e.Loop || !e.IsComplete)) return false;
         }
         foreach (var p in particles)

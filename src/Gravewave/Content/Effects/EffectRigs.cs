@@ -32,9 +32,9 @@ public static class EffectRigs
 
     public static SkeletonDataAsset Muzzle(int weapon)
     {
-        if (weapon < 1 || weapon > 6) throw new ArgumentOutOfRangeException(nameof(weapon), weapon, "weapons are 1 to 6");
+        if (weapon < 1 || weapon > HeroSkins.WeaponCount) throw new ArgumentOutOfRangeException(nameof(weapon), weapon, "weapons are 1 to 6");
         var pic = HeroSkins.Pictures[weapon - 1]["weapons/".Length..];
-        return Get("fx_muzzle_" + pic, () => BuildMuzzle("fx_muzzle_" + pic, "fx/muzzle_" + pic, FlashScale[weapon - 1], weapon == 6));
+        return Get("fx_muzzle_" + pic, () => BuildMuzzle("fx_muzzle_" + pic, "fx/muzzle_" + pic, FlashScale[weapon - 1], weapon == HeroSkins.GranatametNumber));
     }
 
     public static SkeletonDataAsset GrenadeBlast => Get("fx_grenade_blast", () => BuildBlast("fx_grenade_blast", false));
@@ -46,7 +46,7 @@ public static class EffectRigs
     /// <summary>Every effect skeleton, for the checks.</summary>
     public static IEnumerable<SkeletonDataAsset> All()
     {
-        for (int w = 1; w <= 6; w++) yield return Muzzle(w);
+        for (int w = 1; w <= HeroSkins.WeaponCount; w++) yield return Muzzle(w);
         yield return GrenadeBlast;
         yield return EnemyBlast;
         yield return BloodSplash;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Gravewave.Content.Rigs;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -31,12 +32,12 @@ public static class GameEffects
     private static readonly Color Shade = new(0.12f, 0.07f, 0.02f, 0.75f);
     private static readonly Color Blood = new(0.62f, 0.04f, 0.06f, 1f);
 
-    private static readonly Template[] Muzzles = new Template[6];
+    private static readonly Template[] Muzzles = new Template[HeroSkins.WeaponCount];
 
     /// <summary>The muzzle flash of weapon number 1 to 6.</summary>
     public static Template Muzzle(int weapon)
     {
-        if (weapon < 1 || weapon > 6) throw new ArgumentOutOfRangeException(nameof(weapon), weapon, "weapons are 1 to 6");
+        if (weapon < 1 || weapon > HeroSkins.WeaponCount) throw new ArgumentOutOfRangeException(nameof(weapon), weapon, "weapons are 1 to 6");
         return Muzzles[weapon - 1] ??= new Template("Muzzle" + weapon, () => BuildMuzzle(weapon));
     }
 
@@ -61,7 +62,7 @@ public static class GameEffects
     /// <summary>Every effect template, for the gallery and the checks.</summary>
     public static IEnumerable<Template> All()
     {
-        for (int w = 1; w <= 6; w++) yield return Muzzle(w);
+        for (int w = 1; w <= HeroSkins.WeaponCount; w++) yield return Muzzle(w);
         yield return GrenadeBlast;
         yield return EnemyBlast;
         yield return BloodSplash;

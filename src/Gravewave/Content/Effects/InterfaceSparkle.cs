@@ -35,7 +35,7 @@ public sealed class InterfaceSparkle : Component
             img.Sprite = sprite;
             img.RaycastTarget = false;
             img.PreserveAspect = true;
-            float a = (i * 360f / StarCount + 20f * (i % 2)) * (MathF.PI / 180f);
+            float a = (i * 360f / StarCount + 20f * (i % 2)) * Foundation.UniScrs.Deg2Rad;
             float reach = i % 2 == 0 ? 1f : 0.65f;
             directions[i] = new Vec2(MathF.Cos(a) * reach, MathF.Sin(a) * reach);
             delays[i] = (i % 3) * 0.06f;

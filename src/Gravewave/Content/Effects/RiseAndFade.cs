@@ -8,7 +8,8 @@ namespace Gravewave.Content.Effects;
 /// <summary>
 /// Floats its object up, popping in at the start and fading out at the end: the money and diamond rewards.
 /// Fades the sprites and world texts on its object and children (their own colours, from what they were when it
-/// started). <see cref="Finished"/> turns true at the end; <see cref="EffectEnd"/> removes the object then.
+/// started). <see cref="Finished"/> turns true at the end; <see cref="EffectEnd"/> removes the object then. Needs
+/// nothing else of its object: without sprites or texts it only moves and scales it.
 /// </summary>
 public sealed class RiseAndFade : Component
 {

@@ -10,6 +10,12 @@ public static class HeroSkins
     public const string Rpd = "RPD";
     public const string Granatamet = "Granatamet";
 
+    /// <summary>Weapons are numbered 1 to this.</summary>
+    public const int WeaponCount = 6;
+
+    /// <summary>The grenade launcher's number: the heaviest weapon.</summary>
+    public const int GranatametNumber = 6;
+
     /// <summary>Skin of weapon number 1 to 6, by number − 1.</summary>
     public static readonly string[] All = { Revolver, Uzi, Drobovik, Avtomat, Rpd, Granatamet };
 

@@ -79,7 +79,7 @@ public sealed class HumanoidRig
     /// <summary>Where a point of the torso (relative to the hip joint) sits once the torso leans by the angle.</summary>
     public static Vec2 OnTorso(Vec2 hip, Vec2 point, float torsoRotation)
     {
-        float r = torsoRotation * (MathF.PI / 180f), cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float r = torsoRotation * Foundation.UniScrs.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
         float x = point.x - hip.x, y = point.y - hip.y;
         return new Vec2(hip.x + x * cos - y * sin, hip.y + x * sin + y * cos);
     }

@@ -22,7 +22,7 @@ public static class RigParts
         var size = sprite.WorldSize;
         // The centre seen from the joint, in the picture's own frame, then turned and scaled with it.
         float cx = (0.5f - sprite.Pivot.x) * size.x * scale, cy = (0.5f - sprite.Pivot.y) * size.y * scale;
-        float r = rotation * (MathF.PI / 180f), cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float r = rotation * Foundation.UniScrs.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
         return b.Region(slot, attachment, size.x, size.y, x + cx * cos - cy * sin, y + cx * sin + cy * cos, rotation, region,
             scale, scale, tint, skin);
     }
