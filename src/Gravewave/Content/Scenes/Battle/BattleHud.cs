@@ -62,7 +62,7 @@ public static class BattleHud
         var side = right ? UiKit.TopRight : UiKit.TopLeft;
         float sign = right ? -1f : 1f;
 
-        var name = UiKit.LocalisedLabel(panel, "NameTx", nameKey, UiPalette.SmallSize, align, UiPalette.Gold);
+        var name = UiKit.Fit(UiKit.LocalisedLabel(panel, "NameTx", nameKey, UiPalette.SmallSize, align, UiPalette.Gold), UiPalette.KeySize);
         UiKit.Place(name.SceneObject, side, new Vec2(sign * 20f, -10f), new Vec2(200f, 28f));
 
         // The bar: a dark back with the fill as its first child, anchored at the centre so it shrinks to the left.
@@ -83,7 +83,7 @@ public static class BattleHud
         UiKit.Picture(money, "CoinImg", UiSprites.Coin, right ? UiKit.MiddleRight : UiKit.MiddleLeft, Vec2.Zero, new Vec2(32f, 32f));
         var amount = UiKit.Label(money, "MoneyTx", "0", UiPalette.BodySize, align, UiPalette.Gold);
         amount.SceneObject.RectTransform!.Stretch(right ? 0f : 42f, 0f, right ? 42f : 0f, 0f);
-        amount.Wrap = false;
+        UiKit.Fit(amount);
         var value = amount.SceneObject.AddComponent<SetTextValueScr>();
         value.__Object = Shell.GeneralScr.ObjectName;
         value.___Script = nameof(Shell.GeneralScr);
