@@ -24,6 +24,9 @@ public static class BattleHud
 
     private static readonly Vec2 CornerSize = new(330f, 120f);
     private static readonly Vec2 BarSize = new(210f, 22f);
+
+    /// <summary>A corner with just the name and the bar: the bar and its margins across, two rows down.</summary>
+    private static readonly Vec2 CompactCornerSize = new(250f, 78f);
     private const float Margin = 16f;
     private const float StickArea = 300f;
     private const float StickRadius = 70f;
@@ -94,6 +97,13 @@ public static class BattleHud
             new Vec2(sign * -14f, -6f), new Vec2(88f, 88f));
         UiKit.Frame(weapon, UiSprites.Panel);
         UiKit.Picture(weapon, "WeaponImg", WeaponIcon, UiKit.Centre, Vec2.Zero, new Vec2(72f, 72f));
+
+        // the bot's corner keeps only its name and health: the frame closes round them
+        var fit = panel.AddComponent<CompactPanel>();
+        fit.Parts.Add(money);
+        fit.Parts.Add(weapon);
+        fit.FullSize = CornerSize;
+        fit.CompactSize = CompactCornerSize;
     }
 
     /// <summary>A key cap on a button whose key the controller handles itself (the cap's shortcut has no key).</summary>
