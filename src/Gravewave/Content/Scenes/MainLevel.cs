@@ -38,6 +38,9 @@ public static class MainLevel
     private const float RowGap = 12f;
     private const float HintHeight = 26f;
 
+    /// <summary>Leaves a gap at 16:9 before the key caps that poke out of the menu column's left edge.</summary>
+    private static readonly Vec2 ControlsCardSize = new(372f, 166f);
+
     /// <summary>The controls card needs this much canvas width beside the menu column.</summary>
     private const float ControlsCardMinCanvasWidth = 1240f;
 
@@ -104,14 +107,14 @@ public static class MainLevel
     /// <summary>The keys, in a card at the bottom left.</summary>
     private static void ControlsCard(SceneObject canvas)
     {
-        var card = UiKit.Panel(canvas, "ControlsPanel", UiKit.BottomLeft, new Vec2(20f, 20f), new Vec2(400f, 166f));
+        var card = UiKit.Panel(canvas, "ControlsPanel", UiKit.BottomLeft, new Vec2(20f, 20f), ControlsCardSize);
         card.AddComponent<WideCanvasOnly>().MinCanvasWidth = ControlsCardMinCanvasWidth;
         var title = UiKit.Fit(UiKit.LocalisedLabel(card, "ControlsTx", ControlsTitleKey, UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.Gold));
-        UiKit.Place(title.SceneObject, UiKit.TopLeft, new Vec2(20f, -10f), new Vec2(340f, 32f));
+        UiKit.Place(title.SceneObject, UiKit.TopLeft, new Vec2(20f, -10f), new Vec2(ControlsCardSize.x - 40f, 32f));
         for (int i = 0; i < ControlsKeys.Length; i++)
         {
             var line = UiKit.LocalisedLabel(card, "ControlTx", ControlsKeys[i], UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.TextLight);
-            UiKit.Place(UiKit.Fit(line).SceneObject, UiKit.TopLeft, new Vec2(20f, -44f - i * 28f), new Vec2(360f, 26f));
+            UiKit.Place(UiKit.Fit(line).SceneObject, UiKit.TopLeft, new Vec2(20f, -44f - i * 28f), new Vec2(ControlsCardSize.x - 36f, 26f));
         }
     }
 }
