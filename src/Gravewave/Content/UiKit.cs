@@ -361,7 +361,8 @@ public static class UiKit
         for (int i = 0; i < BurstSparkles; i++)
         {
             var image = Picture(root, "Sparkle", UiSprites.Sparkle, Centre, Vec2.Zero, new Vec2(BurstSparkleSize, BurstSparkleSize));
-            image.Color = i % 3 == 0 ? UiPalette.Diamond : UiPalette.Gold;
+            // pale and gold sparkles (the art is yellow: a blue tint would turn it green)
+            image.Color = i % 3 == 0 ? Color.White : UiPalette.Gold;
         }
         root.AddComponent<UiBurst>();
         return root;

@@ -85,7 +85,8 @@ public static class MenuWindows
         UiKit.Place(title.SceneObject, UiKit.Centre, new Vec2(0f, top - 40f), new Vec2(size.x - 60f, 44f));
         UiKit.Picture(root, "AlmazImg", UiSprites.Diamond, UiKit.Centre, new Vec2(0f, 40f), new Vec2(96f, 96f));
         var glow = UiKit.Picture(root, "Sparkle", UiSprites.Sparkle, UiKit.Centre, new Vec2(46f, 82f), new Vec2(40f, 40f));
-        glow.Color = UiPalette.Diamond;
+        // the sparkle keeps its own gold: tinted with the diamond's blue it would turn green
+        glow.Color = Color.White;
         var text = UiKit.Label(root, "TextTx", "", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
         UiKit.Place(text.SceneObject, UiKit.Centre, new Vec2(0f, -58f), new Vec2(540f, 80f));
         var collect = UiKit.Button(root, "CollectBt", UiKit.Centre, new Vec2(0f, -top + 66f), ButtonSize, CollectKey,
