@@ -50,7 +50,11 @@ public static class UiKit
     public static readonly Vec2 MiddleLeft = new(0f, 0.5f);
     public static readonly Vec2 MiddleRight = new(1f, 0.5f);
 
+    /// <summary>Room a screen title leaves at each side: the corner button or counter (24 + 200) and a gap.</summary>
+    public const float ScreenTitleInset = 240f;
+
     private const float IconGap = 10f;
+    private const float LabelPadding = 14f;
     private const float KeyCapHeight = 26f;
     private const float KeyCapPadding = 10f;
     private const float KeyCapCharWidth = 10f;
@@ -127,7 +131,7 @@ public static class UiKit
         Frame(o, UiSprites.Window);
         if (titleKey != NoText)
         {
-            var title = LocalisedLabel(o, "TitleTx", titleKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
+            var title = Fit(LocalisedLabel(o, "TitleTx", titleKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold));
             Place(title.SceneObject, TopCentre, new Vec2(0f, -18f), new Vec2(size.x - 60f, 44f));
         }
         return o;
@@ -183,6 +187,33 @@ public static class UiKit
         var label = Label(parent, name, "", size, align, color, shadow);
         Localise(label, key);
         return label;
+    }
+
+    /// <summary>Keeps the label on one line inside its rect, shrinking the type for a longer text (<see cref="FitLabel"/>).</summary>
+    public static Text Fit(Text label, float minSize = UiPalette.MinFitSize)
+    {
+        var fit = label.SceneObject.GetComponent<FitLabel>() ?? label.SceneObject.AddComponent<FitLabel>();
+        fit.MinSize = minSize;
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>
+    /// A screen's title along the top edge, between the corner controls: it stretches with the canvas, keeping
+    /// <paramref name="sideInset"/> free at each side for the back button and the diamond counter, and shrinks its
+    /// type when the text is wider than what is left (a long translation at 4:3).
+    /// </summary>
+    public static Text ScreenTitle(SceneObject canvas, string name, int key, float y = -30f, float height = 56f,
+        float sideInset = ScreenTitleInset)
+    {
+        var title = Fit(LocalisedLabel(canvas, name, key, UiPalette.TitleSize, TextAnchor.MiddleCenter, UiPalette.Gold));
+        var rt = title.SceneObject.RectTransform!;
+        rt.AnchorMin = new Vec2(0f, 1f);
+        rt.AnchorMax = new Vec2(1f, 1f);
+        rt.Pivot = new Vec2(0.5f, 1f);
+        rt.AnchoredPosition = new Vec2(0f, y);
+        rt.SizeDelta = new Vec2(-2f * sideInset, height);
+        return title;
     }
 
     /// <summary>Makes an existing label show a localised text.</summary>
@@ -242,6 +273,12 @@ public static class UiKit
         var labelColor = style == UiButtonStyle.Tab ? UiPalette.Ink : UiPalette.TextLight;
         var label = Label(o, "Label", text ?? "", fontSize, TextAnchor.MiddleCenter, labelColor, shadow: style != UiButtonStyle.Tab);
         if (textKey != NoText) Localise(label, textKey);
+        if (hasLabel)
+        {
+            // a little air at the frame's edges; the longest translation shrinks rather than touching them
+            label.SceneObject.RectTransform!.Stretch(LabelPadding, 0f, LabelPadding, 0f);
+            Fit(label);
+        }
 
         if (icon != null)
         {
@@ -249,7 +286,7 @@ public static class UiKit
             if (style == UiButtonStyle.Bare) side = System.MathF.Min(size.x, size.y);
             var iconImage = Picture(o, "Icon", icon, hasLabel ? MiddleLeft : Centre,
                 hasLabel ? new Vec2(14f, 0f) : Vec2.Zero, new Vec2(side, side));
-            if (hasLabel) label.SceneObject.RectTransform!.Stretch(14f + side + IconGap, 0f, 10f, 0f);
+            if (hasLabel) label.SceneObject.RectTransform!.Stretch(14f + side + IconGap, 0f, LabelPadding, 0f);
             iconImage.RaycastTarget = false;
         }
 
@@ -308,7 +345,7 @@ public static class UiKit
         Picture(panel, "AlmazImg", UiSprites.Diamond, MiddleLeft, new Vec2(10f, 0f), new Vec2(50f, 50f));
         var count = Label(panel, "AlmazTx", "0", UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.Diamond);
         count.SceneObject.RectTransform!.Stretch(66f, 0f, 18f, 0f);
-        count.Wrap = false;
+        Fit(count);
         var value = count.SceneObject.AddComponent<SetTextValueScr>();
         value.__Object = ExecuteScriptScr.DefaultObject;
         value.___Script = ExecuteScriptScr.DefaultScript;
@@ -324,7 +361,8 @@ public static class UiKit
         for (int i = 0; i < BurstSparkles; i++)
         {
             var image = Picture(root, "Sparkle", UiSprites.Sparkle, Centre, Vec2.Zero, new Vec2(BurstSparkleSize, BurstSparkleSize));
-            image.Color = i % 3 == 0 ? UiPalette.Diamond : UiPalette.Gold;
+            // pale and gold sparkles (the art is yellow: a blue tint would turn it green)
+            image.Color = i % 3 == 0 ? Color.White : UiPalette.Gold;
         }
         root.AddComponent<UiBurst>();
         return root;

@@ -195,6 +195,32 @@ public sealed class BattleSetUpTests
         }
     }
 
+    [Fact]
+    public void The_pause_window_restarts_on_R_and_leaves_on_Q()
+    {
+        var (game, general) = IntoBattle("1");
+        using (game)
+        {
+            GameHarness.Click("PauseBt");
+            game.Step();
+            game.Engine.Input.InjectKeyPress(Key.R);
+            game.Step(4);
+            Assert.Equal("Game_level1", SceneManager.ActiveSceneName);
+            Assert.Null(SceneObject.Find(GeneralScr.PauseWindowName));
+            Assert.False(general.isPaused);
+
+            // without the window the keys do nothing
+            game.Engine.Input.InjectKeyPress(Key.Q);
+            game.Step(4);
+            Assert.Equal("Game_level1", SceneManager.ActiveSceneName);
+
+            GameHarness.Click("PauseBt");
+            game.Step();
+            game.Engine.Input.InjectKeyPress(Key.Q);
+            game.StepUntilScene(SceneNames.Levels);
+        }
+    }
+
     [Theory]
     [InlineData("Game_level1", "backgrounds/town/sky")]
     [InlineData("Game_level5", "backgrounds/cemetery/sky")]

@@ -56,14 +56,16 @@ public static class HeroLevel
     private const int TabsHintText = 402;
     private const int ChimeSound = 18;
 
-    private const float PagesWidth = 960f;
+    /// <summary>Leaves a margin at each side of a 4:3 window (960 units across).</summary>
+    private const float PagesWidth = 912f;
     private const float PagesHeight = 528f;
     private const int SpellColumns = 5;
     private static readonly Vec2 SpellCardSize = new(112f, 120f);
     private const float SpellGap = 10f;
     private const int WeaponColumns = 3;
-    private static readonly Vec2 WeaponCardSize = new(296f, 240f);
-    private const float WeaponGap = 20f;
+    private static readonly Vec2 WeaponCardSize = new(284f, 232f);
+    private const float WeaponGap = 16f;
+    private const float OkMargin = 8f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -77,8 +79,7 @@ public static class HeroLevel
         var back = UiKit.Button(canvas, "BackBt", UiKit.TopLeft, new Vec2(24f, -24f), new Vec2(188f, 64f), BackText,
             icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral("LoadScene", MainMenu));
         caps.Add(UiKit.KeyHint(back, "Escape", "Esc"));
-        var title = UiKit.LocalisedLabel(canvas, "HeroTitleTx", TitleText, UiPalette.TitleSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(title.SceneObject, UiKit.TopCentre, new Vec2(0f, -30f), new Vec2(480f, 56f));
+        UiKit.ScreenTitle(canvas, "HeroTitleTx", TitleText);
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-24f, -24f));
 
         // the tab layout: the group's first child holds the pages, the bar holds the tabs in the same order
@@ -101,7 +102,7 @@ public static class HeroLevel
         weaponsPage.SetActive(false);
 
         var hint = UiKit.Label(canvas, "KeysHintTx", "", UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        UiKit.Place(hint.SceneObject, UiKit.BottomCentre, new Vec2(0f, 3f), new Vec2(900f, 20f));
+        UiKit.Place(UiKit.Fit(hint, UiPalette.KeySize - 3f).SceneObject, UiKit.BottomCentre, new Vec2(0f, 3f), new Vec2(900f, 20f));
         hint.SceneObject.AddComponent<KeysHintLabel>().TextKeys = new[] { TabsHintText, ArrowsHintText, EnterHintText };
         caps.Add(hint.SceneObject);
 
@@ -129,7 +130,7 @@ public static class HeroLevel
         var text = UiKit.LocalisedLabel(description, "DescrTx", ChooseSpellText, UiPalette.BodySize, TextAnchor.UpperLeft, UiPalette.TextLight);
         text.SceneObject.RectTransform!.Stretch(24f, 24f, 24f, 24f);
 
-        var ok = UiKit.Button(page, "OkSpellBt", UiKit.TopRight, new Vec2(-(panelWidth - 300f) * 0.5f, -420f), new Vec2(300f, 84f),
+        var ok = UiKit.Button(page, "OkSpellBt", UiKit.TopRight, new Vec2(-OkMargin, -420f), new Vec2(panelWidth - 2f * OkMargin, 84f),
             BuyText, icon: UiSprites.Diamond, fontSize: 34f, actions: UiKit.Call("Self", nameof(OkSpellBtScr), nameof(OkSpellBtScr.Buy)));
         ok.Interactable = false;
         var buy = ok.SceneObject.AddComponent<OkSpellBtScr>();
@@ -206,7 +207,7 @@ public static class HeroLevel
         cursor.ConfirmChild = WeaponUpgrScr.BuyButtonChild;
 
         var hint = UiKit.LocalisedLabel(page, "WeaponsHintTx", WeaponsHintText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        UiKit.Place(hint.SceneObject, UiKit.BottomCentre, new Vec2(0f, 8f), new Vec2(900f, 26f));
+        UiKit.Place(UiKit.Fit(hint).SceneObject, UiKit.BottomCentre, new Vec2(0f, 8f), new Vec2(PagesWidth - 20f, 26f));
     }
 
     private static SceneObject WeaponCard(SceneObject container, int weapon, Vec2 position, Platform.Core.Template sparkle)
@@ -215,7 +216,7 @@ public static class HeroLevel
         UiKit.Frame(card, UiSprites.Panel);
 
         // 0 the picture holder (its child 0 the picture)
-        var holder = UiKit.Group(card, "WeaponImgBg", UiKit.TopCentre, new Vec2(0f, -14f), new Vec2(WeaponCardSize.x - 28f, 80f));
+        var holder = UiKit.Group(card, "WeaponImgBg", UiKit.TopCentre, new Vec2(0f, -12f), new Vec2(WeaponCardSize.x - 28f, 72f));
         var well = holder.AddComponent<Image>();
         well.Color = UiPalette.KeyCapFill;
         well.CornerRadius = 12f;
@@ -226,18 +227,18 @@ public static class HeroLevel
         // 1..5 the stars
         for (int s = 0; s < WeaponUpgrScr.MaxLevel; s++)
             UiKit.Picture(card, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), UiSprites.StarOff, UiKit.TopCentre,
-                new Vec2((s - 2) * 42f, -128f), new Vec2(36f, 36f));
+                new Vec2((s - 2) * 42f, -120f), new Vec2(36f, 36f));
 
         // 6 the buy button, its child 0 the price
-        var buy = UiKit.Button(card, "BuyBt", UiKit.BottomCentre, new Vec2(0f, 14f), new Vec2(200f, 52f), text: "0", icon: UiSprites.Diamond,
+        var buy = UiKit.Button(card, "BuyBt", UiKit.BottomCentre, new Vec2(0f, 12f), new Vec2(200f, 52f), text: "0", icon: UiSprites.Diamond,
             actions: UiKit.Call("Self", nameof(WeaponUpgrBuyScr), nameof(WeaponUpgrBuyScr.Buy)));
         buy.SceneObject.AddComponent<WeaponUpgrBuyScr>();
 
         // 7 the name, 8 the full-upgrade mark, 9 the keyboard focus
         var name = UiKit.LocalisedLabel(card, "WeaponNameTx", FirstWeaponNameText + weapon, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(name.SceneObject, UiKit.TopCentre, new Vec2(0f, -96f), new Vec2(WeaponCardSize.x - 20f, 28f));
+        UiKit.Place(UiKit.Fit(name).SceneObject, UiKit.TopCentre, new Vec2(0f, -88f), new Vec2(WeaponCardSize.x - 24f, 28f));
         var max = UiKit.LocalisedLabel(card, WeaponUpgrScr.MaxLevelLabelName, MaxLevelText, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(max.SceneObject, UiKit.BottomCentre, new Vec2(0f, 20f), new Vec2(260f, 40f));
+        UiKit.Place(UiKit.Fit(max).SceneObject, UiKit.BottomCentre, new Vec2(0f, 20f), new Vec2(WeaponCardSize.x - 24f, 40f));
         max.SceneObject.SetActive(false);
         var focus = UiKit.Group(card, "Focus", UiKit.Centre, Vec2.Zero, WeaponCardSize + new Vec2(8f, 8f));
         var ring = focus.AddComponent<Image>();

@@ -68,8 +68,7 @@ public static class LevelsLevel
             icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral("LoadScene", MainMenu));
         caps.Add(UiKit.KeyHint(back, "Escape", "Esc"));
 
-        var title = UiKit.LocalisedLabel(canvas, "LevelsTx", TitleOneText, UiPalette.TitleSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(title.SceneObject, UiKit.TopCentre, new Vec2(0f, -30f), new Vec2(560f, 56f));
+        UiKit.ScreenTitle(canvas, "LevelsTx", TitleOneText);
 
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-24f, -24f));
 
@@ -83,12 +82,12 @@ public static class LevelsLevel
         badgeImage.CornerRadius = 10f;
         badgeImage.RaycastTarget = false;
         var number = UiKit.Label(badge, "LevelNumberTx", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        number.Wrap = false;
+        UiKit.Fit(number, UiPalette.KeySize);
         number.SceneObject.AddComponent<LevelNumberLabel>().LevelCount = LevelCount;
 
         var levelTitle = UiKit.LocalisedLabel(frame, LevelsBtScr.TitleObjectName, FirstTitleText, UiPalette.HeadingSize,
             TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(levelTitle.SceneObject, UiKit.BottomCentre, new Vec2(0f, 28f), new Vec2(FrameSize.x - 60f, 44f));
+        UiKit.Place(UiKit.Fit(levelTitle).SceneObject, UiKit.BottomCentre, new Vec2(0f, 28f), new Vec2(FrameSize.x - 60f, 44f));
 
         var left = UiKit.Arrow(canvas, "LeftArrowBt", true, UiKit.Centre, new Vec2(-ArrowX, FrameY), ArrowSize,
             UiKit.Call(selector.Name, nameof(LevelsBtScr), nameof(LevelsBtScr.LeftArrow)));
@@ -131,7 +130,7 @@ public static class LevelsLevel
         shadeImage.RaycastTarget = false;
         UiKit.Picture(shade, "Padlock", UiSprites.Lock, UiKit.Centre, new Vec2(0f, 54f), new Vec2(104f, 104f));
         var unlock = UiKit.LocalisedLabel(shade, "UnlockTx", UnlockForText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(unlock.SceneObject, UiKit.Centre, new Vec2(0f, -24f), new Vec2(400f, 34f));
+        UiKit.Place(UiKit.Fit(unlock).SceneObject, UiKit.Centre, new Vec2(0f, -24f), new Vec2(PictureSize.x - 40f, 34f));
 
         // 1: the price, 2: its diamond
         var price = UiKit.Label(selector, "LevelPriceTx", "0", UiPalette.TitleSize, TextAnchor.MiddleRight, LevelsBtScr.Affordable);

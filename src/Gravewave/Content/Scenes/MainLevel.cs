@@ -38,6 +38,9 @@ public static class MainLevel
     private const float RowGap = 12f;
     private const float HintHeight = 26f;
 
+    /// <summary>Leaves a gap at 16:9 before the key caps that poke out of the menu column's left edge.</summary>
+    private static readonly Vec2 ControlsCardSize = new(372f, 166f);
+
     /// <summary>The controls card needs this much canvas width beside the menu column.</summary>
     private const float ControlsCardMinCanvasWidth = 1240f;
 
@@ -95,24 +98,23 @@ public static class MainLevel
         y -= size.y + RowGap;
         if (!hinted) return;
         // The hint sits under the label, inside the button.
-        button.SceneObject.GetChild(0).RectTransform!.Stretch(0f, HintHeight, 0f, 4f);
-        var hint = UiKit.LocalisedLabel(button.SceneObject, "HintTx", hintKey, UiPalette.SmallSize, TextAnchor.MiddleCenter,
-            new Color(0.93f, 0.97f, 0.9f, 0.85f));
+        button.SceneObject.GetChild(0).RectTransform!.Stretch(14f, HintHeight, 14f, 4f);
+        var hint = UiKit.Fit(UiKit.LocalisedLabel(button.SceneObject, "HintTx", hintKey, UiPalette.SmallSize, TextAnchor.MiddleCenter,
+            new Color(0.93f, 0.97f, 0.9f, 0.85f)));
         hint.SceneObject.RectTransform!.Stretch(20f, 8f, 20f, size.y - HintHeight - 10f);
     }
 
     /// <summary>The keys, in a card at the bottom left.</summary>
     private static void ControlsCard(SceneObject canvas)
     {
-        var card = UiKit.Panel(canvas, "ControlsPanel", UiKit.BottomLeft, new Vec2(20f, 20f), new Vec2(400f, 166f));
+        var card = UiKit.Panel(canvas, "ControlsPanel", UiKit.BottomLeft, new Vec2(20f, 20f), ControlsCardSize);
         card.AddComponent<WideCanvasOnly>().MinCanvasWidth = ControlsCardMinCanvasWidth;
-        var title = UiKit.LocalisedLabel(card, "ControlsTx", ControlsTitleKey, UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.Gold);
-        UiKit.Place(title.SceneObject, UiKit.TopLeft, new Vec2(20f, -10f), new Vec2(340f, 32f));
+        var title = UiKit.Fit(UiKit.LocalisedLabel(card, "ControlsTx", ControlsTitleKey, UiPalette.BodySize, TextAnchor.MiddleLeft, UiPalette.Gold));
+        UiKit.Place(title.SceneObject, UiKit.TopLeft, new Vec2(20f, -10f), new Vec2(ControlsCardSize.x - 40f, 32f));
         for (int i = 0; i < ControlsKeys.Length; i++)
         {
             var line = UiKit.LocalisedLabel(card, "ControlTx", ControlsKeys[i], UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.TextLight);
-            line.Wrap = false;
-            UiKit.Place(line.SceneObject, UiKit.TopLeft, new Vec2(20f, -44f - i * 28f), new Vec2(370f, 26f));
+            UiKit.Place(UiKit.Fit(line).SceneObject, UiKit.TopLeft, new Vec2(20f, -44f - i * 28f), new Vec2(ControlsCardSize.x - 36f, 26f));
         }
     }
 }

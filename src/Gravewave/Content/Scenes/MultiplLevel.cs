@@ -26,6 +26,9 @@ public static class MultiplLevel
 
     private static readonly Vec2 ButtonSize = new(340f, 72f);
 
+    /// <summary>Three rows of buttons and the device list beside them, with the frame's margin all round; fits 4:3.</summary>
+    private static readonly Vec2 WindowSize = new(880f, 344f);
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
@@ -34,12 +37,15 @@ public static class MultiplLevel
         var canvas = UiKit.CreateCanvas();
         UiKit.Backdrop(canvas, UiSprites.MenuBackground, UiPalette.BackdropShade);
 
-        var title = UiKit.LocalisedLabel(canvas, "TitleTx", TitleKey, UiPalette.TitleSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(title.SceneObject, UiKit.TopCentre, new Vec2(0f, -40f), new Vec2(800f, 60f));
-        var hint = UiKit.LocalisedLabel(canvas, "HintTx", HintKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        // the same top bar as level select and the hero screen: back at the left, the title in the middle
+        var back = UiKit.Button(canvas, "BackBt", UiKit.TopLeft, new Vec2(24f, -24f), new Vec2(188f, 64f), BackKey,
+            icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Main));
+        UiKit.KeyHint(back, "Escape", "Esc");
+        UiKit.ScreenTitle(canvas, "TitleTx", TitleKey);
+        var hint = UiKit.Fit(UiKit.LocalisedLabel(canvas, "HintTx", HintKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted));
         UiKit.Place(hint.SceneObject, UiKit.TopCentre, new Vec2(0f, -100f), new Vec2(800f, 36f));
 
-        var window = UiKit.Window(canvas, "LobbyWindow", UiKit.Centre, new Vec2(0f, -20f), new Vec2(880f, 380f));
+        var window = UiKit.Window(canvas, "LobbyWindow", UiKit.Centre, new Vec2(0f, -16f), WindowSize);
         var host = UiKit.Button(window, "HostBt", UiKit.TopLeft, new Vec2(40f, -40f), ButtonSize, HostKey,
             actions: UiKit.CallGeneral(nameof(GeneralScr.CreateServer)));
         UiKit.KeyHint(host, "Digit1", "1");
@@ -55,9 +61,5 @@ public static class MultiplLevel
         UiKit.Group(devices, DevicesListName, UiKit.TopCentre, new Vec2(0f, -16f), new Vec2(380f, 200f));
         var status = UiKit.LocalisedLabel(devices, StatusName, NoDevicesKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Place(status.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(380f, 60f));
-
-        var back = UiKit.Button(canvas, "BackBt", UiKit.BottomLeft, new Vec2(30f, 30f), new Vec2(220f, 64f), BackKey,
-            style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Main));
-        UiKit.KeyHint(back, "Escape", "Esc");
     }
 }

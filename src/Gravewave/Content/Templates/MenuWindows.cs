@@ -31,7 +31,7 @@ public static class MenuWindows
     {
         var root = new SceneObject(name, canvas, isInterface: true);
         root.RectTransform!.Stretch();
-        root.AddComponent<Image>().Color = UiPalette.BackdropShade;
+        root.AddComponent<Image>().Color = UiPalette.WindowShade;
         var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, size, titleKey);
         return (root, window);
     }
@@ -77,15 +77,16 @@ public static class MenuWindows
         var size = new Vec2(620f, 400f);
         var root = new SceneObject(GeneralScr.DiamondsWindowName, canvas, isInterface: true);
         root.RectTransform!.Stretch();
-        root.AddComponent<Image>().Color = UiPalette.BackdropShade;
+        root.AddComponent<Image>().Color = UiPalette.WindowShade;
         var frame = UiKit.Group(root, "Window", UiKit.Centre, Vec2.Zero, size);
         UiKit.Frame(frame, UiSprites.Window);
         float top = size.y / 2f;
-        var title = UiKit.LocalisedLabel(root, "TitleTx", DiamondsTitleKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
+        var title = UiKit.Fit(UiKit.LocalisedLabel(root, "TitleTx", DiamondsTitleKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold));
         UiKit.Place(title.SceneObject, UiKit.Centre, new Vec2(0f, top - 40f), new Vec2(size.x - 60f, 44f));
         UiKit.Picture(root, "AlmazImg", UiSprites.Diamond, UiKit.Centre, new Vec2(0f, 40f), new Vec2(96f, 96f));
         var glow = UiKit.Picture(root, "Sparkle", UiSprites.Sparkle, UiKit.Centre, new Vec2(46f, 82f), new Vec2(40f, 40f));
-        glow.Color = UiPalette.Diamond;
+        // the sparkle keeps its own gold: tinted with the diamond's blue it would turn green
+        glow.Color = Color.White;
         var text = UiKit.Label(root, "TextTx", "", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
         UiKit.Place(text.SceneObject, UiKit.Centre, new Vec2(0f, -58f), new Vec2(540f, 80f));
         var collect = UiKit.Button(root, "CollectBt", UiKit.Centre, new Vec2(0f, -top + 66f), ButtonSize, CollectKey,
@@ -100,13 +101,14 @@ public static class MenuWindows
 
     public static SceneObject Quit(SceneObject canvas)
     {
-        var (root, window) = Shell(canvas, GeneralScr.QuitWindowName, new Vec2(520f, 280f), UiKit.NoText);
-        var question = UiKit.LocalisedLabel(window, "QuestionTx", QuitQuestionKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(question.SceneObject, UiKit.TopCentre, new Vec2(0f, -40f), new Vec2(460f, 60f));
-        var yes = UiKit.Button(window, "YesBt", UiKit.BottomCentre, new Vec2(-120f, 40f), ButtonSize, YesKey,
+        // the question sits in the frame's light top band, the answers right under it
+        var (root, window) = Shell(canvas, GeneralScr.QuitWindowName, new Vec2(520f, 236f), UiKit.NoText);
+        var question = UiKit.Fit(UiKit.LocalisedLabel(window, "QuestionTx", QuitQuestionKey, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold));
+        UiKit.Place(question.SceneObject, UiKit.TopCentre, new Vec2(0f, -30f), new Vec2(460f, 50f));
+        var yes = UiKit.Button(window, "YesBt", UiKit.BottomCentre, new Vec2(-120f, 36f), ButtonSize, YesKey,
             actions: UiKit.CallGeneral(nameof(GeneralScr.GameExit)));
         UiKit.KeyHint(yes, "Enter", "Enter");
-        var no = UiKit.Button(window, "NoBt", UiKit.BottomCentre, new Vec2(120f, 40f), ButtonSize, NoKey,
+        var no = UiKit.Button(window, "NoBt", UiKit.BottomCentre, new Vec2(120f, 36f), ButtonSize, NoKey,
             style: UiButtonStyle.Secondary, actions: new[]
             {
                 UiKit.CallGeneral(nameof(GeneralScr.PlaySoundS), "25"),

@@ -8,7 +8,7 @@ namespace Gravewave.Content.Templates;
 /// <summary>
 /// The pause window "WindowPauseObj", made at the canvas centre by <see cref="Shell.GeneralScr.Pause"/>: its title, the
 /// battle's kills counting up (the first of its <see cref="GetChilds"/> parts, a <see cref="CounterScr"/>), and resume
-/// (closes the window), restart and exit to level select, with the warning that leaving forfeits the kills.
+/// (closes the window, Esc), restart (R) and exit to level select (Q), with the warning that leaving forfeits the kills.
 /// </summary>
 public static class PauseWindow
 {
@@ -22,7 +22,7 @@ public static class PauseWindow
     private const int KillsKey = 209;
     private const int WarningKey = 221;
 
-    private static readonly Vec2 Size = new(560f, 520f);
+    private static readonly Vec2 Size = new(560f, 496f);
     private static readonly Vec2 ButtonSize = new(360f, 70f);
 
     public static readonly Template Template = new(Name, Build);
@@ -33,11 +33,11 @@ public static class PauseWindow
         root.RectTransform!.Stretch();
         // The dim over the battle takes the clicks that would reach the battle's controls.
         var dim = root.AddComponent<Image>();
-        dim.Color = UiPalette.BackdropShade;
+        dim.Color = UiPalette.WindowShade;
 
         var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, Size, TitleKey);
 
-        var kills = UiKit.Label(window, CounterName, "", UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        var kills = UiKit.Fit(UiKit.Label(window, CounterName, "", UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.TextLight));
         UiKit.Place(kills.SceneObject, UiKit.TopCentre, new Vec2(0f, -84f), new Vec2(480f, 44f));
         var counter = kills.SceneObject.AddComponent<CounterScr>();
         counter.Text = CounterScr.LangMark + ": " + CounterScr.NumberMark;
@@ -55,14 +55,16 @@ public static class PauseWindow
         close.LevelParent = 2;
         UiKit.KeyHint(resume, "", "Esc");
 
-        UiKit.Button(window, "RestartBt", UiKit.TopCentre, new Vec2(0f, -236f), ButtonSize, RestartKey,
+        // R and Q are free in a battle (the heroes walk on W A S D and the arrows, aim on J L and the keypad)
+        var restart = UiKit.Button(window, "RestartBt", UiKit.TopCentre, new Vec2(0f, -236f), ButtonSize, RestartKey,
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(Shell.GeneralScr.RestartLevel)));
+        UiKit.KeyHint(restart, "R", "R");
         var exit = UiKit.Button(window, "ExitBt", UiKit.TopCentre, new Vec2(0f, -322f), ButtonSize, ExitKey,
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(Shell.GeneralScr.LoadSceneClientServer)));
-        _ = exit;
+        UiKit.KeyHint(exit, "Q", "Q");
 
         var warning = UiKit.LocalisedLabel(window, "WarningTx", WarningKey, UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        UiKit.Place(warning.SceneObject, UiKit.BottomCentre, new Vec2(0f, 30f), new Vec2(480f, 60f));
+        UiKit.Place(warning.SceneObject, UiKit.BottomCentre, new Vec2(0f, 26f), new Vec2(480f, 50f));
 
         root.AddComponent<GetChilds>().Childs.Add(kills.SceneObject);
         return root;

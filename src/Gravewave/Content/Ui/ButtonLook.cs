@@ -6,13 +6,17 @@ namespace Gravewave.Content.Ui;
 
 /// <summary>
 /// Shows a button's state with the art rather than a see-through tint: the "on" picture while it can be pressed,
-/// the grey "off" picture when it cannot (labels keep their colours: prices colour themselves). Needs a
+/// the grey "off" picture, darkened, when it cannot (labels keep their colours: prices colour themselves, and a red
+/// "too dear" price or a white label would fade into the light grey of the bare picture). Needs a
 /// <see cref="Button"/> and its <see cref="Image"/> on the same object.
 /// </summary>
 public sealed class ButtonLook : Component
 {
     public Sprite? OnSprite;
     public Sprite? OffSprite;
+
+    /// <summary>Tint of the "off" picture.</summary>
+    public Color OffTint = new(0.5f, 0.5f, 0.54f, 1f);
 
     private Button? button;
     private Image? image;
@@ -38,5 +42,6 @@ public sealed class ButtonLook : Component
         shownOn = on;
         var sprite = on ? OnSprite : OffSprite;
         if (sprite != null) image.Sprite = sprite;
+        image.Color = on ? Color.White : OffTint;
     }
 }

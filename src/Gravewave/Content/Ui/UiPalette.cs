@@ -18,6 +18,9 @@ public static class UiPalette
     /// <summary>Dims the menu picture behind a screen's panels.</summary>
     public static readonly Color BackdropShade = new(0.05f, 0.04f, 0.1f, 0.55f);
 
+    /// <summary>Darker than the backdrop's: under a window the screen behind steps back, so the window reads as the one to answer.</summary>
+    public static readonly Color WindowShade = new(0.04f, 0.03f, 0.08f, 0.72f);
+
     /// <summary>Covers a locked level's picture.</summary>
     public static readonly Color LockShade = new(0.06f, 0.05f, 0.1f, 0.62f);
 
@@ -32,6 +35,9 @@ public static class UiPalette
     public const float BodySize = 24f;
     public const float SmallSize = 19f;
     public const float KeySize = 16f;
+
+    /// <summary>The smallest a fitted label shrinks to, still readable at 720 lines.</summary>
+    public const float MinFitSize = 15f;
 
     public static Color FromHex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

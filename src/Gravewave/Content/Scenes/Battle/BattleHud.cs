@@ -24,6 +24,9 @@ public static class BattleHud
 
     private static readonly Vec2 CornerSize = new(330f, 120f);
     private static readonly Vec2 BarSize = new(210f, 22f);
+
+    /// <summary>A corner with just the name and the bar: the bar and its margins across, two rows down.</summary>
+    private static readonly Vec2 CompactCornerSize = new(250f, 78f);
     private const float Margin = 16f;
     private const float StickArea = 300f;
     private const float StickRadius = 70f;
@@ -62,7 +65,7 @@ public static class BattleHud
         var side = right ? UiKit.TopRight : UiKit.TopLeft;
         float sign = right ? -1f : 1f;
 
-        var name = UiKit.LocalisedLabel(panel, "NameTx", nameKey, UiPalette.SmallSize, align, UiPalette.Gold);
+        var name = UiKit.Fit(UiKit.LocalisedLabel(panel, "NameTx", nameKey, UiPalette.SmallSize, align, UiPalette.Gold), UiPalette.KeySize);
         UiKit.Place(name.SceneObject, side, new Vec2(sign * 20f, -10f), new Vec2(200f, 28f));
 
         // The bar: a dark back with the fill as its first child, anchored at the centre so it shrinks to the left.
@@ -83,7 +86,7 @@ public static class BattleHud
         UiKit.Picture(money, "CoinImg", UiSprites.Coin, right ? UiKit.MiddleRight : UiKit.MiddleLeft, Vec2.Zero, new Vec2(32f, 32f));
         var amount = UiKit.Label(money, "MoneyTx", "0", UiPalette.BodySize, align, UiPalette.Gold);
         amount.SceneObject.RectTransform!.Stretch(right ? 0f : 42f, 0f, right ? 42f : 0f, 0f);
-        amount.Wrap = false;
+        UiKit.Fit(amount);
         var value = amount.SceneObject.AddComponent<SetTextValueScr>();
         value.__Object = Shell.GeneralScr.ObjectName;
         value.___Script = nameof(Shell.GeneralScr);
@@ -94,6 +97,13 @@ public static class BattleHud
             new Vec2(sign * -14f, -6f), new Vec2(88f, 88f));
         UiKit.Frame(weapon, UiSprites.Panel);
         UiKit.Picture(weapon, "WeaponImg", WeaponIcon, UiKit.Centre, Vec2.Zero, new Vec2(72f, 72f));
+
+        // the bot's corner keeps only its name and health: the frame closes round them
+        var fit = panel.AddComponent<CompactPanel>();
+        fit.Parts.Add(money);
+        fit.Parts.Add(weapon);
+        fit.FullSize = CornerSize;
+        fit.CompactSize = CompactCornerSize;
     }
 
     /// <summary>A key cap on a button whose key the controller handles itself (the cap's shortcut has no key).</summary>
