@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using Gravewave.Platform.Core;
 using Xunit;
@@ -95,10 +96,14 @@ public class CommandLineTests
         }
     }
 
-    /// <summary>Runs the program's entry point with its console output thrown away.</summary>
+    /// <summary>
+    /// Runs the program's entry point with its console output thrown away. A run that starts the game switches the
+    /// process to the invariant culture; that is put back, so the tests after this one still see the machine's.
+    /// </summary>
     private static int RunQuietly(params string[] args)
     {
         var (output, errors) = (Console.Out, Console.Error);
+        var (culture, threadDefault) = (CultureInfo.CurrentCulture, CultureInfo.DefaultThreadCurrentCulture);
         Console.SetOut(TextWriter.Null);
         Console.SetError(TextWriter.Null);
         try { return Program.Main(args); }
@@ -106,6 +111,8 @@ public class CommandLineTests
         {
             Console.SetOut(output);
             Console.SetError(errors);
+            CultureInfo.CurrentCulture = culture;
+            CultureInfo.DefaultThreadCurrentCulture = threadDefault;
         }
     }
 }

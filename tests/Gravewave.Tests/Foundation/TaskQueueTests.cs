@@ -116,7 +116,10 @@ public class TaskQueueTests
                 for (int i = 0; i < PerThread; i++)
                 {
                     inv.AddTask(mediators[first + i].LoadAd, 0.01f);
-                    inv.AddTask(shared.LoadAd, 1e9f); // every thread asks for the same retry (the loop below may spin many passes)
+                    // Every thread asks for the same retry. It must never come due: the loop below passes as often as
+                    // it can until the workers end, hundreds of thousands of times on a busy machine, so any
+                    // finite delay it counts down could run out and fire the retry.
+                    inv.AddTask(shared.LoadAd, float.PositiveInfinity);
                 }
             });
             workers[t].Start();
