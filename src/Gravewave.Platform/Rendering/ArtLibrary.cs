@@ -16,7 +16,8 @@ namespace Gravewave.Platform.Rendering;
 /// ("ui/diamond"). Pivots come from <c>art/pivots.ini</c>, lines <c>name = px,py</c> with the pivot normalised
 /// (x from the left, y from the bottom); a picture without a line pivots at its centre. One texel is
 /// 1 / scale world units, so art keeps its authored size in the world whatever the scale.
-/// A picture that cannot be read or rasterised is logged and left out; the rest still load.
+/// A picture that cannot be read or rasterised is logged and left out; the rest still load. Given a cache folder,
+/// a load of unchanged art reads back the atlas an earlier load built there (<see cref="ArtCache"/>).
 /// </summary>
 public sealed partial class ArtLibrary
 {
