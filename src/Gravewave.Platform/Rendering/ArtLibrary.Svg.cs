@@ -1,4 +1,7 @@
 using System.Collections.Generic;
+using System.Globalization;
+using SkiaSharp;
+using Svg.Skia;
 
 namespace Gravewave.Platform.Rendering;
 
@@ -10,6 +13,14 @@ public sealed partial class ArtLibrary
 
     private sealed class SvgSkylinePipeline : IArtPipeline
     {
+        /// <summary>Moves on with any change here, in <see cref="SvgRasterizer"/> or in <see cref="AtlasPacker"/> that changes their output.</summary>
+        private const int Revision = 1;
+
+        // The libraries' versions too: a newer Skia may anti-alias an edge differently.
+        public string Version { get; } = string.Create(CultureInfo.InvariantCulture,
+            $"svg+skyline r{Revision}; Svg.Skia {typeof(SKSvg).Assembly.GetName().Version}; SkiaSharp {typeof(SKBitmap).Assembly.GetName().Version}; " +
+            $"page {AtlasPacker.DefaultPageSize}; padding {AtlasPacker.DefaultPadding}");
+
         public (int Width, int Height, byte[] Rgba) Rasterize(string svgText, float scale)
         {
             var image = SvgRasterizer.Rasterize(svgText, scale);

@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using Gravewave.Platform.Core;
 
@@ -14,7 +16,8 @@ namespace Gravewave.Platform.Rendering;
 /// ("ui/diamond"). Pivots come from <c>art/pivots.ini</c>, lines <c>name = px,py</c> with the pivot normalised
 /// (x from the left, y from the bottom); a picture without a line pivots at its centre. One texel is
 /// 1 / scale world units, so art keeps its authored size in the world whatever the scale.
-/// A picture that cannot be read or rasterised is logged and left out; the rest still load.
+/// A picture that cannot be read or rasterised is logged and left out; the rest still load. Given a cache folder,
+/// a load of unchanged art reads back the atlas an earlier load built there (<see cref="ArtCache"/>).
 /// </summary>
 public sealed partial class ArtLibrary
 {
@@ -67,8 +70,12 @@ public sealed partial class ArtLibrary
         return p;
     }
 
-    /// <summary>Loads every SVG under <paramref name="resourcesFolder"/>/art at the scale (texels per world unit).</summary>
-    public static ArtLibrary Load(string resourcesFolder, float scale = 1f)
+    /// <summary>
+    /// Loads every SVG under <paramref name="resourcesFolder"/>/art at the scale (texels per world unit). With a
+    /// <paramref name="cacheFolder"/>, a build of the same art is read from there instead of rasterised, and a
+    /// fresh build is stored there for the next start (see <see cref="ArtCache"/>).
+    /// </summary>
+    public static ArtLibrary Load(string resourcesFolder, float scale = 1f, string? cacheFolder = null)
     {
         var pipeline = DefaultPipeline();
         if (pipeline == null)
@@ -76,10 +83,10 @@ public sealed partial class ArtLibrary
             Log.Error("this build has no SVG rasteriser: the art is not loaded");
             return Empty;
         }
-        return Load(resourcesFolder, scale, pipeline);
+        return Load(resourcesFolder, scale, pipeline, cacheFolder);
     }
 
-    internal static ArtLibrary Load(string resourcesFolder, float scale, IArtPipeline pipeline)
+    internal static ArtLibrary Load(string resourcesFolder, float scale, IArtPipeline pipeline, string? cacheFolder = null)
     {
         if (!(scale > 0f)) throw new ArgumentOutOfRangeException(nameof(scale), "The art scale must be positive.");
         var watch = Stopwatch.StartNew();
@@ -93,69 +100,124 @@ public sealed partial class ArtLibrary
         var files = Directory.GetFiles(root, "*.svg", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal); // the same packing on every machine
         var names = new string[files.Length];
-        var images = new (int Width, int Height, byte[] Rgba)?[files.Length];
-        for (int i = 0; i < files.Length; i++) names[i] = NameOf(root, files[i]);
-
-        // Rasterising is independent per file and most of the load time.
-        Parallel.For(0, files.Length, i =>
-        {
-            try
-            {
-                var img = pipeline.Rasterize(File.ReadAllText(files[i]), scale);
-                if (img.Width <= 0 || img.Height <= 0 || img.Rgba.Length != img.Width * img.Height * 4)
-                    Log.Error($"art '{names[i]}' rasterised to nothing; left out");
-                else images[i] = img;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
-            }
-        });
-
-        var pivots = ReadPivots(Path.Combine(root, PivotsFile));
-        var atlas = new SpriteAtlas();
-        var pictures = new List<(string Name, int Width, int Height)>();
-        var kept = new List<int>();
+        var sources = new byte[]?[files.Length];
+        bool complete = true;
         for (int i = 0; i < files.Length; i++)
         {
-            if (images[i] is not { } img) continue;
-            pictures.Add((names[i], img.Width, img.Height));
-            kept.Add(i);
+            names[i] = NameOf(root, files[i]);
+            try { sources[i] = File.ReadAllBytes(files[i]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
+                complete = false;
+            }
         }
-        if (pictures.Count > 0)
+        string pivotsPath = Path.Combine(root, PivotsFile);
+        byte[]? pivotBytes = ReadPivotBytes(pivotsPath, ref complete);
+        var pivots = pivotBytes == null ? new Dictionary<string, Vec2>(StringComparer.Ordinal) : ParsePivots(Decode(pivotBytes));
+
+        // Only a build from sources that were all read can be stored or looked up: a file that failed to read
+        // is more likely to read next time than to stay broken.
+        string? cachePath = null;
+        byte[]? key = null;
+        if (cacheFolder != null && complete && pipeline.Version is { } version)
         {
-            var (placements, pageSizes) = pipeline.Pack(pictures);
-            var pages = new Texture[pageSizes.Length];
-            for (int p = 0; p < pages.Length; p++)
-            {
-                pages[p] = new Texture(Math.Max(1, pageSizes[p].Width), Math.Max(1, pageSizes[p].Height),
-                    string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
-                atlas.AddPage(pages[p]);
-            }
-            // Edges first, pictures second: should a packer leave less room than two margins, a neighbour's
-            // margin never paints over a picture.
-            for (int k = 0; k < kept.Count; k++)
-            {
-                var img = images[kept[k]]!.Value;
-                var (page, x, y) = placements[k];
-                Extrude(img.Rgba, img.Width, img.Height, pages[page], x, y, EdgeMargin);
-            }
-            for (int k = 0; k < kept.Count; k++)
-            {
-                var img = images[kept[k]]!.Value;
-                var (page, x, y) = placements[k];
-                Blit(img.Rgba, img.Width, img.Height, pages[page], x, y);
-                var pivot = pivots.TryGetValue(names[kept[k]], out var pv) ? pv : CentrePivot;
-                atlas.AddSprite(new Sprite(names[kept[k]], pages[page], new RectF(x, y, img.Width, img.Height), pivot, scale));
-            }
+            key = ArtCache.ComputeKey(version, EdgeMargin, scale, names, sources!, pivotBytes);
+            cachePath = Path.Combine(cacheFolder, ArtCache.FileName(key));
         }
+
+        string source;
+        var atlas = cachePath != null ? ArtCache.TryRead(cachePath, key!, scale) : null;
+        if (atlas != null) source = "from the cache";
+        else
+        {
+            atlas = Build(names, sources, pivots, scale, pipeline, ref complete);
+            // A build that left pictures out is not stored, so their errors show again on the next start.
+            if (cachePath != null && complete && ArtCache.TryWrite(cachePath, key!, scale, atlas)) source = "rasterised, cache written";
+            else source = "rasterised";
+        }
+
         foreach (var name in pivots.Keys)
             if (!atlas.TryGetSprite(name, out _)) Log.Warn($"{PivotsFile}: pivot for '{name}', which is not in the art");
 
         watch.Stop();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"art: {atlas.Count} pictures on {atlas.Pages.Count} pages in {watch.Elapsed.TotalMilliseconds:0} ms"));
+            $"art: {atlas.Count} pictures on {atlas.Pages.Count} pages in {watch.Elapsed.TotalMilliseconds:0} ms ({source})"));
         return new ArtLibrary(atlas, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Rasterises and packs the pictures that were read; <paramref name="complete"/> turns false if any is left out.</summary>
+    private static SpriteAtlas Build(string[] names, byte[]?[] sources, Dictionary<string, Vec2> pivots, float scale,
+        IArtPipeline pipeline, ref bool complete)
+    {
+        var images = new (int Width, int Height, byte[] Rgba)?[names.Length];
+        int failures = 0;
+
+        // Rasterising is independent per file and most of the load time.
+        Parallel.For(0, names.Length, i =>
+        {
+            if (sources[i] is not { } bytes) return;
+            try
+            {
+                var img = pipeline.Rasterize(Decode(bytes), scale);
+                if (img.Width > 0 && img.Height > 0 && img.Rgba.Length == img.Width * img.Height * 4)
+                {
+                    images[i] = img;
+                    return;
+                }
+                Log.Error($"art '{names[i]}' rasterised to nothing; left out");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
+            }
+            Interlocked.Increment(ref failures);
+        });
+        if (failures > 0) complete = false;
+
+        var atlas = new SpriteAtlas();
+        var pictures = new List<(string Name, int Width, int Height)>();
+        var kept = new List<int>();
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (images[i] is not { } img) continue;
+            pictures.Add((names[i], img.Width, img.Height));
+            kept.Add(i);
+        }
+        if (pictures.Count == 0) return atlas;
+
+        var (placements, pageSizes) = pipeline.Pack(pictures);
+        var pages = new Texture[pageSizes.Length];
+        for (int p = 0; p < pages.Length; p++)
+        {
+            pages[p] = new Texture(Math.Max(1, pageSizes[p].Width), Math.Max(1, pageSizes[p].Height),
+                string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
+            atlas.AddPage(pages[p]);
+        }
+        // Edges first, pictures second: should a packer leave less room than two margins, a neighbour's
+        // margin never paints over a picture.
+        for (int k = 0; k < kept.Count; k++)
+        {
+            var img = images[kept[k]]!.Value;
+            var (page, x, y) = placements[k];
+            Extrude(img.Rgba, img.Width, img.Height, pages[page], x, y, EdgeMargin);
+        }
+        for (int k = 0; k < kept.Count; k++)
+        {
+            var img = images[kept[k]]!.Value;
+            var (page, x, y) = placements[k];
+            Blit(img.Rgba, img.Width, img.Height, pages[page], x, y);
+            var pivot = pivots.TryGetValue(names[kept[k]], out var pv) ? pv : CentrePivot;
+            atlas.AddSprite(new Sprite(names[kept[k]], pages[page], new RectF(x, y, img.Width, img.Height), pivot, scale));
+        }
+        return atlas;
+    }
+
+    /// <summary>Text as <see cref="File.ReadAllText(string)"/> reads it: UTF-8 unless a byte order mark says otherwise.</summary>
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>"art/ui/diamond.svg" → "ui/diamond".</summary>
@@ -165,14 +227,16 @@ public sealed partial class ArtLibrary
         return rel.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? rel[..^4] : rel;
     }
 
-    private static Dictionary<string, Vec2> ReadPivots(string path)
+    /// <summary>The pivots file's bytes, or null when there is none or it cannot be read (logged; <paramref name="complete"/> turns false).</summary>
+    private static byte[]? ReadPivotBytes(string path, ref bool complete)
     {
-        if (!File.Exists(path)) return new Dictionary<string, Vec2>(StringComparer.Ordinal);
-        try { return ParsePivots(File.ReadAllText(path)); }
-        catch (IOException e)
+        if (!File.Exists(path)) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{PivotsFile} could not be read: {e.Message}; every picture pivots at its centre");
-            return new Dictionary<string, Vec2>(StringComparer.Ordinal);
+            complete = false;
+            return null;
         }
     }
 

@@ -1,18 +1,20 @@
-using System.Globalization;
-using Gravewave.Platform.Core;
+using System.IO;
 using Gravewave.Platform.Rendering;
 using Gravewave.Platform.Storage;
 
 namespace Gravewave.Content;
 
 /// <summary>
-/// The game's pictures, rasterised once per process from the SVG sources and shared by every scene (and every test
-/// engine) after that. Names are paths under <c>Resources/art/</c> without the extension, e.g. "ui/diamond".
+/// The game's pictures, rasterised once per process from the SVG sources (or read back from an earlier run's build
+/// in the data folder's cache) and shared by every scene (and every test engine) after that. Names are paths under <c>Resources/art/</c> without the extension, e.g. "ui/diamond".
 /// </summary>
 public static class GameArt
 {
     /// <summary>Texels per world unit; the art is authored at one pixel per unit.</summary>
     public const float Scale = 1f;
+
+    /// <summary>Under the user data folder: the built atlas, so a start with unchanged art skips rasterising it.</summary>
+    public const string CacheFolder = "cache";
 
     private static readonly object Gate = new();
     private static ArtLibrary? library;
@@ -24,11 +26,7 @@ public static class GameArt
             if (library != null) return library;
             lock (Gate)
             {
-                if (library == null)
-                {
-                    library = ArtLibrary.Load(GameResources.Root, Scale);
-                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"art: {library.Count} pictures in {library.LoadMilliseconds:0} ms"));
-                }
+                library ??= ArtLibrary.Load(GameResources.Root, Scale, Path.Combine(UserData.Folder, CacheFolder));
                 return library;
             }
         }

@@ -43,6 +43,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default audio device; null when there is none.</summary>
     internal static RaylibAudioOutput? TryOpen()
     {
+        if (!AudioOutputProbe.MayHaveOutput()) return null;
         // A failed start cleans up after itself; closing it again would only add a warning.
         RL.InitAudioDevice();
         return RL.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
