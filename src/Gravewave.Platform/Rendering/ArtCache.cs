@@ -126,6 +126,7 @@ internal static class ArtCache
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 Write(fs, key, scale, atlas);
             File.Move(temp, path, overwrite: true);
+            PruneStale(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -136,6 +137,28 @@ internal static class ArtCache
             return false;
         }
     }
+
+    /// <summary>
+    /// Removes caches of earlier art beside the one just written: each is a few megabytes, can always be rebuilt, and
+    /// would otherwise pile up with every update of the art.
+    /// </summary>
+    private static void PruneStale(string current)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(current))!;
+        string keep = Path.GetFileName(current);
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, StalePattern))
+                if (!string.Equals(Path.GetFileName(file), keep, StringComparison.Ordinal)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"old art caches in {folder} could not be removed ({e.Message})");
+        }
+    }
+
+    /// <summary>File names of art caches, whatever their key.</summary>
+    private const string StalePattern = "art-*.bin";
 
     private static void Write(Stream output, byte[] key, float scale, SpriteAtlas atlas)
     {

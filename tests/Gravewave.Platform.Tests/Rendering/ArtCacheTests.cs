@@ -175,8 +175,9 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.True(pipeline.Rasterized > 0, "the old cache was used");
         Assert.Contains(logged, l => l.Contains("cache written"));
-        Assert.Equal(2, Directory.GetFiles(CacheFolder).Length); // a file under the new key beside the old one
-        Assert.True(File.Exists(before));
+        var files = Directory.GetFiles(CacheFolder);
+        Assert.Single(files); // the cache of the earlier art is pruned once the new one is written
+        Assert.NotEqual(before, files[0]);
         AssertSameAtlas(Load(new CountingPipeline(), scale, cacheFolder: Path.Combine(root, "fresh")), rebuilt);
     }
 
