@@ -177,7 +177,12 @@ public sealed partial class Engine
     {
         var input = Input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Backend.ToggleFullscreen();
+        if (alt && input.GetKeyDown(Key.Enter))
+        {
+            Backend.ToggleFullscreen();
+            input.ConsumeKeyDown(Key.Enter);
+        }
+        else if (input.GetKeyDown(Key.F11)) Backend.ToggleFullscreen();
         if (input.GetKeyDown(Key.F12))
         {
             string dir = System.IO.Path.Combine(Storage.UserData.Folder, "screenshots");

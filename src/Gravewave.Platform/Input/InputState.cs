@@ -85,6 +85,12 @@ public sealed class InputState
     /// <summary>Makes the key read as pressed this coming frame (autoplay and tests).</summary>
     public void InjectKeyPress(Key key) => injectedDown[(int)key] = true;
 
+    /// <summary>
+    /// Takes this frame's press of the key for a shortcut, so the game does not see it go down as well (Enter of
+    /// Alt+Enter must not also press the focused menu button). The key still reads as held.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => previousKeys[(int)key] = keys[(int)key];
+
     // ---- reading ----------------------------------------------------------------------------------------------
 
     public bool GetKey(Key key) => keys[(int)key];

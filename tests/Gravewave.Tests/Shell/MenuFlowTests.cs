@@ -97,6 +97,21 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void Alt_Enter_switches_fullscreen_without_also_pressing_Play()
+    {
+        using var game = new GameHarness().Start(SceneNames.Levels);
+        game.Step();
+        game.Backend.HeldKeys.Add(Key.LeftAlt);
+        Press(game, Key.Enter);
+        game.Step(3);
+        Assert.Equal(SceneNames.Levels, SceneManager.ActiveSceneName);
+
+        game.Backend.HeldKeys.Remove(Key.LeftAlt);
+        Press(game, Key.Enter);
+        game.StepUntilScene("Game_level1");
+    }
+
+    [Fact]
     public void The_lobby_buttons_hand_over_to_the_device_link_and_say_once_that_there_is_none()
     {
         using var game = new GameHarness().Start(SceneNames.Multipl);

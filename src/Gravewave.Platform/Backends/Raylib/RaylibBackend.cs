@@ -82,6 +82,13 @@ public sealed class RaylibBackend : IBackend
         var codes = RaylibKeyMap.Codes;
         foreach (var k in AllKeys)
             if (k != Key.None) state.SetKey(k, RL.IsKeyDown(codes[(int)k]));
+        // A tap that went down and up between two frames leaves no held state behind (quick typing, a slow
+        // frame, synthetic input); the window's queue of presses still has it, so it reads as pressed this frame.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            var tapped = RaylibKeyMap.KeyOf(code);
+            if (tapped != Key.None && !state.GetKey(tapped)) state.InjectKeyPress(tapped);
+        }
 
         for (int pad = 0; pad < InputState.MaxGamepads; pad++)
         {

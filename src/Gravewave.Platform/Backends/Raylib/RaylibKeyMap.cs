@@ -10,6 +10,22 @@ internal static class RaylibKeyMap
     /// <summary>Indexed by <see cref="Key"/>; <see cref="Key.None"/> maps to Raylib's null key and is never read.</summary>
     public static readonly RK[] Codes = Build();
 
+    /// <summary>Indexed by Raylib key code; codes the game has no name for read <see cref="Key.None"/>.</summary>
+    private static readonly Key[] Names = BuildNames();
+
+    /// <summary>The platform's name of a Raylib key code, or <see cref="Key.None"/>.</summary>
+    public static Key KeyOf(int code) => (uint)code < (uint)Names.Length ? Names[code] : Key.None;
+
+    private static Key[] BuildNames()
+    {
+        int max = 0;
+        foreach (var c in Codes) max = Math.Max(max, (int)c);
+        var names = new Key[max + 1];
+        foreach (var k in Enum.GetValues<Key>())
+            if (k != Key.None) names[(int)Codes[(int)k]] = k;
+        return names;
+    }
+
     private static RK[] Build()
     {
         var keys = Enum.GetValues<Key>();
