@@ -237,7 +237,8 @@ public static class UiKit
     /// <summary>
     /// A button: its frame (by style), child 0 the label (localised when <paramref name="textKey"/> is given, else
     /// <paramref name="text"/>), then the icon when given (left of the label, or alone in the middle without one).
-    /// It shrinks while pressed (<see cref="ButtonScr"/>) and runs <paramref name="actions"/> when clicked
+    /// It grows a little under the pointer (<see cref="ButtonHover"/>), shrinks while pressed (<see cref="ButtonScr"/>)
+    /// and runs <paramref name="actions"/> when clicked
     /// (<see cref="ExecuteScriptScr"/>; without actions it carries none, for code that listens itself).
     /// </summary>
     public static Button Button(SceneObject parent, string name, Vec2 anchor, Vec2 position, Vec2 size,
@@ -292,6 +293,7 @@ public static class UiKit
 
         var button = o.AddComponent<Button>();
         o.AddComponent<ButtonScr>();
+        o.AddComponent<ButtonHover>();
         if (actions.Length > 0)
         {
             var script = o.AddComponent<ExecuteScriptScr>();

@@ -102,9 +102,16 @@ public sealed partial class GeneralScr
     public const string InitServerMethod = "initServer";
     public const string ShowDevicesMethod = "showDevices";
 
+    /// <summary>The lobby's status line, a localised label.</summary>
+    public const string LobbyStatusName = "StatusTx";
+
+    /// <summary>Text number of "this build has no two-device play yet".</summary>
+    public const int NoDeviceLinkText = 300;
+
     /// <summary>
     /// Schedules the device link's method on the controller of "GeneralObj" with no delay. This build has no device
-    /// link, so the method is missing: that is said once in the log instead of failing the button.
+    /// link, so the method is missing: the lobby's status line tells the player so (and the log, once) instead of
+    /// the button doing nothing visible.
     /// </summary>
     private void InvokeDeviceLink(string method)
     {
@@ -115,9 +122,19 @@ public sealed partial class GeneralScr
             target.Invoke(method, 0f);
             return;
         }
+        ShowLobbyStatus(NoDeviceLinkText);
         if (noDeviceLinkLogged) return;
         noDeviceLinkLogged = true;
         Log.Info("this build has no device link: hosting and joining a two-device game do nothing yet");
+    }
+
+    /// <summary>Shows text number <paramref name="key"/> in the lobby's status line, when the lobby is open.</summary>
+    private static void ShowLobbyStatus(int key)
+    {
+        var status = SceneObject.Find(LobbyStatusName)?.GetComponent<ini_get>();
+        if (status == null) return;
+        status.number_val = key.ToString(CultureInfo.InvariantCulture);
+        status.Resfresh();
     }
 
     /// <summary>The battle scene of a level, from the level list of level select's "LevelsBt".</summary>

@@ -14,6 +14,16 @@ public class LevelSelectTests
 
     private static SceneObject Lock(int child) => SceneObject.Find("LevelsBt")!.GetChild(child);
 
+    /// <summary>The buttons whose "Enter" key cap is on screen: exactly one should claim the key.</summary>
+    private static string VisibleEnterCaps()
+    {
+        var owners = new System.Collections.Generic.List<string>();
+        foreach (var o in SceneObject.Find("Canvas")!.SelfAndDescendants())
+            if (o.Name == "KeyCap" && o.ActiveInHierarchy && o.FindInDescendants("KeyTx")?.GetComponent<Text>()?.Value == "Enter")
+                owners.Add(o.Parent!.Name == "KeyCapHolder" ? o.Parent.Parent!.Name : o.Parent.Name);
+        return string.Join(",", owners);
+    }
+
     [Fact]
     public void A_new_game_can_play_level_one_and_the_list_is_the_ten_battles()
     {
@@ -32,6 +42,7 @@ public class LevelSelectTests
         Assert.False(Lock(0).ActiveSelf);
         Assert.False(Lock(1).ActiveSelf);
         Assert.False(MenuScene.Interactable("LevelsBt"));
+        Assert.Equal("PlayBt", VisibleEnterCaps());
         Assert.Equal("Last Bus Stop", MenuScene.Get<Text>(LevelsBtScr.TitleObjectName).Value);
         Assert.Null(SceneObject.Find("VideoAdsBt")); // hidden until an advertisement is loaded
     }
@@ -72,6 +83,7 @@ public class LevelSelectTests
         Assert.Equal("50", price.Value);
         Assert.Equal(sold ? LevelsBtScr.Affordable : LevelsBtScr.TooDear, price.Color);
         Assert.Equal(sold, MenuScene.Interactable("LevelsBt"));
+        Assert.Equal("LockImg", VisibleEnterCaps()); // the Unlock cap, affordable or not; disabled Play shows none
 
         // Enter buys a locked level (Play is disabled while it is locked)
         menu.Press(Key.Enter);
@@ -83,6 +95,7 @@ public class LevelSelectTests
             Assert.Equal("0|1|0|0|0|0|0|0|0|0", stored.GetString("LevelsArray"));
             Assert.True(MenuScene.Interactable("PlayBt"));
             Assert.False(Lock(0).ActiveSelf);
+            Assert.Equal("PlayBt", VisibleEnterCaps());
             Assert.NotNull(SceneObject.Find("Canvas")!.FindInDescendants("BuyParticle(Clone)"));
         }
         else

@@ -118,6 +118,47 @@ public class ActionListTests
     }
 
     [Fact]
+    public void A_hovered_button_grows_a_little_and_leaves_the_press_shrink_and_its_recorded_scale_alone()
+    {
+        using var scene = new Scene();
+        var button = Gravewave.Content.UiKit.Button(scene.Canvas, "Bt", Gravewave.Content.UiKit.Centre, Vec2.Zero, new Vec2(200f, 60f), text: "Go");
+        var t = button.SceneObject.Transform;
+        var backend = scene.Game.Backend;
+        var over = new Vec2(backend.ScreenWidth / 2f, backend.ScreenHeight / 2f);
+        var grown = Vec3.One * Gravewave.Content.Ui.ButtonHover.HoverScale;
+
+        backend.Pointer = new Vec2(5f, 5f);
+        scene.Game.Step();
+        Assert.Equal(Vec3.One, t.LocalScale);
+
+        backend.Pointer = over;
+        scene.Game.Step();
+        Assert.True(button.IsHighlighted);
+        Assert.Equal(grown, t.LocalScale);
+
+        // held: the press shrink as ever; released over it: grown again
+        backend.PointerDown = true;
+        scene.Game.Step();
+        Assert.Equal(Vec3.One * ButtonScr.PressedScale, t.LocalScale);
+        backend.PointerDown = false;
+        scene.Game.Step();
+        Assert.Equal(grown, t.LocalScale);
+        Assert.Equal(Vec3.One, button.SceneObject.GetComponent<ButtonScr>()!.RecordedScale);
+
+        // a button that cannot be clicked promises nothing
+        button.Interactable = false;
+        scene.Game.Step();
+        Assert.Equal(Vec3.One, t.LocalScale);
+        button.Interactable = true;
+        scene.Game.Step();
+        Assert.Equal(grown, t.LocalScale);
+
+        backend.Pointer = new Vec2(5f, 5f);
+        scene.Game.Step();
+        Assert.Equal(Vec3.One, t.LocalScale);
+    }
+
+    [Fact]
     public void A_pressed_button_shrinks_only_when_it_can_be_clicked_and_always_comes_back()
     {
         using var scene = new Scene();

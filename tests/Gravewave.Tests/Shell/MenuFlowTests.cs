@@ -112,7 +112,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void The_lobby_buttons_hand_over_to_the_device_link_and_say_once_that_there_is_none()
+    public void The_lobby_buttons_hand_over_to_the_device_link_and_tell_the_player_there_is_none()
     {
         using var game = new GameHarness().Start(SceneNames.Multipl);
         var lines = new List<string>();
@@ -125,6 +125,7 @@ public sealed class MenuFlowTests
         }
         finally { Log.Capture = null; }
         Assert.Equal(SceneNames.Multipl, SceneManager.ActiveSceneName);
+        Assert.Equal("No two-device play in this build yet", SceneObject.Find("StatusTx")!.GetComponent<Platform.Interface.Text>()!.Value);
         Assert.True(lines.FindAll(l => l.Contains("no device link")).Count <= 1);
         Assert.DoesNotContain(lines, l => l.Contains("[error]"));
     }

@@ -104,7 +104,11 @@ public static class LevelsLevel
         // ---- play and the video reward
         var play = UiKit.Button(canvas, LevelsBtScr.PlayButtonName, UiKit.BottomCentre, new Vec2(0f, 36f), new Vec2(320f, 88f),
             PlayText, fontSize: 38f, actions: UiKit.CallGeneral("LoadGameLevelScene"));
-        caps.Add(UiKit.KeyHint(play, "Enter", "Enter"));
+        // a locked level's Unlock cap claims Enter: Play shows its own only while it can be played
+        var playCapHolder = new SceneObject("KeyCapHolder", play.SceneObject, isInterface: true);
+        playCapHolder.RectTransform!.Stretch();
+        caps.Add(UiKit.KeyHint(play, "Enter", "Enter", capParent: playCapHolder));
+        play.SceneObject.AddComponent<ShowWhileInteractable>().Target = playCapHolder;
 
         var video = UiKit.Button(canvas, "VideoAdsBt", UiKit.BottomRight, new Vec2(-24f, 40f), new Vec2(300f, 72f),
             VideoRewardText, icon: UiSprites.Diamond, style: UiButtonStyle.Secondary, fontSize: UiPalette.SmallSize,

@@ -13,7 +13,7 @@ namespace Gravewave.Content.Scenes;
 public static class MultiplLevel
 {
     public const string Name = SceneNames.Multipl;
-    public const string StatusName = "StatusTx";
+    public const string StatusName = GeneralScr.LobbyStatusName;
     public const string DevicesListName = "DevicesList";
 
     private const int TitleKey = 103;
