@@ -32,6 +32,11 @@ public static class GameHost
             engine.Run();
             return 0;
         }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error($"fatal: {e}");
