@@ -33,6 +33,11 @@ public static class GameHost
             // An autoplay run tells by its exit code how the battle it played ended.
             return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
         }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error($"fatal: {e}");

@@ -62,6 +62,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Initialize(Engine engine)
     {
+        if (DisplayProbe.Problem() is { } noDisplay) throw new DisplayUnavailableException(noDisplay);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
