@@ -57,8 +57,8 @@ public sealed class AutoplayDirector : EngineModule
         ++framesOnStep;
         if (framesOnStep == FramesPerScreen && firstRound && current.Screenshot != null)
         {
-            // Drawn at the end of this frame; the click waits a frame so the picture shows the screen before it.
-            Directory.CreateDirectory(Folder);
+            // Drawn at the end of this frame; the click waits a frame so the picture shows the screen before it. The
+            // backend makes the folder, and a folder it cannot write (a read-only data folder) costs the picture, not the run.
             Engine.RequestScreenshot(Path.Combine(Folder, current.Screenshot));
         }
         if (framesOnStep < FramesPerScreen + ClickDelay) return;
