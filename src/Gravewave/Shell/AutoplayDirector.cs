@@ -84,10 +84,9 @@ public sealed class AutoplayDirector : EngineModule
         step++;
     }
 
-    /// <summary>Saves this frame, once drawn, as the named picture of the autoplay folder.</summary>
-    internal static void Screenshot(Engine engine, string name)
-    {
-        Directory.CreateDirectory(Folder);
-        engine.RequestScreenshot(Path.Combine(Folder, name));
-    }
+    /// <summary>
+    /// Saves this frame, once drawn, as the named picture of the autoplay folder. The backend makes the folder, and a
+    /// folder it cannot write (a read-only data folder) costs the picture, not the run.
+    /// </summary>
+    internal static void Screenshot(Engine engine, string name) => engine.RequestScreenshot(Path.Combine(Folder, name));
 }
