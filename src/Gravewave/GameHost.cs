@@ -35,7 +35,8 @@ public static class GameHost
             }
             Content.GameContent.StartAt(first);
             engine.Run();
-            return 0;
+            // An autoplay run tells by its exit code how the battle it played ended.
+            return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
         }
         catch (DisplayUnavailableException e)
         {
