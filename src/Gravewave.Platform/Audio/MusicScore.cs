@@ -35,11 +35,21 @@ public sealed class MusicScore
 
     public double StepSeconds => 60.0 / (Tempo * StepsPerBeat);
 
-    public int TotalSteps
+    /// <summary>
+    /// Most steps a pattern, or the whole order, may have. Even at the fastest tempo and finest steps this is far
+    /// longer than a clip may last, so no real piece meets it, and counts kept under it cannot overflow.
+    /// </summary>
+    public const int MaxSteps = 1 << 20;
+
+    /// <summary>Most patterns the order may list (repeats included): a mistyped count must not fill the memory.</summary>
+    public const int MaxOrderEntries = 1 << 16;
+
+    /// <summary>Steps of one pass through the order (counted wide: an order built in code has no parser's bounds).</summary>
+    public long TotalSteps
     {
         get
         {
-            int n = 0;
+            long n = 0;
             foreach (var p in Order) n += p.Length;
             return n;
         }
@@ -168,9 +178,14 @@ public sealed class MusicScore
                 noteIndex = pattern.Notes.Count - 1;
             }
             step += count;
+            if (step > MaxSteps)
+                throw new SynthFormatException(source, line, $"the line runs past {MaxSteps} steps, far longer than any clip may last");
         }
         pattern.Length = Math.Max(pattern.Length, step);
     }
+
+    /// <summary>Steps of the order read so far (summing the list again for every entry would be quadratic).</summary>
+    private long orderSteps;
 
     private void ReadOrder(string rest, string source, int line)
     {
@@ -186,6 +201,11 @@ public sealed class MusicScore
                 pname = raw[..star];
             }
             if (!Patterns.TryGetValue(pname, out var p)) throw new SynthFormatException(source, line, $"no pattern named '{pname}'");
+            if (Order.Count + count > MaxOrderEntries)
+                throw new SynthFormatException(source, line, $"the order lists more than {MaxOrderEntries} patterns");
+            orderSteps += (long)count * p.Length;
+            if (orderSteps > MaxSteps)
+                throw new SynthFormatException(source, line, $"the order plays more than {MaxSteps} steps, far longer than any clip may last");
             for (int i = 0; i < count; i++) Order.Add(p);
         }
     }

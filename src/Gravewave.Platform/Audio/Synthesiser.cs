@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 
 namespace Gravewave.Platform.Audio;
 
@@ -15,11 +16,27 @@ public static class Synthesiser
     /// <summary>Above this level the limiter starts to bend the signal.</summary>
     private const float LimiterKnee = 0.9f;
 
+    /// <summary>
+    /// Longest clip rendered, effect or music (the game's music loops last well under two minutes). Checked before
+    /// anything is rendered, so a mistyped recipe is refused at once instead of filling the memory.
+    /// </summary>
+    public const double MaxClipSeconds = 300.0;
+
+    /// <summary>Most notes a piece may play in one pass, so the list of where they start stays small.</summary>
+    public const int MaxNotes = 1 << 20;
+
+    /// <summary>
+    /// The notes of a piece may add up to this many clips of the longest length: a busy piece has a handful of voices
+    /// at once, and this bounds the time the mix takes.
+    /// </summary>
+    public const int MaxVoices = 32;
+
     /// <summary>Renders one effect; its length is exactly the preset's envelope.</summary>
     public static AudioClip Render(EffectPreset preset)
     {
         ArgumentNullException.ThrowIfNull(preset);
         if (preset.Length <= 0f) throw new ArgumentException($"preset '{preset.Name}' has an empty envelope", nameof(preset));
+        CheckLength(preset.Name, preset.Length);
         var samples = new float[ToneRenderer.SampleCount(preset.Attack, preset.Decay, preset.Sustain, preset.Release, SampleRate)];
         ToneRenderer.Add(preset, preset.Frequency, null, 1f, samples, 0, false, SampleRate);
         Limit(samples, 1f);
@@ -37,6 +54,7 @@ public static class Synthesiser
     {
         ArgumentNullException.ThrowIfNull(score);
         double stepSeconds = score.StepSeconds;
+        CheckMusicBounds(score);
         int passSamples = Math.Max(1, (int)Math.Round(score.LengthSeconds * SampleRate));
 
         // work out every note's start and its rendered tone (the same note at the same length is rendered once)
@@ -88,6 +106,54 @@ public static class Synthesiser
     /// <summary>Reads and renders a piece; one-shot instruments may name presets of <paramref name="presets"/>.</summary>
     public static AudioClip RenderMusic(string text, string name, IReadOnlyDictionary<string, EffectPreset>? presets = null) =>
         RenderMusic(MusicScore.Parse(text, name, presets));
+
+    /// <summary>Refuses a clip longer than <see cref="MaxClipSeconds"/> (or of no sensible length at all).</summary>
+    private static void CheckLength(string name, double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds > MaxClipSeconds)
+            throw new SynthFormatException(name, 0,
+                string.Create(CultureInfo.InvariantCulture, $"the clip would last {seconds:0.#} s, longer than the {MaxClipSeconds:0} s a clip may last"));
+    }
+
+    /// <summary>
+    /// Works out, without rendering, how long the piece lasts, how many notes it plays and how much sound they add up
+    /// to, and refuses a piece past any bound. Counts are wide and the note count is checked first, so this is quick
+    /// whatever the score says.
+    /// </summary>
+    private static void CheckMusicBounds(MusicScore score)
+    {
+        double stepSeconds = score.StepSeconds;
+        if (!double.IsFinite(stepSeconds) || stepSeconds <= 0.0)
+            throw new SynthFormatException(score.Name, 0, "the tempo gives no step length");
+        CheckLength(score.Name, score.LengthSeconds);
+        long notes = 0;
+        foreach (var pattern in score.Order)
+        {
+            notes += pattern.Notes.Count;
+            if (notes > MaxNotes)
+                throw new SynthFormatException(score.Name, 0,
+                    string.Create(CultureInfo.InvariantCulture, $"the piece plays more than {MaxNotes} notes in one pass"));
+        }
+        double end = score.LengthSeconds, sound = 0.0;
+        long offsetSteps = 0;
+        foreach (var pattern in score.Order)
+        {
+            foreach (var note in pattern.Notes)
+            {
+                var p = note.Instrument.Preset;
+                double tone = note.Instrument.OneShot
+                    ? (double)p.Attack + p.Decay + p.Sustain + p.Release
+                    : Math.Max(note.Length * stepSeconds, (double)p.Attack + p.Decay) + p.Release;
+                sound += tone;
+                if (!score.Loop) end = Math.Max(end, (offsetSteps + note.Step) * stepSeconds + tone);
+            }
+            offsetSteps += pattern.Length;
+        }
+        CheckLength(score.Name, end);
+        if (!double.IsFinite(sound) || sound > MaxVoices * MaxClipSeconds)
+            throw new SynthFormatException(score.Name, 0,
+                string.Create(CultureInfo.InvariantCulture, $"the notes add up to {sound:0} s of sound, more than {MaxVoices} voices through the longest clip"));
+    }
 
     private static void Accumulate(float[] from, int fromIndex, float[] into, int intoIndex, int count)
     {

@@ -101,7 +101,7 @@ public static class GameSounds
                 var other => throw new SynthFormatException(name, 0, $"unknown sound recipe type '{other}' (.sfx or .mus)"),
             };
         }
-        catch (SynthFormatException e)
+        catch (Exception e) // a recipe that breaks the synthesiser in any way is a silence, never a failed start
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: {e.Message}"));
             return Silence(FileNames[index]);

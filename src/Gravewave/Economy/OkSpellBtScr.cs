@@ -7,8 +7,10 @@ namespace Gravewave.Economy;
 
 /// <summary>
 /// The confirm button of the spells page: buys the spell its card armed it with. It is enabled only after a selection
-/// that could afford the spell, and disabled again by the purchase. Needs a <see cref="Platform.Interface.Button"/>
-/// on its object and the controller on "GeneralObj".
+/// that could afford the spell, and disabled again by the purchase. The diamonds may have been spent on the weapons
+/// tab since the selection, so the price is tested again at the press, and every purchase of the screen re-tests the
+/// armed spell (<see cref="Recheck"/>). Needs a <see cref="Platform.Interface.Button"/> on its object and the
+/// controller on "GeneralObj".
 /// </summary>
 public sealed class OkSpellBtScr : Component
 {
@@ -36,6 +38,11 @@ public sealed class OkSpellBtScr : Component
         // a spell already owned is never paid for twice
         if (card.IsBuyed || Progress.Entry(general.SpellsArray, Index) == 1) return;
         if (Index < 0) return;
+        if (general.Almazes < Cost)
+        {
+            Recheck();
+            return;
+        }
         if (Index >= general.SpellsArray.Length) System.Array.Resize(ref general.SpellsArray, Index + 1);
 
         general.Almazes -= Cost;
@@ -43,7 +50,17 @@ public sealed class OkSpellBtScr : Component
         card.CheckIsBuyed();
         Progress.Store(general, StoredKeys.SpellsArray, general.SpellsArray);
         Progress.SpawnEffect(Particle, SpellObj);
-        Progress.SetInteractable(SceneObject, false);
         if (general.isSound && BuySo != null) SoundPlayer.Current.PlayEffect(BuySo);
+        Progress.RefreshScreen(SceneObject);
+    }
+
+    /// <summary>Enabled exactly while a selected spell is armed, not owned and within the diamonds.</summary>
+    public void Recheck()
+    {
+        _GeneralScr ??= MenuSounds.Controller();
+        var card = SpellObj?.GetComponent<SpellScr>();
+        bool can = _GeneralScr != null && card != null && !card.IsBuyed && Progress.Entry(_GeneralScr.SpellsArray, Index) != 1
+            && _GeneralScr.Almazes >= Cost;
+        Progress.SetInteractable(SceneObject, can);
     }
 }

@@ -19,6 +19,28 @@ internal static class Progress
         UniScrs.SettingsIntArraySet(arrayKey, array);
     }
 
+    /// <summary>
+    /// After a purchase on either tab, every weapon card and the spells page's confirm button re-test their prices
+    /// against the diamonds left, hidden tab included: a button enabled before a purchase on the other tab would
+    /// otherwise still offer what the diamonds no longer pay for.
+    /// </summary>
+    public static void RefreshScreen(SceneObject from)
+    {
+        var root = SceneObject.Find(UniScrs.CanvasName) ?? Root(from);
+        foreach (var card in root.GetComponentsInChildren<WeaponUpgrScr>(includeInactive: true))
+        {
+            card.CheckLevel();
+            card.CheckCost();
+        }
+        foreach (var ok in root.GetComponentsInChildren<OkSpellBtScr>(includeInactive: true)) ok.Recheck();
+    }
+
+    private static SceneObject Root(SceneObject obj)
+    {
+        while (obj.Parent != null) obj = obj.Parent;
+        return obj;
+    }
+
     /// <summary>Entry <paramref name="index"/>, or 0 past the end of a short array.</summary>
     public static int Entry(int[]? array, int index) => array != null && index >= 0 && index < array.Length ? array[index] : 0;
 

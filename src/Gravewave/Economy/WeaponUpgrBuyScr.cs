@@ -5,9 +5,10 @@ using Gravewave.Shell;
 namespace Gravewave.Economy;
 
 /// <summary>
-/// The buy button of a weapon card: buys the weapon's next upgrade level and redraws every card, so the others'
-/// buttons follow the new diamond total. The button is enabled only when the price was affordable at the last
-/// redraw. Needs a <see cref="WeaponUpgrScr"/> on its parent and the controller on "GeneralObj".
+/// The buy button of a weapon card: buys the weapon's next upgrade level and redraws both tabs, so every card's
+/// button and the spells page's confirm button follow the new diamond total. The button is enabled only when the
+/// price was affordable at the last redraw, and a spell may have been bought since, so the price is tested again at
+/// the press. Needs a <see cref="WeaponUpgrScr"/> on its parent and the controller on "GeneralObj".
 /// </summary>
 public sealed class WeaponUpgrBuyScr : Component
 {
@@ -30,26 +31,19 @@ public sealed class WeaponUpgrBuyScr : Component
         int w = card.TypeWeapon;
         if (w < 0 || w >= general.WeaponsLevelsArray.Length) return;
 
+        card.CheckLevel(); // the price of the level stored now, not of the last redraw
+        if (card.level >= WeaponUpgrScr.MaxLevel || general.Almazes < card.Cost)
+        {
+            card.CheckCost();
+            return;
+        }
+
         general.Almazes -= card.Cost;
         general.WeaponsLevelsArray[w] += 1;
         MenuSounds.Play(general, SoundIndex.Chime);
         Progress.Store(general, StoredKeys.WeaponsLevelsArray, general.WeaponsLevelsArray);
         var at = card.SceneObject.ChildCount > WeaponUpgrScr.PictureChild ? card.SceneObject.GetChild(WeaponUpgrScr.PictureChild) : card.SceneObject;
         Progress.SpawnEffect(card.Particle, at);
-
-        var container = card.SceneObject.Parent;
-        if (container == null)
-        {
-            card.CheckLevel();
-            card.CheckCost();
-            return;
-        }
-        for (int i = 0; i < container.ChildCount; i++)
-        {
-            var other = container.GetChild(i).GetComponent<WeaponUpgrScr>();
-            if (other == null) continue;
-            other.CheckLevel();
-            other.CheckCost();
-        }
+        Progress.RefreshScreen(SceneObject);
     }
 }

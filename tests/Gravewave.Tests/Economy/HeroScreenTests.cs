@@ -179,4 +179,61 @@ public class HeroScreenTests
         Assert.Equal("1", stored.GetString("SpellsArray").Split('|')[7]);
         Assert.Equal(30, stored.GetString("SpellsArray").Split('|').Length);
     }
+
+    // ---- both tabs spend the same diamonds ---------------------------------------------------------------------
+
+    [Fact]
+    public void A_spell_armed_before_an_upgrade_on_the_other_tab_is_refused_when_the_upgrade_left_too_few_diamonds()
+    {
+        using var menu = new MenuScene(HeroLevel.Name, s => s.SetInt("Almazes", 40));
+        menu.Press(Key.Right); // focuses and selects the first card: spell 0, 40 diamonds
+        Assert.Equal(40, Spell(0).Cost);
+        Assert.True(MenuScene.Interactable("OkSpellBt"));
+
+        menu.Press(Key.Digit2);
+        menu.Game.Step();
+        menu.Press(Key.Right); // the revolver, 20 diamonds
+        menu.Press(Key.Enter);
+        Assert.Equal(20, menu.General.Almazes);
+
+        menu.Press(Key.Digit1);
+        Assert.False(MenuScene.Interactable("OkSpellBt"));
+        menu.Press(Key.Enter);
+        MenuScene.Get<OkSpellBtScr>("OkSpellBt").Buy(); // a press that raced the redraw
+        Assert.Equal(20, menu.General.Almazes);
+        Assert.False(Spell(0).IsBuyed);
+        Assert.Equal(20, menu.Stored().GetInt("Almazes", -1));
+        Assert.Equal("0", menu.Stored().GetString("SpellsArray", "0").Split('|')[0]);
+    }
+
+    [Fact]
+    public void An_upgrade_shown_affordable_before_a_spell_was_bought_is_refused_when_the_spell_left_too_few_diamonds()
+    {
+        using var menu = new MenuScene(HeroLevel.Name, s => s.SetInt("Almazes", 40));
+        menu.Press(Key.Digit2);
+        menu.Game.Step();
+        Assert.Equal(25, Card(1).Cost);
+        Assert.True(BuyButton(Card(1)).GetComponent<Button>()!.Interactable);
+
+        menu.Press(Key.Digit1);
+        menu.Press(Key.Right); // spell 0, 40 diamonds
+        menu.Press(Key.Enter);
+        Assert.Equal(0, menu.General.Almazes);
+        Assert.True(Spell(0).IsBuyed);
+
+        menu.Press(Key.Digit2);
+        menu.Game.Step();
+        for (int w = 0; w < 6; w++)
+        {
+            Assert.False(BuyButton(Card(w)).GetComponent<Button>()!.Interactable);
+            Assert.Equal(WeaponUpgrScr.TooDear, Price(Card(w)).Color);
+        }
+        menu.Press(Key.Right);
+        menu.Press(Key.Right); // the Uzi, 25 diamonds
+        menu.Press(Key.Enter);
+        BuyButton(Card(1)).GetComponent<WeaponUpgrBuyScr>()!.Buy(); // a press that raced the redraw
+        Assert.Equal(0, menu.General.Almazes);
+        Assert.Equal(0, menu.Stored().GetInt("Almazes", -1));
+        Assert.StartsWith("0|0|", menu.Stored().GetString("WeaponsLevelsArray", NoUpgrades));
+    }
 }

@@ -7,7 +7,7 @@ namespace Gravewave.Content.Scenes;
 /// <summary>
 /// A battle scene, "Game_level1" … "Game_level10": the level's battlefield (its theme's sky, far and near layers and
 /// the ground strip), the cameras and the interface. The controller adds the heroes when the scene has loaded; the
-/// wave director ("GameManager") joins with the battle itself.
+/// scene's parts are built by the battle builders each part of the battle owns.
 /// </summary>
 public static class GameLevel
 {
@@ -22,10 +22,16 @@ public static class GameLevel
 
     public static void Build(int levelIndex)
     {
+        // The dispatcher comes first: everything dispatched that the rest of the build makes registers with it.
+        BattleStage.Build(levelIndex);
         BattleBackground.Build(BattleThemes.ForLevel(levelIndex));
         var canvas = UiKit.CreateCanvas();
         BattleCameras.Build(canvas);
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        BattleHud.Build(canvas, general?.isTwoPlayers ?? true);
+        bool twoPlayers = general?.isTwoPlayers ?? true;
+        BattleHud.Build(canvas, twoPlayers);
+        BattleHeroHud.Build(canvas, twoPlayers);
+        BattleShopHud.Build(levelIndex, canvas, twoPlayers);
+        BattleWaves.Build(levelIndex, canvas);
     }
 }

@@ -39,6 +39,7 @@ public static class HeroTemplates
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
         hero.newScin = CharacterRigs.Hero2;
+        if (isBot) root.AddComponent<BotControlScr>();
         var bar = root.AddComponent<HpInObjectScr>();
         if (!isBot) bar.HpObjectStr = FirstBarName;
         return root;
