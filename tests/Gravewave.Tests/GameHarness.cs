@@ -72,6 +72,21 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < frames; i++) Engine.Step(Frame);
     }
 
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds (checked before each frame), failing under the name of what was awaited
+    /// when it still does not after <paramref name="maxFrames"/>. Returns the frames stepped.
+    /// </summary>
+    public int StepUntil(string what, Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return i;
+            Step();
+        }
+        if (done()) return maxFrames;
+        throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames");
+    }
+
     /// <summary>Steps until the active scene is the named one (a load happens at the end of a frame).</summary>
     public void StepUntilScene(string scene, int maxFrames = 10)
     {

@@ -41,6 +41,7 @@ public static class HeroTemplates
         hero.newScin = CharacterRigs.Hero2;
         hero.ConstructObjects = DefenceTemplates.Previews;
         hero.ItemsToCreate = DefenceTemplates.Constructions;
+        if (isBot) root.AddComponent<BotControlScr>();
         var bar = root.AddComponent<HpInObjectScr>();
         if (!isBot) bar.HpObjectStr = FirstBarName;
         return root;
