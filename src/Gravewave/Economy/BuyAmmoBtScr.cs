@@ -75,7 +75,8 @@ public sealed class BuyAmmoBtScr : Component
             price.Value = Cost.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
         }
         var g = _GeneralScr;
-        bool can = g != null && hero != null && MoneyOf(g) >= Cost && BuyIndex >= 0 && BuyIndex < hero.WeaponAmmo.Length &&
+        // a paused battle leaves its keys to the pause window
+        bool can = g != null && hero != null && !(g.isPaused && !g.isMultiplayer) && MoneyOf(g) >= Cost && BuyIndex >= 0 && BuyIndex < hero.WeaponAmmo.Length &&
                    hero.WeaponAmmo[BuyIndex] < hero.WeaponMaxAmmo[BuyIndex];
         if (button != null) button.Interactable = can;
         if (background != null)

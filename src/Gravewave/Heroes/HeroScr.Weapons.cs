@@ -68,6 +68,7 @@ public sealed partial class HeroScr
     public Template?[] Bullets = new Template?[1];
     public Template?[] Effects = new Template?[WeaponTable.Count];
 
+    private Button? weaponButton;
     private Image? weaponPicture;
     private Text? weaponText;
     private BuyAmmoBtScr? ammoButton;
@@ -79,6 +80,7 @@ public sealed partial class HeroScr
         ammoButton = AmmoBuyObj?.GetComponent<BuyAmmoBtScr>();
         var button = ChangeWeaponObj;
         if (button == null) return;
+        weaponButton = button.GetComponent<Button>();
         if (button.ChildCount > WeaponPictureChild) weaponPicture = button.GetChild(WeaponPictureChild).GetComponent<Image>();
         if (button.ChildCount > WeaponTextChild) weaponText = button.GetChild(WeaponTextChild).GetComponent<Text>();
     }
@@ -265,6 +267,8 @@ public sealed partial class HeroScr
     /// <summary>Frame step: the ammunition button shows at a fifth of the reserve and hides when full or for the revolver.</summary>
     private void CheckAmmoButton()
     {
+        // a paused battle leaves its keys to the pause window
+        if (weaponButton != null && weaponButton.Interactable == PausedHere) weaponButton.Interactable = !PausedHere;
         var button = AmmoBuyObj;
         if (button == null || !button.IsAlive) return;
         int w = Weapon - 1;

@@ -158,8 +158,8 @@ public sealed partial class HeroScr : Component
         // the bot has no weapon display and no purchase button
         if (!isBot)
         {
-            AmmoBuyObj = SceneObject.Find(first ? BuyAmmoName1 : BuyAmmoName2);
-            ChangeWeaponObj = SceneObject.Find(first ? ChangeWeaponName1 : ChangeWeaponName2);
+            AmmoBuyObj = FindControl(first ? BuyAmmoName1 : BuyAmmoName2);
+            ChangeWeaponObj = FindControl(first ? ChangeWeaponName1 : ChangeWeaponName2);
         }
         _Camera = SceneObject.Find(CameraMove.MainCameraName);
         _CameraMove = _Camera?.GetComponent<CameraMove>();
@@ -168,6 +168,10 @@ public sealed partial class HeroScr : Component
         _GameManagerScr = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         CacheWeaponButton();
     }
+
+    /// <summary>A control of the battle interface, shown or hidden (the ammunition button hides while the reserve is full).</summary>
+    private static SceneObject? FindControl(string name) =>
+        SceneObject.Find(UniScrs.CanvasName)?.FindInDescendants(name) ?? SceneObject.Find(name);
 
     private void ApplyStartSpells()
     {

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Content.Scenes.Battle;
@@ -5,5 +6,8 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>The battle's stage machinery: the tick dispatcher, the floor painter "BloodFloor" over the ground strip and the animation throttler "SpineOptimizerObj".</summary>
 public static class BattleStage
 {
-    public static void Build(int levelIndex) { }
+    public static void Build(int levelIndex)
+    {
+        new SceneObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
+    }
 }
