@@ -19,7 +19,9 @@ public sealed class HeroControllerTests
     {
         using var f = new HeroField(prepare: g => g.SpellsArray[HeroScr.SpellNoCrowd] = noCrowdSpell ? 1 : 0);
         // the crowd stands behind the hero walking left: no firing in the way
-        for (int i = 0; i < crowd; i++) f.Zombie(new Vec3(20f + i * 5f, 10f, 0f));
+        // close enough that the hero's own push on their bodies leaves them inside the radius for this frame
+        var close = new[] { new Vec3(15f, 0f, 0f), new Vec3(15f, 20f, 0f), new Vec3(15f, -20f, 0f) };
+        for (int i = 0; i < crowd; i++) f.Zombie(close[i]);
         f.Hold(Key.A);
         float x0 = f.HeroAt.x;
         f.Step();

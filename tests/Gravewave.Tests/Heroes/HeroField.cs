@@ -2,10 +2,12 @@ using System;
 using System.Collections.Generic;
 using Gravewave.Content;
 using Gravewave.Content.Scenes.Battle;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
-using Gravewave.Platform.Physics;
+using Gravewave.Content.Rigs;
+using Gravewave.Content.Templates;
 using Gravewave.Shell;
 using Gravewave.Zombies;
 
@@ -14,14 +16,12 @@ namespace Gravewave.Tests.Heroes;
 /// <summary>
 /// A bare battlefield for the heroes: a battle scene with the stage machinery, the cameras and the heroes' interface
 /// but no waves, so nothing comes unless a test puts it there. The controller makes the heroes as in every battle
-/// (one player and the bot, or two players). Zombies are small stand-ins: a "Zombies"-tagged object with a
-/// <see cref="ZombieScr"/> and a "HitArea" child with a trigger box over the figure, listed in the controller's
+/// (one player and the bot, or two players). Zombies are real walkers that stand still, listed in the controller's
 /// shared list as the battle's supervision would list them.
 /// </summary>
 internal sealed class HeroField : IDisposable
 {
     public const string SceneName = "Game_levelHeroField";
-    public static readonly Vec2 HitBox = new(70f, 150f);
 
     private readonly List<Transform> zombies = new();
 
@@ -72,20 +72,17 @@ internal sealed class HeroField : IDisposable
         BattleHeroHud.Build(canvas, true);
     }
 
-    /// <summary>A stand-in zombie at an offset from the first hero, with plenty of hit points.</summary>
+    /// <summary>A walker from the real template at an offset from the first hero, held where it is put (the tests are
+    /// about what hits it) and given plenty of hit points.</summary>
     public ZombieScr Zombie(Vec3 offset, float hp = 1000f)
     {
-        var o = new SceneObject("TestZombie" + zombies.Count) { Tag = ZombieScr.ZombiesTag };
-        o.Transform.Position = HeroAt + offset;
-        var zombie = o.AddComponent<ZombieScr>();
+        var zombie = ZombieTemplates.ForKind(ZombieKind.Walker).Instantiate(HeroAt + offset, Quat.Identity).GetComponent<ZombieScr>()!;
+        zombie.SceneObject.Name = "TestZombie" + zombies.Count;
         zombie.MaxHp = zombie.Hp = hp;
-        var hit = new SceneObject("HitArea", o);
-        hit.Transform.LocalPosition = Vec3.Zero;
-        var box = hit.AddComponent<BoxCollider2D>();
-        box.Size = HitBox;
-        box.Offset = new Vec2(0f, HitBox.y / 2f);
-        box.IsTrigger = true;
-        zombies.Add(o.Transform);
+        zombie.WalkSpeed = 0f;
+        var steering = zombie.GetComponent<MovingAvoidObject>();
+        if (steering != null) steering.moveSpeed = 0f;
+        zombies.Add(zombie.Transform);
         General.FindedZombies = zombies.ToArray();
         return zombie;
     }

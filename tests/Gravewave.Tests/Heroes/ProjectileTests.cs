@@ -78,7 +78,8 @@ public sealed class ProjectileTests
         using var f = new HeroField();
         var hit = f.Zombie(new Vec3(300f, 0f, 0f), hp: 100f);
         var near = new ZombieScr[6];
-        for (int i = 0; i < near.Length; i++) near[i] = f.Zombie(new Vec3(310f + i * 15f, 60f, 0f), hp: 100f);
+        // all within 141 of the impact, standing apart (a crowd would push them about) and behind the first
+        for (int i = 0; i < near.Length; i++) near[i] = f.Zombie(new Vec3(310f + i / 3 * 60f, 40f + i % 3 * 40f, 0f), hp: 100f);
         f.Hero.Face(false); // the hero keeps out of it
         var b = Fire(f, WeaponTable.Granatamet, f.HeroAt + new Vec3(150f, 67f, 0f), dmg: 10f);
         f.Game.StepUntil("the grenade lands", () => !b.IsAlive, 120);

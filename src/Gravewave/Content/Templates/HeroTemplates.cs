@@ -33,7 +33,7 @@ public static class HeroTemplates
 
     private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
     {
-        var root = new SceneObject(name) { Tag = HeroesTag, Layer = ProjectileTemplates.LayerOf(BattleLayers.Hero) };
+        var root = new SceneObject(name) { Tag = HeroesTag, Layer = BattleLayers.HeroLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.InitialSkinName = HeroSkins.Revolver;
         body.AnimationName = HeroAnimations.Stand;
@@ -53,6 +53,8 @@ public static class HeroTemplates
         hero.Bullets[0] = ProjectileTemplates.Bullet;
         for (int w = 1; w <= WeaponTable.Count; w++) hero.Effects[w - 1] = GameEffects.Muzzle(w);
         hero.newScin = CharacterRigs.Hero2;
+        hero.ConstructObjects = DefenceTemplates.Previews;
+        hero.ItemsToCreate = DefenceTemplates.Constructions;
         if (isBot) root.AddComponent<BotControlScr>();
         var bar = root.AddComponent<HpInObjectScr>();
         if (!isBot) bar.HpObjectStr = FirstBarName;

@@ -28,7 +28,7 @@ public static class ProjectileTemplates
 
     private static SceneObject BuildBullet()
     {
-        var o = new SceneObject(BulletName) { Layer = LayerOf(BattleLayers.Projectile) };
+        var o = new SceneObject(BulletName) { Layer = BattleLayers.ProjectileLayer };
         var picture = o.AddComponent<SpriteRenderer>();
         picture.SortingOrder = BulletOrder;
         var box = o.AddComponent<BoxCollider2D>();
@@ -49,12 +49,5 @@ public static class ProjectileTemplates
         o.Name = BlastName;
         o.AddComponent<HeroBoomScr>();
         return o;
-    }
-
-    /// <summary>The battle layer of that name, or the default layer before the battle's layers are named.</summary>
-    public static int LayerOf(string name)
-    {
-        int layer = PhysicsLayers.NameToLayer(name);
-        return layer < 0 ? 0 : layer;
     }
 }
