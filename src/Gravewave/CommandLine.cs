@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.IO;
 using System.Globalization;
 using Gravewave.Platform.Core;
 
@@ -16,6 +18,9 @@ public sealed class CommandLine
     public EngineOptions Options { get; } = new();
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+
+    /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
+    public List<string> Warnings { get; } = new();
 
     public const string Usage = """
         Usage: Gravewave [options]
@@ -119,6 +124,11 @@ public sealed class CommandLine
                         }
                         file = v[..at];
                     }
+                    if (file.EndsWith('/') || file.EndsWith('\\') || Directory.Exists(file))
+                    {
+                        error = $"--screenshot {v}: {file} is a folder; give a file name, for example {Path.Combine(file, "shot.png")}";
+                        return false;
+                    }
                     o.Screenshots.Add((file, frame));
                     break;
                 }
@@ -132,6 +142,12 @@ public sealed class CommandLine
             {
                 int frame = o.Frames > 0 ? Math.Min(DefaultScreenshotFrame, o.Frames) : DefaultScreenshotFrame;
                 o.Screenshots[k] = (o.Screenshots[k].File, frame);
+            }
+            else if (o.Frames > 0 && o.Screenshots[k].Frame > o.Frames)
+            {
+                var (file, frame) = o.Screenshots[k];
+                result.Warnings.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"--screenshot {file}@{frame} will not be taken: the run ends after --frames {o.Frames}"));
             }
         return true;
     }

@@ -14,9 +14,14 @@ public static class GameHost
         // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        UserData.SetFolder(options.DataDirectory);
+        if (!UserData.TryOpen(options.DataDirectory, out string? problem, out string? warning))
+        {
+            Console.Error.WriteLine($"Gravewave: {problem}");
+            return 2;
+        }
         Log.OpenFile(System.IO.Path.Combine(UserData.Folder, "gravewave.log"));
         Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");
+        if (warning != null) Log.Warn(warning);
         try
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
@@ -30,7 +35,13 @@ public static class GameHost
             }
             Content.GameContent.StartAt(first);
             engine.Run();
-            return 0;
+            // An autoplay run tells by its exit code how the battle it played ended.
+            return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

@@ -13,6 +13,7 @@ public static class Program
             Console.Error.WriteLine("Try 'Gravewave --help'.");
             return 2;
         }
+        foreach (var warning in cl.Warnings) Console.Error.WriteLine($"Gravewave: warning: {warning}");
         if (cl.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);

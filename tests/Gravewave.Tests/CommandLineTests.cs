@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png@0")]
     [InlineData("--screenshot", "a.png@x")]
     [InlineData("--screenshot", "@5")]
+    [InlineData("--screenshot", "shots/")]
+    [InlineData("--screenshot", "shots/@5")]
     public void A_bad_flag_or_value_is_refused_with_a_message_and_exit_code_2(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -68,6 +70,42 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_folder_given_as_the_screenshot_file_is_refused_and_a_frame_past_the_run_is_warned_of()
+    {
+        string dir = Path.GetTempPath().TrimEnd('/', '\\');
+        Assert.False(CommandLine.TryParse(new[] { "--screenshot", dir + "@5" }, out _, out var error));
+        Assert.Contains("is a folder", error);
+
+        Assert.True(CommandLine.TryParse(new[] { "--frames", "100", "--screenshot", "a.png@100", "--screenshot", "b.png@101" }, out var cl, out _));
+        Assert.Equal(2, cl.Options.Screenshots.Count);
+        var warning = Assert.Single(cl.Warnings);
+        Assert.Contains("b.png@101", warning);
+        Assert.Contains("--frames 100", warning);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_ends_the_start_with_code_2_and_one_line()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "gravewave-cl-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "a file where the folder should be");
+        var errors = new StringWriter();
+        try
+        {
+            Assert.Equal(2, RunQuietly(errors, "--headless", "--frames", "1", "--data-dir", Path.Combine(file, "gw")));
+            string said = errors.ToString().Trim();
+            Assert.DoesNotContain("\n", said);
+            Assert.Contains(file + " is not a folder", said);
+            Assert.DoesNotContain("   at ", said);
+        }
+        finally
+        {
+            Log.Close();
+            Platform.Storage.UserData.SetFolder(null);
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void The_usage_text_names_every_flag_and_help_and_version_exit_0()
     {
         foreach (var flag in new[]
@@ -100,12 +138,15 @@ public class CommandLineTests
     /// Runs the program's entry point with its console output thrown away. A run that starts the game switches the
     /// process to the invariant culture; that is put back, so the tests after this one still see the machine's.
     /// </summary>
-    private static int RunQuietly(params string[] args)
+    private static int RunQuietly(params string[] args) => RunQuietly(TextWriter.Null, args);
+
+    /// <summary>The same, keeping what the program writes to standard error.</summary>
+    private static int RunQuietly(TextWriter errorsTo, params string[] args)
     {
         var (output, errors) = (Console.Out, Console.Error);
         var (culture, threadDefault) = (CultureInfo.CurrentCulture, CultureInfo.DefaultThreadCurrentCulture);
         Console.SetOut(TextWriter.Null);
-        Console.SetError(TextWriter.Null);
+        Console.SetError(errorsTo);
         try { return Program.Main(args); }
         finally
         {

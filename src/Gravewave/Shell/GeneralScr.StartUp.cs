@@ -87,8 +87,10 @@ public sealed partial class GeneralScr
         if (SceneObject.Alive(YourDimondsObj)) YourDimondsObj!.SetActive(true);
         PlaySound(SoundIndex.Chime);
 
-        int award = KilledZombies / KillsPerDiamond * (store.GetInt(StoredKeys.ZombiesCountLevel, 0) + 1);
-        Almazes += award;
+        // counted wide: the store may have been edited by hand, and a total must never wrap round to a debt
+        long earned = (long)(KilledZombies / KillsPerDiamond) * ((long)store.GetInt(StoredKeys.ZombiesCountLevel, 0) + 1);
+        int award = (int)Math.Clamp(earned, 0L, int.MaxValue);
+        Almazes = AddDiamonds(Almazes, award);
 
         if (SceneObject.Alive(YourDimondsObj) && YourDimondsObj!.ChildCount > DiamondsTextChild)
         {
@@ -103,6 +105,9 @@ public sealed partial class GeneralScr
         store.SetInt(StoredKeys.ZombiesCountLevel, 0);
         store.Save();
     }
+
+    /// <summary>A diamond total plus an award, held at the largest int instead of wrapping round to a negative number.</summary>
+    internal static int AddDiamonds(int total, long award) => (int)Math.Clamp(total + award, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// Grows the stored array to at least the minimum length and reads it back. A stored text that is not a list of

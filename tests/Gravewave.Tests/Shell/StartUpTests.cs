@@ -54,6 +54,10 @@ public sealed class StartUpTests
     [InlineData(29, 2, 10, "+0", 10)]
     [InlineData(75, 2, 10, "+6", 16)]
     [InlineData(30, 0, 0, "+1", 1)]
+    // hand-edited stores: the award and the total stop at the largest int instead of wrapping to a debt
+    [InlineData(int.MaxValue, int.MaxValue, 10, "+2147483647", int.MaxValue)]
+    [InlineData(3000, 0, int.MaxValue - 5, "+100", int.MaxValue)]
+    [InlineData(300, -3, 50, "+0", 50)]
     public void An_unfinished_battle_pays_its_kills_once(int kills, int level, int diamonds, string announced, int after)
     {
         string folder = GameHarness.NewFolder();

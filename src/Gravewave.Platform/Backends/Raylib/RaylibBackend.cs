@@ -62,6 +62,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Initialize(Engine engine)
     {
+        if (DisplayProbe.Problem() is { } noDisplay) throw new DisplayUnavailableException(noDisplay);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
@@ -136,6 +137,7 @@ public sealed class RaylibBackend : IBackend
     public bool SaveScreenshot(string path)
     {
         if (!open) return false;
+        if (Directory.Exists(path)) { Log.Warn($"screenshot {path}: that is a folder, not a file name"); return false; }
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -160,7 +162,7 @@ public sealed class RaylibBackend : IBackend
             if (temp != target) File.Move(temp, target, overwrite: true);
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"screenshot {path}: {e.Message}");
             return false;

@@ -1,6 +1,8 @@
 using System;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using System.Threading.Tasks;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Platform.Backends.Raylib;
@@ -51,9 +53,17 @@ internal static class SystemFontLocator
         return null;
     }
 
-    /// <summary>Runs fc-match directly (no shell) with fixed arguments; null when it is missing or answers nothing usable.</summary>
-    private static string? AskFontconfig()
+    /// <summary>A file path is far shorter than this; an answer that runs on is not one.</summary>
+    private const int MaxAnswerChars = 4096;
+
+    /// <summary>
+    /// Runs fc-match directly (no shell) with fixed arguments; null when it is missing, answers nothing usable, or does
+    /// not answer within the timeout (then it is killed). Its output is read while it runs, so a lookup that hangs or
+    /// never closes its output cannot hold the start up past the timeout.
+    /// </summary>
+    internal static string? AskFontconfig(int timeoutMs = FcMatchTimeoutMs)
     {
+        Process? p = null;
         try
         {
             var info = new ProcessStartInfo("fc-match")
@@ -66,19 +76,55 @@ internal static class SystemFontLocator
             info.ArgumentList.Add("-f");
             info.ArgumentList.Add("%{file}");
             info.ArgumentList.Add("DejaVu Sans:lang=ru");
-            using var p = Process.Start(info);
+            var watch = Stopwatch.StartNew();
+            p = Process.Start(info);
             if (p == null) return null;
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(FcMatchTimeoutMs)) { p.Kill(); return null; }
+            var answer = ReadAtMost(p.StandardOutput, MaxAnswerChars);
+            // drained and dropped, so a chatty lookup cannot stall on a full pipe
+            _ = p.StandardError.BaseStream.CopyToAsync(Stream.Null);
+            bool exited = p.WaitForExit(timeoutMs);
+            int left = Math.Max(0, timeoutMs - (int)watch.ElapsedMilliseconds);
+            if (!exited || !answer.Wait(left))
+            {
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"fc-match gave no answer within {timeoutMs} ms; looking in the usual font folders"));
+                Stop(p);
+                return null;
+            }
+            string output = answer.Result.Trim();
             // Raylib reads TrueType and OpenType outlines; a bitmap or collection answer is no use to it.
             if (output.Length > 0 && File.Exists(output) &&
                 (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
                 return output;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             Log.Info($"fontconfig not available: {e.Message}");
+            if (p != null) Stop(p);
+        }
+        finally
+        {
+            p?.Dispose();
         }
         return null;
+    }
+
+    private static async Task<string> ReadAtMost(StreamReader reader, int max)
+    {
+        var buffer = new char[max];
+        int n = 0;
+        while (n < max)
+        {
+            int read = await reader.ReadAsync(buffer.AsMemory(n)).ConfigureAwait(false);
+            if (read == 0) break;
+            n += read;
+        }
+        return new string(buffer, 0, n);
+    }
+
+    /// <summary>Kills the lookup and whatever it started (a wrapper script's children hold its output open).</summary>
+    private static void Stop(Process p)
+    {
+        try { p.Kill(entireProcessTree: true); }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { }
     }
 }
