@@ -21,7 +21,9 @@ namespace Gravewave.Platform.Storage;
 /// whole file from one that was cut short or scrambled.
 /// <para>Saving writes "name.tmp", flushes it to the disk, copies the current good file to "name.bak", renames the
 /// temporary file over the old one and flushes the folder entry. A file that cannot be read is renamed to
-/// "name.corrupt-&lt;time&gt;" (never deleted), the backup is used instead, and the problem is logged.</para>
+/// "name.corrupt-&lt;time&gt;" (never deleted), the backup is used instead, and the problem is logged. So is what is not
+/// a plain file (a folder, a FIFO, a device) under one of the store's names: it is set aside unopened, and reads stop at
+/// a size far above any real store.</para>
 /// <para>Main thread only, like the rest of the engine.</para>
 /// </summary>
 public sealed class SettingsStore
@@ -120,10 +122,13 @@ public sealed class SettingsStore
     /// </summary>
     public bool Save()
     {
-        if (!dirty && File.Exists(FilePath)) return true;
+        if (!dirty && File.Exists(FilePath) && PlainFile.Oddity(FilePath) == null) return true;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+            // a folder or other odd entry under one of the store's names would make every save fail
+            ClearWay(FilePath);
+            ClearWay(TempPath);
             DurableFile.WriteFlushed(TempPath, Serialize());
             BeforeCommit?.Invoke(TempPath);
             BackUpCurrentFile();
@@ -144,10 +149,12 @@ public sealed class SettingsStore
     {
         if (!File.Exists(FilePath)) return;
         byte[] current;
-        try { current = File.ReadAllBytes(FilePath); }
+        try { current = PlainFile.Read(FilePath); }
         catch (IOException) { return; }
         if (!TryParse(current, out _, out _)) return;
         string bakTemp = BackupPath + ".tmp";
+        ClearWay(BackupPath);
+        ClearWay(bakTemp);
         DurableFile.WriteFlushed(bakTemp, current);
         DurableFile.Commit(bakTemp, BackupPath);
     }
@@ -214,9 +221,15 @@ public sealed class SettingsStore
     private bool TryLoadFile(string path, out string? problem)
     {
         problem = null;
+        if (PlainFile.Oddity(path) is { } odd)
+        {
+            // never opened: a FIFO would block the start, a device would read without end
+            problem = $"it is {odd}, not a settings file";
+            return false;
+        }
         if (!File.Exists(path)) return false;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = PlainFile.Read(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
@@ -276,15 +289,25 @@ public sealed class SettingsStore
         return true;
     }
 
-    /// <summary>Renames a bad file out of the way, under a name no later save will touch. Returns the new name.</summary>
+    /// <summary>Sets aside whatever odd entry (a folder, a FIFO, a device) sits where the store writes one of its files.</summary>
+    private static void ClearWay(string path)
+    {
+        if (PlainFile.Oddity(path) is not { } odd) return;
+        string aside = SetAside(path);
+        Log.Warn($"{path} was {odd}, in the way of the settings; kept as {aside}");
+    }
+
+    /// <summary>Renames a bad file (or folder) out of the way, under a name no later save will touch. Returns the new name.</summary>
     private static string SetAside(string path)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            target = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

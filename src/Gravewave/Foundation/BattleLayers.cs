@@ -1,8 +1,15 @@
+using Gravewave.Platform.Physics;
+
 namespace Gravewave.Foundation;
 
 /// <summary>
-/// The battle's collision layers, named once here and used by these names everywhere. The layer matrix (which layers
-/// meet) is set up with them when the battle content registers.
+/// The battle's collision layers, named once here and used by these names everywhere, and the matrix of which of
+/// them meet. <see cref="Register"/> installs both; every builder of a battlefield calls it before it makes colliders
+/// (the battle stage does, and so do tests and the stress scene through it).
+/// <para>Who sits where: a zombie's body trigger box on its own object is <see cref="ZombieBody"/> (crowd pushes,
+/// bump-to-attack, what steering rays see); its child "HitArea" trigger box is <see cref="ZombieHit"/> (what
+/// projectiles hit, standing up over the whole figure); a hero's trigger box is <see cref="Hero"/>; built defences are
+/// <see cref="Defence"/>; construction previews <see cref="Preview"/>; blood drops <see cref="BloodDrop"/>.</para>
 /// </summary>
 public static class BattleLayers
 {
@@ -26,4 +33,41 @@ public static class BattleLayers
 
     /// <summary>Falling blood drops.</summary>
     public const string BloodDrop = "BloodDrop";
+
+    /// <summary>Layer numbers; the engine's built-in layers stay below 8.</summary>
+    public const int ZombieBodyLayer = 8, ZombieHitLayer = 9, HeroLayer = 10, ProjectileLayer = 11, DefenceLayer = 12,
+        PreviewLayer = 13, BloodDropLayer = 14;
+
+    private static readonly (int Layer, string Name)[] All =
+    {
+        (ZombieBodyLayer, ZombieBody), (ZombieHitLayer, ZombieHit), (HeroLayer, Hero), (ProjectileLayer, Projectile),
+        (DefenceLayer, Defence), (PreviewLayer, Preview), (BloodDropLayer, BloodDrop),
+    };
+
+    /// <summary>The pairs that meet; every other pair of battle layers (and a battle layer with any other) does not.</summary>
+    private static readonly (string A, string B)[] Meeting =
+    {
+        // Zombies push each other apart, and bump into heroes, defences and previews (push and start an attack).
+        (ZombieBody, ZombieBody), (ZombieBody, Hero), (ZombieBody, Defence), (ZombieBody, Preview),
+        // Shots hit zombies and heroes (friendly shots are the projectile's business); never bodies or defences.
+        (Projectile, ZombieHit), (Projectile, Hero),
+        // A construction must not be placed over a hero or a defence.
+        (Preview, Hero), (Preview, Defence),
+    };
+
+    /// <summary>What the steering's rays see: other zombies and defences stand in the way, heroes are walked to.</summary>
+    public static readonly string[] SteeringObstacles = { ZombieBody, Defence };
+
+    /// <summary>Names the layers and sets the matrix. Safe to call again (each battle build does).</summary>
+    public static void Register()
+    {
+        foreach (var (layer, name) in All) PhysicsLayers.SetName(layer, name);
+        for (int a = 0; a < All.Length; a++)
+            for (int b = 0; b < PhysicsLayers.Count; b++)
+                PhysicsLayers.SetCollision(All[a].Layer, b, false);
+        foreach (var (a, b) in Meeting) PhysicsLayers.SetCollision(a, b, true);
+    }
+
+    /// <summary>Whether the two named battle layers meet under <see cref="Register"/>'s matrix.</summary>
+    public static bool Meet(string a, string b) => PhysicsLayers.Meet(PhysicsLayers.NameToLayer(a), PhysicsLayers.NameToLayer(b));
 }

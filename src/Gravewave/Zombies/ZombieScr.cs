@@ -1,31 +1,103 @@
 using Gravewave.Foundation;
+using Gravewave.Heroes;
+using Gravewave.Platform.Animation;
+using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
+using Gravewave.Presentation;
+using Gravewave.Shell;
+using Gravewave.Waves;
+using AnimEvent = Gravewave.Platform.Animation.Event;
 
 namespace Gravewave.Zombies;
 
 /// <summary>
 /// The behaviour of one zombie: walks at the nearest living hero, attacks what is in reach on its animation's
 /// "Attack" event, flinches when hit, and dies into a corpse that pays both players.
-/// <para>Members other battle code reads or calls are declared here first; the behaviour lands with the zombies.</para>
+/// <para>Needs on its object, added before it: a skeletal animation (driven by the scene's throttler on
+/// "SpineOptimizerObj") and its steering <see cref="MovingAvoidObject"/>. Needs in the scene: the dispatcher,
+/// "GeneralObj", "SpineOptimizerObj"; "GameManager" and "BloodFloor" are used when present. A template made from the
+/// zombie book sets <see cref="Info"/> and copies its values into the public fields; a bare zombie keeps the
+/// documented defaults.</para>
 /// </summary>
 public sealed class ZombieScr : DispatchedObject
 {
     public const string ZombiesTag = "Zombies";
+    public const string HeroesTag = "Heroes";
+    public const string AttackEventName = "Attack";
+    public const string FirstHeroName = "Hero1Obj";
+
+    /// <summary>The walking area's left and right ends.</summary>
+    public const float MinX = -1140f, MaxX = 3100f;
+
+    /// <summary>How far (squared) a blow looks for the nearest hero or defence.</summary>
+    public const float BlowSearch2 = 100000f;
+
+    /// <summary>A hero is hurt only within reach² × this at the blow.</summary>
+    public const float BlowReachFactor = 2.5f;
+
+    /// <summary>Damage factors of the spells that soften blows.</summary>
+    public const int ToughSpell = 8, ArmourSpell = 13, ThickSkinSpell = 19;
+    public const float ToughFactor = 0.8f, ArmourFactor = 0.9f, ThickSkinFactor = 0.9f;
+
+    /// <summary>Kind 24 hits defences this many times over (its own blow plus two more).</summary>
+    public const float WreckerExtraHits = 2f;
+
+    /// <summary>How far in front a cast lands, and how high above its feet a spawner's extra comes out.</summary>
+    public const float CastOffset = 150f, LeftoverRise = 50f;
+
+    /// <summary>Where the money label rises from, above the feet.</summary>
+    public const float MoneyRise = 100f;
+
+    /// <summary>Crowding: how often (steps), and how far a crowded zombie backs off.</summary>
+    public const int CrowdCheckSteps = 9;
+    public const float BackOff = 50f;
+
+    /// <summary>Less than this (squared) moved in a stuck check means stuck; then it is shaken by up to this.</summary>
+    public const float StuckDistance2 = 10f, StuckShake = 10f, StuckCheckPeriod = 5f;
+
+    public const float FlashTime = 0.3f;
+    public const float MoveScale = 30f;
+
+    /// <summary>Coincident-point and zero-vector limits.</summary>
+    private const float SelfDistance2 = 1e-10f, ZeroLength = 0.00001f, FarAway2 = 1e11f;
+
+    private static readonly Color HitTint = new(1f, 0.2f, 0.2f, 1f);
+
+    /// <summary>The authored values of this zombie's kind, or null for a bare zombie.</summary>
+    public ZombieInfo? Info;
 
     /// <summary>Kind number; a few kinds switch on special behaviour.</summary>
     public byte TypeZombie = 1;
 
+    /// <summary>Animation names: standing, walking, attacking, flinching when hit, casting.</summary>
+    public string? IdleAnim, WalkAnim, AttackAnim, ShootAnim, SpellAnim;
+
+    public float WalkSpeed = 2f;
+    public float AttackDistance = 50f;
+    public float ZombiesDistance = 10f;
     public float MaxHp = 6f, Hp = 6f;
+    public float Dmg = 1f;
+    public float DmgPower = 200f;
 
     /// <summary>A big zombie does not flinch when hit.</summary>
     public bool isBig;
 
+    public bool isHaveScines;
+    public string[] RandomScins = System.Array.Empty<string>();
+    public int ScinIndex;
+
+    /// <summary>Height above the target's feet the zombie aims at.</summary>
+    public float DeltaYCenter;
+
+    /// <summary>The corpse and the money label templates.</summary>
+    public Template? ZombieDie, MoneyObj;
+
     /// <summary>Battle money a kill pays each player.</summary>
     public int Cost = 1;
 
-    /// <summary>Animation names.</summary>
-    public string? IdleAnim, WalkAnim, AttackAnim, ShootAnim, SpellAnim;
+    /// <summary>Extra object of the special kinds (their blast, cast or leftover); only element 0 is used.</summary>
+    public Template?[] DopObjs = System.Array.Empty<Template?>();
 
     /// <summary>Blood a projectile hitting this zombie shows (splash template, falling drop template) and paints.</summary>
     public Template? Blood, BloodObj;
@@ -35,6 +107,386 @@ public sealed class ZombieScr : DispatchedObject
     /// <summary>The scene's floor painter object ("BloodFloor"), read by projectiles.</summary>
     public Transform? BloodFloor;
 
+    public GameManagerScr? GmManagerScr;
+
+    public int MaxStopTime = 15, StopTime;
+    public int MaxSpellCount = 3, SpellCount;
+    public int Timer;
+    public bool CanMove = true;
+    public Vec3 Point;
+    public Vec3 PrevPos;
+    public float SqrAttackDistance, SqrZombiesDistance;
+
+    /// <summary>The hero walked to, or none.</summary>
+    public Transform? target;
+
+    /// <summary>The heroes of the scene when the zombie was made.</summary>
+    public SceneObject[] Heroes = System.Array.Empty<SceneObject>();
+
+    public float MinDistance;
+    public SceneObject? ObjFinded;
+
+    /// <summary>The skeleton's "Attack" event.</summary>
+    public EventData? eventData;
+
+    public AudioClip? CryClip;
+
+    public Transform Me = null!;
+    public GeneralScr? _GeneralScr;
+    public MovingAvoidObject? _MovingAvoidObject;
+
+    private SkeletonAnimation skeletal = null!;
+    private Vec3 aimOffset;
+    private bool created;
+
+    /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
+    private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
+
+    public override void OnEnable()
+    {
+        if (!created) Create();
+    }
+
+    private void Create()
+    {
+        created = true;
+        Me = Transform;
+        skeletal = GetComponent<SkeletonAnimation>()
+            ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
+        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        GmManagerScr = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
+        Timer += Rand.Range(0, 10);
+        BloodFloor = SceneObject.Find(PaintTest.ObjectName)?.Transform;
+        FindHeroes();
+        _MovingAvoidObject = GetComponent<MovingAvoidObject>();
+        SceneObject.Find(SpineOptimize.ObjectName)?.GetComponent<SpineOptimize>()?.AddSpineObject(SceneObject);
+
+        WalkSpeed += Rand.Range(0f, 1f);
+        AttackDistance += Rand.Range(0f, 10f);
+        if (_MovingAvoidObject != null)
+        {
+            _MovingAvoidObject.moveSpeed = WalkSpeed;
+            _MovingAvoidObject.MinDistance = AttackDistance * AttackDistance;
+        }
+        target = SceneObject.Find(FirstHeroName)?.Transform;
+        Hp = MaxHp;
+        if (isHaveScines && RandomScins.Length > 0)
+        {
+            ScinIndex = UniScrs.RandomStringIndex(RandomScins);
+            UniScrs.SetSkin(SceneObject, RandomScins[ScinIndex]);
+        }
+        aimOffset = new Vec3(0f, DeltaYCenter, 0f);
+        if (_MovingAvoidObject != null) _MovingAvoidObject.DeltaXYCenter = aimOffset;
+        PrevPos = Me.Position;
+        InvokeRepeating(nameof(CheckPos), StuckCheckPeriod, StuckCheckPeriod);
+        eventData = skeletal.Data?.FindEvent(AttackEventName);
+        skeletal.AnimationState.Event += HandleAnimationStateEvent;
+        SqrZombiesDistance = ZombiesDistance * ZombiesDistance;
+        SqrAttackDistance = AttackDistance * AttackDistance;
+        Invoke(nameof(ZombieCry), Rand.Range(5f, 30f));
+        Invoke(nameof(SpellDo), Rand.Range(5f, 10f));
+    }
+
+    /// <summary>Takes the scene's heroes now (at creation; again when a hero was added after the zombie).</summary>
+    public void FindHeroes()
+    {
+        Heroes = SceneObject.FindAllWithTag(HeroesTag);
+        heroScrs = new HeroScr?[Heroes.Length];
+        for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
+    }
+
+    private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
+
+    private bool SoundOn => _GeneralScr != null && _GeneralScr.isSound;
+
+    /// <summary>The nearest living hero, or none; of two equally near the first listed wins.</summary>
+    public Transform? GetTarget()
+    {
+        Transform? best = null;
+        float bestD = FarAway2;
+        var pos = Me.Position;
+        for (int i = 0; i < Heroes.Length; i++)
+        {
+            var h = heroScrs[i];
+            if (h == null || !h.IsAlive || h.isDie) continue;
+            float d = UniScrs.SqrtDistance2(pos, h.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = h.Transform;
+            }
+        }
+        return best;
+    }
+
+    public override void UpdateMe()
+    {
+        if (!created || !SceneObject.Alive(SceneObject)) return;
+        Timer++;
+        target = GetTarget();
+        if (_MovingAvoidObject != null) _MovingAvoidObject.target = target;
+
+        if (target == null || Paused)
+        {
+            if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+        }
+        else
+        {
+            var aim = target.Position + aimOffset;
+            if (UniScrs.SqrtDistance2(Me.Position, aim) > SqrAttackDistance) Walk();
+            else if (!UniScrs.isAnimName(SceneObject, AttackAnim!))
+            {
+                UniScrs.SetAnim(SceneObject, AttackAnim!, false, 1f);
+                if (SoundOn) _GeneralScr!.PlaySound(SoundIndex.AttackStart);
+            }
+            // The skeletons are drawn facing left.
+            UniScrs.SetAnimFlipX(SceneObject, target.Position.x >= Me.Position.x);
+        }
+
+        if (UniScrs.isAnimComplete(SceneObject)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+        if (Hp <= 0f) Die();
+    }
+
+    private void Walk()
+    {
+        if (Timer > CrowdCheckSteps)
+        {
+            CheckCrowding();
+            Timer = 0;
+        }
+        var steer = _MovingAvoidObject;
+        if (CanMove)
+        {
+            if (steer != null) steer.ToggleOn = StopTime == 0;
+        }
+        else
+        {
+            if (steer != null) steer.ToggleOn = false;
+            var p = Me.Position;
+            Me.Position = MoveTowards(p, p + Point, WalkSpeed * Time.DeltaTime * MoveScale);
+        }
+        if (StopTime > 0) StopTime--;
+        ClampPosition();
+        if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
+    }
+
+    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>.</summary>
+    private void CheckCrowding()
+    {
+        CanMove = true;
+        var list = _GeneralScr?.FindedZombies;
+        if (list == null) return;
+        var pos = Me.Position;
+        int count = list.Length;
+        for (int i = 0; i < count; i++)
+        {
+            var other = list[i];
+            if (other == null || !SceneObject.Alive(other.SceneObject)) continue;
+            var d = other.Position - pos;
+            float d3 = d.SqrMagnitude;
+            if (d3 < SelfDistance2) continue;
+            if (UniScrs.SqrtDistance2(pos, other.Position) < SqrZombiesDistance)
+            {
+                Point = UnitOrZero(d) * -BackOff;
+                CanMove = false;
+                return;
+            }
+        }
+    }
+
+    private void ClampPosition()
+    {
+        var p = Me.Position;
+        float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
+        var c = new Vec3(System.Math.Clamp(p.x, MinX, MaxX), System.Math.Clamp(p.y, yMin, yMax), 0f);
+        if (c != p) Me.Position = c;
+    }
+
+    /// <summary>The skeleton's events: the blow of an attack and the release of a cast.</summary>
+    public void HandleAnimationStateEvent(TrackEntry entry, AnimEvent e)
+    {
+        if (Paused) return;
+        if (e.Data == eventData && eventData != null) Blow();
+        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(SceneObject, SpellAnim)) Cast();
+    }
+
+    private void Blow()
+    {
+        MinDistance = BlowSearch2;
+        ObjFinded = null;
+        if (BlowsUp(TypeZombie)) Hp = 0f;
+        var pos = Me.Position;
+        HeroScr? hero = null;
+        for (int i = 0; i < Heroes.Length; i++)
+        {
+            var h = heroScrs[i];
+            if (h == null || !h.IsAlive || h.isDie) continue;
+            float d = UniScrs.SqrtDistance2(pos, h.Transform.Position);
+            if (d < MinDistance)
+            {
+                MinDistance = d;
+                ObjFinded = h.SceneObject;
+                hero = h;
+            }
+        }
+        ItemScr? item = null;
+        var items = _GeneralScr?.FindedItems;
+        if (items != null)
+            for (int i = 0; i < items.Count; i++)
+            {
+                var it = items[i];
+                if (!SceneObject.Alive(it)) continue;
+                float d = UniScrs.SqrtDistance2(pos, it.Transform.Position);
+                if (d < MinDistance)
+                {
+                    MinDistance = d;
+                    ObjFinded = it;
+                    item = it.GetComponent<ItemScr>();
+                    hero = null;
+                }
+            }
+        if (ObjFinded == null) return;
+        if (hero != null && MinDistance < SqrAttackDistance * BlowReachFactor)
+        {
+            hero.DmgPowerGet += UnitOrZero(hero.Transform.Position - pos) * DmgPower;
+            hero.ZombieHit();
+            hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            PlayBlowSound();
+        }
+        else if (item != null && ObjFinded.Tag == ItemScr.ItemsTag)
+        {
+            item.ZombieHit();
+            item.Hp -= Dmg;
+            if (TypeZombie == ZombieBook.WreckerType) item.Hp -= WreckerExtraHits * Dmg;
+            PlayBlowSound();
+        }
+    }
+
+    /// <summary>A blow's damage to a hero after the owned spells, in whole points (below 1 does nothing).</summary>
+    public static int HeroDamage(float dmg, int[]? spells)
+    {
+        float d = dmg;
+        d *= Owned(spells, ToughSpell) ? ToughFactor : 1f;
+        d *= Owned(spells, ArmourSpell) ? ArmourFactor : 1f;
+        d *= Owned(spells, ThickSkinSpell) ? ThickSkinFactor : 1f;
+        return (int)d;
+    }
+
+    public static bool Owned(int[]? spells, int spell) => spells != null && spell < spells.Length && spells[spell] == 1;
+
+    /// <summary>Kinds that burst when they attack.</summary>
+    public static bool BlowsUp(byte type) => type is ZombieBook.ExploderType or ZombieBook.SecondExploderType;
+
+    private void PlayBlowSound()
+    {
+        if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1));
+    }
+
+    private void Cast()
+    {
+        SpellCount++;
+        var spell = DopObjs.Length > 0 ? DopObjs[0] : null;
+        if (spell == null) return;
+        bool right = UniScrs.GetAnimFlipX(SceneObject);
+        var at = Me.Position + new Vec3(right ? CastOffset : -CastOffset, 0f, 0f);
+        var o = spell.Instantiate(at, Quat.Identity);
+        if (o.GetComponent<SkeletonAnimation>() != null) UniScrs.SetAnimFlipX(o, right);
+    }
+
+    /// <summary>Starts a cast now and then (kind 14 only, while walking).</summary>
+    public void SpellDo()
+    {
+        Invoke(nameof(SpellDo), Rand.Range(5f, 15f));
+        if (TypeZombie == ZombieBook.CasterType && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
+            && UniScrs.isAnimName(SceneObject, WalkAnim))
+            UniScrs.SetAnim(SceneObject, SpellAnim, false, 1f);
+    }
+
+    public void ZombieCry()
+    {
+        Invoke(nameof(ZombieCry), Rand.Range(5f, 30f));
+        if (!SoundOn) return;
+        var clip = _GeneralScr!.Sounds[Rand.Range(SoundIndex.ZombieCryFirst, SoundIndex.ZombieCryLast + 1)];
+        if (clip == null || SoundPlayer.Current.IsPlaying(clip)) return;
+        CryClip = clip;
+        SoundPlayer.Current.PlayEffect(clip);
+    }
+
+    /// <summary>A zombie that has hardly moved in the last check is shaken loose.</summary>
+    public void CheckPos()
+    {
+        var p = Me.Position;
+        if (target != null && UniScrs.SqrtDistance2(p, PrevPos) < StuckDistance2)
+            Me.Position = p = new Vec3(p.x + Rand.Range(-StuckShake, StuckShake), p.y + Rand.Range(-StuckShake, StuckShake), p.z);
+        PrevPos = p;
+    }
+
     /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
-    public void BulletHit() { }
+    public void BulletHit()
+    {
+        if (!created) return;
+        skeletal.Tint = HitTint;
+        if (!isBig && ShootAnim != null)
+        {
+            UniScrs.SetAnim(SceneObject, ShootAnim, false, 1f);
+            StopTime = MaxStopTime;
+        }
+        Invoke(nameof(ReturnColor), FlashTime);
+    }
+
+    public void ReturnColor() => skeletal.Tint = Color.White;
+
+    private void Die()
+    {
+        var pos = Me.Position;
+        if (ZombieDie != null)
+        {
+            var corpse = ZombieDie.Instantiate(pos, Quat.Identity);
+            UniScrs.SetAnimFlipX(corpse, UniScrs.GetAnimFlipX(SceneObject));
+            if (isHaveScines && RandomScins.Length > 0) UniScrs.SetSkin(corpse, RandomScins[ScinIndex]);
+        }
+        if (MoneyObj != null)
+        {
+            var money = MoneyObj.Instantiate(pos + new Vec3(0f, MoneyRise, 0f), Quat.Identity);
+            var label = money.GetComponent<Content.Effects.MoneyLabel>();
+            if (label != null) label.Amount = Cost;
+        }
+        if (_GeneralScr != null)
+        {
+            _GeneralScr.Money += Cost;
+            _GeneralScr.Money2 += Cost;
+        }
+        SceneObject.Destroy(SceneObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (!created) return;
+        skeletal.AnimationState.Event -= HandleAnimationStateEvent;
+        if (_GeneralScr != null && _GeneralScr.isPaused) return;
+        if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
+        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
+        var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
+        var pos = Me.Position;
+        if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
+        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+    }
+
+    /// <summary>From a toward b by at most step, reaching b when it is nearer; z is 0.</summary>
+    public static Vec3 MoveTowards(Vec3 a, Vec3 b, float step)
+    {
+        float dx = b.x - a.x, dy = b.y - a.y;
+        float d2 = dx * dx + dy * dy;
+        if (d2 <= step * step || d2 == 0f) return new Vec3(b.x, b.y, 0f);
+        float k = step / System.MathF.Sqrt(d2);
+        return new Vec3(a.x + dx * k, a.y + dy * k, 0f);
+    }
+
+    /// <summary>The unit vector of v (3D), or zero when it is shorter than the zero-vector limit.</summary>
+    public static Vec3 UnitOrZero(Vec3 v)
+    {
+        float m = v.Magnitude;
+        return m < ZeroLength ? Vec3.Zero : v / m;
+    }
 }

@@ -1,9 +1,58 @@
+using Gravewave.Content.Effects;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+using Gravewave.Presentation;
+using Gravewave.Zombies;
 
 namespace Gravewave.Content.Scenes.Battle;
 
-/// <summary>The battle's stage machinery: the tick dispatcher, the floor painter "BloodFloor" over the ground strip and the animation throttler "SpineOptimizerObj".</summary>
+/// <summary>
+/// The battle's stage machinery, built before anything else of a battle: the collision layers, the tick dispatcher
+/// "UpdateManager" (everything dispatched that the rest of the build makes registers with it), the floor painter
+/// "BloodFloor" over the ground strip, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
+/// The zombie book is read here, so a broken book stops the battle before it starts.
+/// </summary>
 public static class BattleStage
 {
-    public static void Build(int levelIndex) { }
+    public const string UpdateManagerName = "UpdateManager";
+    public const string FpsCanvasName = "FpsCanvas";
+
+    /// <summary>The painted floor: the whole walking area, from the strip's bottom to its top.</summary>
+    public const float FloorLeft = ZombieScr.MinX, FloorRight = ZombieScr.MaxX, FloorBottom = -350f, FloorTop = -100f;
+
+    /// <summary>Columns of the floor: one is painted per frame, so a stain shows within this many frames.</summary>
+    public const int FloorTiles = 16;
+
+    public static void Build(int levelIndex)
+    {
+        _ = ZombieBook.Shipped;
+        BattleLayers.Register();
+        new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
+        Floor();
+        new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
+        FpsReadout();
+    }
+
+    public static PaintTest Floor()
+    {
+        var floor = new SceneObject(PaintTest.ObjectName);
+        floor.Transform.Position = new Vec3((FloorLeft + FloorRight) / 2f, (FloorBottom + FloorTop) / 2f, 0f);
+        var paint = floor.AddComponent<PaintTest>();
+        paint.AreaSize = new Vec2(FloorRight - FloorLeft, FloorTop - FloorBottom);
+        paint.TileX = FloorTiles;
+        paint.TileY = 1;
+        paint.SortingOrder = GameEffects.StainOrder;
+        return paint;
+    }
+
+    /// <summary>The frame-rate readout, on a canvas of its own at the top centre, hidden until F3.</summary>
+    public static ShowFps FpsReadout()
+    {
+        var canvas = UiKit.CreateCanvas(FpsCanvasName);
+        var label = UiKit.Label(canvas, "FpsText", "", 24f);
+        UiKit.Place(label.SceneObject, UiKit.TopCentre, new Vec2(0f, -70f), new Vec2(120f, 32f));
+        label.Alignment = TextAnchor.MiddleCenter;
+        return label.SceneObject.AddComponent<ShowFps>();
+    }
 }

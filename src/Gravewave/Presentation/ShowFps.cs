@@ -1,0 +1,49 @@
+using System.Globalization;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
+using Gravewave.Platform.Interface;
+
+namespace Gravewave.Presentation;
+
+/// <summary>
+/// A frame-rate readout: the smoothed frames per second, rounded, in the text on its object. Hidden until F3 shows
+/// it (F3 again hides it); it keeps measuring while hidden, so it reads right the moment it appears. The text is only
+/// rebuilt when the whole number changes. Needs a <see cref="Text"/> on its object.
+/// </summary>
+public sealed class ShowFps : Component
+{
+    public const Key ToggleKey = Key.F3;
+    public const float Smoothing = 0.1f;
+
+    public float deltaTime, fps;
+
+    /// <summary>The readout is showing.</summary>
+    public bool isShown;
+
+    private Text? text;
+    private int shownValue = int.MinValue;
+
+    public override void Awake()
+    {
+        text = GetComponent<Text>();
+        if (text != null) text.Enabled = isShown;
+    }
+
+    public override void Update()
+    {
+        deltaTime += (Time.UnscaledDeltaTime - deltaTime) * Smoothing;
+        fps = deltaTime > 0f ? 1f / deltaTime : 0f;
+        if (Controls.GetKeyDown(ToggleKey)) Toggle();
+        if (text == null || !isShown) return;
+        int value = (int)System.MathF.Round(fps);
+        if (value == shownValue) return;
+        shownValue = value;
+        text.Value = fps.ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    public void Toggle()
+    {
+        isShown = !isShown;
+        if (text != null) text.Enabled = isShown;
+    }
+}

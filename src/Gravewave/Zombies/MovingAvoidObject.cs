@@ -1,0 +1,183 @@
+using System.Collections.Generic;
+using Gravewave.Foundation;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Physics;
+using Gravewave.Shell;
+
+namespace Gravewave.Zombies;
+
+/// <summary>
+/// Walks a zombie at its target around what stands in the way, and pushes it off bodies it overlaps. Every
+/// fifteenth step it casts a ray at the target; when something other than itself is in the way it turns its walking
+/// direction, a <see cref="DeltaUvorot"/> at a time, away from the obstacles on the side the target lies, until a
+/// ray is clear. Between plans the direction holds.
+/// <para>Needs on its object: a trigger collider on one of the <see cref="Colliders"/> layers (the rays must see the
+/// zombie itself) and the <see cref="ZombieScr"/> that sets <see cref="target"/>, <see cref="moveSpeed"/>,
+/// <see cref="MinDistance"/>, <see cref="DeltaXYCenter"/> and <see cref="ToggleOn"/>. Needs "GeneralObj" in the
+/// scene for the pause flag (without it the zombie never pauses).</para>
+/// </summary>
+public sealed class MovingAvoidObject : DispatchedObject
+{
+    /// <summary>Steps between plans; how far rays look and the walking goal lies; how hard overlaps push.</summary>
+    public const int PlanSteps = 15;
+    public const float RayLength = 100f, GoalDistance = 100f, PushDistance = 100f, PushSpeed = 300f;
+    public const float FullTurn = 360f, LastTurn = 359f;
+    private const float ZeroLength = 0.00001f;
+
+    /// <summary>What the zombie walks to; set by <see cref="ZombieScr"/> every step.</summary>
+    public Transform? target;
+
+    /// <summary>Speed factor: moveSpeed × 30 units per second.</summary>
+    public float moveSpeed = 4000f;
+
+    /// <summary>Names of the collision layers that rays see.</summary>
+    public string[] Colliders = BattleLayers.SteeringObstacles;
+
+    /// <summary>Degrees turned per avoidance try.</summary>
+    public int DeltaUvorot = 30;
+
+    /// <summary>Squared distance to the target within which the zombie does not walk.</summary>
+    public float MinDistance = 2000f;
+
+    /// <summary>Walking allowed; the zombie clears it while it flinches or backs away.</summary>
+    public bool ToggleOn = true;
+
+    /// <summary>Constant offset added to every walking goal.</summary>
+    public Vec3 DeltaXYCenter;
+
+    public int layer_mask;
+    public Vec3 targetDirectionV;
+    public float targetDirectionA;
+    public Vec3 blockDirectionV;
+    public float blockDirectionA;
+    public int UvorotSign = 1;
+
+    /// <summary>The obstacles of the last plan (filled in place: plans allocate nothing).</summary>
+    public readonly List<RaycastHit2D> hits = new();
+
+    /// <summary>The planned direction is clear.</summary>
+    public bool CanMove;
+
+    public int Timer;
+
+    /// <summary>Push-away offset of the last trigger contact.</summary>
+    public Vec3 Point;
+
+    public Transform Me = null!;
+    public ZombieScr? _ZombieScr;
+    public GeneralScr? _GeneralScr;
+
+    /// <summary>Rays of the turning tries, kept apart from <see cref="hits"/>.</summary>
+    private readonly List<RaycastHit2D> tryHits = new();
+    private bool created;
+
+    public override void OnEnable()
+    {
+        if (created) return;
+        created = true;
+        Timer += Rand.Range(0, PlanSteps);
+        target = SceneObject.Find(ZombieScr.FirstHeroName)?.Transform;
+        layer_mask = LayerMask.GetMask(Colliders);
+        _ZombieScr = GetComponent<ZombieScr>();
+        Me = Transform;
+        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    }
+
+    private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
+
+    private bool IgnoresContacts => _ZombieScr != null && _ZombieScr.TypeZombie == ZombieBook.GhostType;
+
+    public override void UpdateMe()
+    {
+        if (!created || target == null || !SceneObject.Alive(target.SceneObject) || Paused) return;
+        if (Timer % PlanSteps == 0) Plan();
+        Timer++;
+        var p = Me.Position;
+        if (CanMove && ToggleOn && UniScrs.SqrtDistance2(p, target.Position) > MinDistance)
+        {
+            var goal = p + new Vec3(GoalDistance * Cos(targetDirectionA), GoalDistance * Sin(targetDirectionA), 0f) + DeltaXYCenter;
+            Me.Position = ZombieScr.MoveTowards(p, goal, moveSpeed * Time.DeltaTime * ZombieScr.MoveScale);
+        }
+    }
+
+    /// <summary>Chooses the walking direction for the next fifteen steps.</summary>
+    public void Plan()
+    {
+        var p = Me.Position;
+        targetDirectionV = ZombieScr.UnitOrZero(Flat(target!.Position - p));
+        targetDirectionA = UniScrs.FindDegree(targetDirectionV);
+        Physics2D.RaycastAll(p, targetDirectionV, RayLength, layer_mask, hits);
+        RemoveOwn(hits);
+        CanMove = true;
+        if (hits.Count == 0) return;
+
+        CanMove = false;
+        float mx = 0f, my = 0f;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var t = hits[i].Collider!.Transform.Position;
+            mx += t.x;
+            my += t.y;
+        }
+        var m = new Vec3(mx / hits.Count, my / hits.Count, 0f);
+        blockDirectionV = ZombieScr.UnitOrZero(Flat(m - p));
+        blockDirectionA = UniScrs.FindDegree(blockDirectionV);
+        UvorotSign = SignedAngle(blockDirectionV, targetDirectionV) >= 0f ? 1 : -1;
+
+        targetDirectionA += DeltaUvorot * UvorotSign;
+        int turned = 0;
+        while (true)
+        {
+            var dir = new Vec2(Cos(targetDirectionA), Sin(targetDirectionA));
+            if (Physics2D.RaycastAll(p, dir, RayLength, layer_mask, tryHits) == 1)
+            {
+                CanMove = true;
+                return;
+            }
+            turned += DeltaUvorot;
+            if (turned > LastTurn) return;
+            targetDirectionA += DeltaUvorot * UvorotSign;
+        }
+    }
+
+    /// <summary>Drops the first hit on the zombie's own object (rays start inside its own box).</summary>
+    private void RemoveOwn(List<RaycastHit2D> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Collider!.SceneObject, SceneObject))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+    }
+
+    /// <summary>Pushes the zombie off whatever trigger it overlaps.</summary>
+    public override void OnTriggerStay(Collider2D other)
+    {
+        if (!created || IgnoresContacts) return;
+        var p = Me.Position;
+        Point = ZombieScr.UnitOrZero(other.Transform.Position - p) * -PushDistance;
+        Me.Position = ZombieScr.MoveTowards(p, p + Point, PushSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>A zombie that bumps into anything starts an attack; the blow hits whatever is nearest then.</summary>
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (!created || IgnoresContacts || Paused || _ZombieScr?.AttackAnim == null) return;
+        if (UniScrs.isAnimName(SceneObject, _ZombieScr.AttackAnim)) return;
+        UniScrs.SetAnim(SceneObject, _ZombieScr.AttackAnim, false, 1f);
+    }
+
+    /// <summary>The angle from a to b about +z in degrees: positive when b lies counter-clockwise of a; 0 for a zero vector.</summary>
+    public static float SignedAngle(Vec3 a, Vec3 b)
+    {
+        if (a.SqrMagnitude == 0f || b.SqrMagnitude == 0f) return 0f;
+        return System.MathF.Atan2(a.x * b.y - a.y * b.x, a.x * b.x + a.y * b.y) * (180f / System.MathF.PI);
+    }
+
+    private static Vec3 Flat(Vec3 v) => new(v.x, v.y, 0f);
+
+    private static float Cos(float deg) => System.MathF.Cos(deg * (System.MathF.PI / 180f));
+
+    private static float Sin(float deg) => System.MathF.Sin(deg * (System.MathF.PI / 180f));
+}

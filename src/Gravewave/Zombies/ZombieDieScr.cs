@@ -1,0 +1,43 @@
+using Gravewave.Foundation;
+using Gravewave.Platform.Core;
+using Gravewave.Presentation;
+
+namespace Gravewave.Zombies;
+
+/// <summary>
+/// A zombie's corpse: plays the fall once, flashes red, lies 5 s and goes (or goes as soon as the fall has played,
+/// with <see cref="IsNoWaitDie"/>). The zombie that leaves it mirrors it and dresses it in its skin.
+/// <para>Needs on its object a skeletal animation with <see cref="DieAnim"/>, and "SpineOptimizerObj" in the scene,
+/// which animates it.</para>
+/// </summary>
+public sealed class ZombieDieScr : Component
+{
+    public const float LieTime = 5f, FlashTime = 0.3f;
+
+    public string DieAnim = "Die";
+    public bool IsNoWaitDie;
+
+    private bool leaving;
+
+    public override void Awake()
+    {
+        UniScrs.SetAnim(SceneObject, DieAnim, false, 1f);
+        if (!IsNoWaitDie) Invoke(nameof(Destroy), LieTime);
+        SceneObject.Find(SpineOptimize.ObjectName)?.GetComponent<SpineOptimize>()?.AddSpineObject(SceneObject);
+        UniScrs.SetAnimColor(SceneObject, 1f, 0.2f, 0.2f, 1f);
+        Invoke(nameof(ReturnColor), FlashTime);
+    }
+
+    public override void Update()
+    {
+        if (IsNoWaitDie && !leaving && UniScrs.isAnimComplete(SceneObject))
+        {
+            leaving = true;
+            Invoke(nameof(Destroy), 0f);
+        }
+    }
+
+    public void Destroy() => SceneObject.Destroy(SceneObject);
+
+    public void ReturnColor() => UniScrs.SetAnimColor(SceneObject, 1f, 1f, 1f, 1f);
+}
