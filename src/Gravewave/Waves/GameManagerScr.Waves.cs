@@ -8,6 +8,8 @@ public sealed partial class GameManagerScr
     /// <summary>One second of the countdown; the wave itself starts from its own scheduled <see cref="StartWave"/>.</summary>
     public void CheckTimeToWave()
     {
+        // Due at the same moment as the first wave's start, this tick may come after it: the wave has begun.
+        if (TimeToWave <= 0) return;
         TimeToWave -= 1;
         if (TimeToWave <= 0) return;
         ShowCountdown();
@@ -18,7 +20,7 @@ public sealed partial class GameManagerScr
     {
         SetSpawns();
         TimeToWave = 0;
-        SumZombies = SumOfTakingPoints();
+        SumZombies = SumOfTakingPoints(recount: true);
         MaxSumZombies = SumZombies;
         ShowWave();
     }
@@ -93,10 +95,10 @@ public sealed partial class GameManagerScr
         return System.Math.Min(CountSpawnPoints[w], SpawnPointsScr.Count);
     }
 
-    private int SumOfTakingPoints()
+    private int SumOfTakingPoints(bool recount = false)
     {
         int sum = 0, count = TakingPoints();
-        for (int i = 0; i < count; i++) sum += SpawnPointsScr[i].ZombiesNow;
+        for (int i = 0; i < count; i++) sum += recount ? SpawnPointsScr[i].Recount() : SpawnPointsScr[i].ZombiesNow;
         return sum;
     }
 

@@ -72,7 +72,7 @@ public sealed class SpawnPointScr : Component
 
     public override void Update()
     {
-        ZombiesNow = StockLeft() + ObjectsBase.Count;
+        Recount();
         // The game clock runs on under the pause window; the window must not fill the field behind it.
         bool paused = _GeneralScr != null && _GeneralScr.isPaused;
         if (Timer > 0 && !paused)
@@ -82,6 +82,12 @@ public sealed class SpawnPointScr : Component
         }
         ForgetDestroyed();
     }
+
+    /// <summary>
+    /// <see cref="ZombiesNow"/> counted now rather than at the point's next frame: the director asks when it has just
+    /// topped up the stock, so a new wave never shows a total of 0.
+    /// </summary>
+    public int Recount() => ZombiesNow = StockLeft() + ObjectsBase.Count;
 
     private int StockLeft()
     {

@@ -154,7 +154,7 @@ public static class EndWindows
         var label = UiKit.Fit(UiKit.Label(parent, name, "", UiPalette.HeadingSize, TextAnchor.MiddleCenter, color));
         PlaceInWindow(parent, label.SceneObject, y, RowSize);
         var counter = label.SceneObject.AddComponent<CounterScr>();
-        counter.Text = CounterScr.LangMark + ":  " + CounterScr.NumberMark;
+        counter.Text = CounterScr.LangMark + ": " + CounterScr.NumberMark;
         counter.IsLang = true;
         counter.LangIndex = labelKey;
         counter.TargetNumber = 0f;

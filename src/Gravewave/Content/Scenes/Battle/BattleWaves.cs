@@ -18,6 +18,9 @@ public static class BattleWaves
     public const string HudName = "WaveHud";
     public const string TablePrefix = "waves/level";
 
+    /// <summary>Seconds before the first wave: time to read "Get ready!" and look round.</summary>
+    public const int FirstCountdown = 5;
+
     public const float WaveSize = 60f, ZombiesSize = 40f, CaptionSize = 24f;
     private const float HudTop = -100f;
     private static readonly Vec2 HudSize = new(520f, 190f);
@@ -30,6 +33,7 @@ public static class BattleWaves
         var obj = new SceneObject(GameManagerScr.ObjectName);
         var director = obj.AddComponent<GameManagerScr>();
         director.WavesFileName = TableOf(levelIndex);
+        director.TimeToWave = FirstCountdown;
         director.WinObj = EndWindows.Win;
         director.FailedObj = EndWindows.Failed;
         director.ErrorObj = EndWindows.TableError;
@@ -54,7 +58,8 @@ public static class BattleWaves
 
     private static Template? TemplateOf(ZombieKind kind) => ZombieTemplates.ForKind(kind);
 
-    private static void Texts(SceneObject canvas)
+    /// <summary>The wave and zombie texts with their captions, under the pause button.</summary>
+    public static void Texts(SceneObject canvas)
     {
         var hud = UiKit.Group(canvas, HudName, UiKit.TopCentre, new Vec2(0f, HudTop), HudSize);
         Line(hud, GameManagerScr.WaveCaptionName, 0f, 32f, CaptionSize, UiPalette.TextLight);
