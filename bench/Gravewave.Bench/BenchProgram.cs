@@ -4,5 +4,12 @@ namespace Gravewave.Bench;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    /// <summary>BenchmarkDotNet's switcher, or <c>frames CLASS [PARAM=VALUE] [COUNT]</c> for a plain run that prints
+    /// median and 95th-percentile times of each benchmark method (for windowed figures under Xvfb).</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames") return FrameTimer.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -103,6 +103,29 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// As <see cref="WorldMatrix2D"/>, with the axes turned and scaled down the chain instead of read as differences
+    /// of transformed points, so an object far from the origin reads its own scale back exactly. The physics world
+    /// uses this to tell a real change of scale from rounding.
+    /// </summary>
+    internal Matrix2D ExactWorldMatrix2D
+    {
+        get
+        {
+            Vec3 o = TransformPoint(Vec3.Zero);
+            Vec3 ex = TransformVector(new Vec3(1f, 0f, 0f));
+            Vec3 ey = TransformVector(new Vec3(0f, 1f, 0f));
+            return new Matrix2D(ex.x, ex.y, ey.x, ey.y, o.x, o.y);
+        }
+    }
+
+    /// <summary>A local offset turned and scaled into world axes, without the positions.</summary>
+    internal Vec3 TransformVector(Vec3 local)
+    {
+        Vec3 v = localRotation * Vec3.Scale(localScale, local);
+        return parent == null ? v : parent.TransformVector(v);
+    }
+
     public void Translate(Vec3 delta) => Position = Position + delta;
 
     /// <summary>Moves this transform under another. With keepWorld the world position, rotation and scale stay as they are.</summary>

@@ -38,6 +38,7 @@ public abstract class Collider2D : Component
     internal int builtFilterVersion = -1;
     internal TransformWatch watch;
     internal int queryStamp;
+    internal long movedAt;
     internal Transform? cachedTransform;
 
     /// <summary>Triggers report contacts and never push.</summary>

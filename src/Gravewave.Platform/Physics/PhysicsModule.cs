@@ -12,12 +12,14 @@ namespace Gravewave.Platform.Physics;
 /// The engine's 2D physics world (one Aether world per engine, added on first use). Each fixed step it pushes the
 /// poses of objects moved by code into the world, steps it, writes the poses of moving rigid bodies back to their
 /// transforms, then raises trigger enter / stay / exit.
-/// <para>Mapping: a collider with a rigid body on its object is a fixture of that body. Any other collider has a body
-/// of its own: static when solid, and a gravity-free dynamic body when a trigger, so triggers meet everything whatever
-/// moves them (Aether only pairs bodies when one of them is dynamic). Triggers of kinematic and static rigid bodies
-/// get such a body of their own too, placed from the transform before each step. Trigger fixtures are not Aether
-/// sensors (whose overlap test allocates per pair and step) but ordinary fixtures whose contacts are switched off
-/// before the solver, so Aether's pooled contacts tell which pairs touch.</para>
+/// <para>Mapping: a collider with a rigid body on its object is a fixture of that body. Any other collider has a
+/// static body of its own, placed from the transform before each step; triggers of kinematic and static rigid bodies
+/// get such a body of their own too. Code-moved triggers thus never enter the solver or the time-of-impact pass.
+/// Aether pairs a body only with dynamic ones, so pairs of two non-dynamic bodies with a trigger among them come from
+/// the broadphase (<see cref="LayeredBroadPhase"/>, one tree per layer, searched only for layers that meet) and are
+/// tested with Aether's exact distance on the colliders' cached shapes. Trigger fixtures are not Aether sensors
+/// (whose overlap test allocates per pair and step) but ordinary fixtures whose contacts are switched off before the
+/// solver, so Aether's pooled contacts tell which pairs with dynamic bodies touch.</para>
 /// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
 /// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
 /// </summary>
@@ -34,7 +36,16 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal const float MinimumMass = 1e-4f;
 
+    /// <summary>Relative change of world scale below which a shape is kept as built.</summary>
+    private const float ScaleTolerance = 1e-4f;
+
     private readonly World world;
+    private readonly LayeredBroadPhase broadPhase = new();
+    private readonly List<StaticPair> staticPairs = new();
+    private readonly HashSet<long> staticPairKeys = new(PairKeyComparer.Instance);
+    private readonly List<Body> movedTriggerBodies = new();
+    private long stepsDone;
+    private bool anyAsleep = true;
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> rigidbodies = new();
     private readonly List<TriggerPair> active = new();
@@ -50,7 +61,8 @@ public sealed partial class PhysicsModule : EngineModule
     public PhysicsModule()
     {
         // Gravity is applied per body (gravity scale), so the world itself has none.
-        world = new World(AVec2.Zero);
+        world = new World(broadPhase) { Gravity = AVec2.Zero };
+        broadPhase.StaticPairFound = OnStaticPair;
         world.ContactManager.ContactFilter = ShouldPair;
         world.ContactManager.PreSolve = MuteTriggerContact;
     }
@@ -111,7 +123,7 @@ public sealed partial class PhysicsModule : EngineModule
         rb.module = this;
         rb.listIndex = rigidbodies.Count;
         rigidbodies.Add(rb);
-        var m = rb.Transform.WorldMatrix2D;
+        var m = rb.Transform.ExactWorldMatrix2D;
         TransformWatch.Decompose(m, out var pos, out float angle, out _);
         rb.CreateBody(world, pos, angle);
         rb.watch.Invalidate();
@@ -179,7 +191,7 @@ public sealed partial class PhysicsModule : EngineModule
     private void Build(Collider2D c)
     {
         var t = c.Transform;
-        TransformWatch.Decompose(t.WorldMatrix2D, out var pos, out float angle, out var scale);
+        TransformWatch.Decompose(t.ExactWorldMatrix2D, out var pos, out float angle, out var scale);
         c.watch.Changed(t);
 
         var rb = c.SceneObject.GetComponent<Rigidbody2D>();
@@ -195,23 +207,19 @@ public sealed partial class PhysicsModule : EngineModule
         }
         else
         {
-            var type = c.IsTrigger ? BodyType.Dynamic : BodyType.Static;
             if (!c.ownsBody || c.body == null)
             {
-                c.body = world.CreateBody(ToMetres(pos), angle, type);
-                c.body.IgnoreGravity = true;
-                c.body.SleepingAllowed = false;
-                c.body.FixedRotation = true;
+                c.body = world.CreateBody(ToMetres(pos), angle, BodyType.Static);
                 c.body.Tag = c;
                 c.ownsBody = true;
             }
             else
             {
-                if (c.body.BodyType != type) c.body.BodyType = type;
                 var p = ToMetres(pos);
                 c.body.SetTransform(ref p, angle);
             }
-            c.body.LinearVelocity = AVec2.Zero;
+            // A trigger stops nothing, so a falling body must not be held back at its surface by the time-of-impact pass.
+            c.body.IgnoreCCD = c.IsTrigger;
             c.host = null;
         }
 
@@ -226,6 +234,7 @@ public sealed partial class PhysicsModule : EngineModule
         c.proxy = new DistanceProxy(c.fixture.Shape, 0);
         c.builtScale = scale;
         c.shapeDirty = false;
+        c.movedAt = stepsDone;
         if (hostedByBody) rb!.ApplyMass();
     }
 
@@ -269,7 +278,7 @@ public sealed partial class PhysicsModule : EngineModule
         {
             var rb = rigidbodies[i];
             if (rb.body == null || !rb.watch.Changed(rb.Transform)) continue;
-            TransformWatch.Decompose(rb.Transform.WorldMatrix2D, out var pos, out float angle, out _);
+            TransformWatch.Decompose(rb.Transform.ExactWorldMatrix2D, out var pos, out float angle, out _);
             var p = ToMetres(pos);
             rb.body.SetTransformIgnoreContacts(ref p, angle);
             (lastMoved, lastPosition, lastAngle) = (rb.body, p, angle);
@@ -287,13 +296,15 @@ public sealed partial class PhysicsModule : EngineModule
             var t = c.cachedTransform!;
             if (c.watch.Changed(t))
             {
-                TransformWatch.Decompose(t.WorldMatrix2D, out var pos, out float angle, out var scale);
-                if (scale != c.builtScale) Build(c);
+                TransformWatch.Decompose(t.ExactWorldMatrix2D, out var pos, out float angle, out var scale);
+                if (!SameScale(scale, c.builtScale)) Build(c);
                 else if (c.ownsBody)
                 {
                     var p = ToMetres(pos);
                     c.body!.SetTransformIgnoreContacts(ref p, angle);
                     (lastMoved, lastPosition, lastAngle) = (c.body, p, angle);
+                    c.movedAt = stepsDone;
+                    if (c.builtTrigger) movedTriggerBodies.Add(c.body);
                 }
             }
             if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
@@ -301,7 +312,25 @@ public sealed partial class PhysicsModule : EngineModule
         // Aether's SetTransform looks for new pairs after each body, a broadphase pass per body. The bodies are moved
         // quietly instead and the last one again with SetTransform, whose single pass finds the pairs of them all.
         lastMoved?.SetTransform(ref lastPosition, lastAngle);
+        if (anyAsleep) WakeContactsOf(movedTriggerBodies);
+        movedTriggerBodies.Clear();
         dirty = false;
+    }
+
+    /// <summary>World scale read back from a far-off object's matrix wobbles in its last bits (a difference of two
+    /// large coordinates); only a real change rebuilds the shape, which would otherwise drop and remake its contacts.</summary>
+    private static bool SameScale(Vec2 a, Vec2 b) =>
+        MathF.Abs(a.x - b.x) <= ScaleTolerance * MathF.Abs(b.x) && MathF.Abs(a.y - b.y) <= ScaleTolerance * MathF.Abs(b.y);
+
+    /// <summary>
+    /// A sleeping dynamic body's contacts are not updated, so one touching a trigger that code just moved (on or off
+    /// it) is woken to see the change. New pairs wake both bodies already. Skipped while every dynamic body is awake.
+    /// </summary>
+    private static void WakeContactsOf(List<Body> moved)
+    {
+        for (int i = 0; i < moved.Count; i++)
+            for (var edge = moved[i].ContactList; edge != null; edge = edge.Next)
+                if (edge.Other.BodyType == BodyType.Dynamic && !edge.Other.Awake) edge.Other.Awake = true;
     }
 
     /// <summary>Queries call this so they see what code moved earlier in the frame. A burst of queries with no
@@ -329,8 +358,14 @@ public sealed partial class PhysicsModule : EngineModule
 
         world.Step(dt);
 
-        for (int i = 0; i < rigidbodies.Count; i++) WriteBack(rigidbodies[i]);
+        anyAsleep = false;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            WriteBack(rigidbodies[i]);
+            if (rigidbodies[i].body is { Awake: false, BodyType: BodyType.Dynamic }) anyAsleep = true;
+        }
         UpdateTriggers();
+        stepsDone++;
     }
 
     private static void WriteBack(Rigidbody2D rb)
@@ -367,6 +402,7 @@ public sealed partial class PhysicsModule : EngineModule
             var pair = new TriggerPair(a, b);
             if (touchingKeys.Add(pair.Key)) touching.Add(pair);
         }
+        CollectStaticPairs();
 
         var engine = Engine;
         dispatching = true;

@@ -41,7 +41,7 @@ internal struct TransformWatch
             valid = true;
             return true;
         }
-        var m = t.WorldMatrix2D;
+        var m = t.ExactWorldMatrix2D;
         if (valid && parented && m.a == matrix.a && m.b == matrix.b && m.c == matrix.c && m.d == matrix.d
             && m.tx == matrix.tx && m.ty == matrix.ty) return false;
         matrix = m;

@@ -25,6 +25,7 @@ public static class ControllerObject
         general.BotObj = HeroTemplates.Bot;
         general.PauseObj = PauseWindow.Template;
         general.Particle = DiamondBurst;
+        general.ParticlesObj = new Template?[] { Effects.GameEffects.Puff };
         general.Sounds = (Platform.Audio.AudioClip?[])GameSounds.Table.Clone();
         for (int i = 0; i < WeaponIcons.Length; i++) general.WeaponsSprites[i] = GameArt.Sprite(WeaponIcons[i]);
         return general;

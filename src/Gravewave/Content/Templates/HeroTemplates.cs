@@ -39,6 +39,8 @@ public static class HeroTemplates
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
         hero.newScin = CharacterRigs.Hero2;
+        hero.ConstructObjects = DefenceTemplates.Previews;
+        hero.ItemsToCreate = DefenceTemplates.Constructions;
         if (isBot) root.AddComponent<BotControlScr>();
         var bar = root.AddComponent<HpInObjectScr>();
         if (!isBot) bar.HpObjectStr = FirstBarName;

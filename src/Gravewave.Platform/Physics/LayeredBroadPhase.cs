@@ -1,0 +1,269 @@
+using System;
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Gravewave.Platform.Physics;
+
+/// <summary>
+/// The physics world's broadphase: one of Aether's dynamic trees per collision category (a collider's layer), so a
+/// moved shape looks for new pairs only in the trees of the layers its own layer meets. A crowd on a layer that does
+/// not meet itself (zombies walking through each other) then costs nothing in pair finding, where a single tree
+/// would report every neighbour of every mover only for the filter to drop it.
+/// <para>Each fixture is in exactly one category (its lowest set bit); a fixture whose categories change moves to
+/// the matching tree when Aether touches its proxy. Pairs between two bodies neither of which is dynamic, which
+/// Aether never turns into contacts, go to <see cref="StaticPairFound"/> instead.</para>
+/// <para>Queries and ray casts visit every tree, or only those in <see cref="QueryMask"/> when it is set.</para>
+/// </summary>
+internal sealed class LayeredBroadPhase : IBroadPhase
+{
+    private const int Categories = 32;
+    private const int InitialCapacity = 64;
+
+    private readonly DynamicTree<int>?[] trees = new DynamicTree<int>?[Categories];
+    private readonly int[] treeCounts = new int[Categories];
+    private FixtureProxy[] proxies = new FixtureProxy[InitialCapacity];
+    private AABB[] tight = new AABB[InitialCapacity];
+    private int[] categoryOf = new int[InitialCapacity];
+    private int[] nodeOf = new int[InitialCapacity];
+    private int[] freeIds = new int[InitialCapacity];
+    private int freeCount;
+    private int nextId;
+    private int proxyCount;
+
+    private int[] moveBuffer = new int[InitialCapacity];
+    private int moveCount;
+    private long[] pairBuffer = new long[InitialCapacity];
+    private int pairCount;
+
+    private readonly BroadPhaseQueryCallback pairCallback;
+    private readonly BroadPhaseQueryCallback queryRelay;
+    private readonly BroadPhaseRayCastCallback rayRelay;
+    private int queryId;
+    private DynamicTree<int>? queryTree;
+    private BroadPhaseQueryCallback? userQuery;
+    private BroadPhaseRayCastCallback? userRay;
+    private bool stopped;
+    private float rayMax;
+
+    public LayeredBroadPhase()
+    {
+        pairCallback = CollectPair;
+        queryRelay = RelayQuery;
+        rayRelay = RelayRay;
+        Array.Fill(nodeOf, -1);
+    }
+
+    /// <summary>Receives (once per pair and pass) overlapping proxies of two non-dynamic bodies.</summary>
+    public Action<int, int>? StaticPairFound { get; set; }
+
+    /// <summary>The categories queries and ray casts look in; all by default.</summary>
+    public uint QueryMask { get; set; } = uint.MaxValue;
+
+    public int ProxyCount => proxyCount;
+
+    public int AddProxy(ref AABB aabb)
+    {
+        int id = freeCount > 0 ? freeIds[--freeCount] : nextId++;
+        if (id >= proxies.Length) Grow(id + 1);
+        tight[id] = aabb;
+        categoryOf[id] = 0;
+        var tree = Tree(0);
+        int node = tree.AddProxy(ref aabb);
+        tree.SetUserData(node, id);
+        nodeOf[id] = node;
+        treeCounts[0]++;
+        proxyCount++;
+        BufferMove(id);
+        return id;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        for (int i = 0; i < moveCount; i++)
+            if (moveBuffer[i] == proxyId) moveBuffer[i] = -1;
+        int cat = categoryOf[proxyId];
+        trees[cat]!.RemoveProxy(nodeOf[proxyId]);
+        treeCounts[cat]--;
+        proxies[proxyId] = default;
+        nodeOf[proxyId] = -1;
+        if (freeCount == freeIds.Length) Array.Resize(ref freeIds, freeIds.Length * 2);
+        freeIds[freeCount++] = proxyId;
+        proxyCount--;
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVec2 displacement)
+    {
+        tight[proxyId] = aabb;
+        if (trees[categoryOf[proxyId]]!.MoveProxy(nodeOf[proxyId], ref aabb, displacement)) BufferMove(proxyId);
+    }
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        proxies[proxyId] = proxy;
+        Place(proxyId);
+    }
+
+    public FixtureProxy GetProxy(int proxyId) => proxies[proxyId];
+
+    /// <summary>A touched proxy (its filter changed, say) may have changed category, and looks for pairs again.</summary>
+    public void TouchProxy(int proxyId)
+    {
+        Place(proxyId);
+        BufferMove(proxyId);
+    }
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => trees[categoryOf[proxyId]]!.GetFatAABB(nodeOf[proxyId], out aabb);
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB)
+    {
+        GetFatAABB(proxyIdA, out var a);
+        GetFatAABB(proxyIdB, out var b);
+        return AABB.TestOverlap(ref a, ref b);
+    }
+
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        pairCount = 0;
+        for (int i = 0; i < moveCount; i++)
+        {
+            int id = moveBuffer[i];
+            if (id < 0) continue;
+            queryId = id;
+            GetFatAABB(id, out var fat);
+            uint meets = (uint)proxies[id].Fixture.CollidesWith;
+            while (meets != 0)
+            {
+                int cat = BitOperations.TrailingZeroCount(meets);
+                meets &= meets - 1;
+                if (treeCounts[cat] == 0) continue;
+                queryTree = trees[cat];
+                queryTree!.Query(pairCallback, ref fat);
+            }
+        }
+        moveCount = 0;
+        queryTree = null;
+        Array.Sort(pairBuffer, 0, pairCount);
+        long last = -1;
+        for (int i = 0; i < pairCount; i++)
+        {
+            long key = pairBuffer[i];
+            if (key == last) continue;
+            last = key;
+            int a = (int)(key >> 32), b = (int)(key & 0xffffffffL);
+            bool dynamicA = proxies[a].Fixture.Body.BodyType == BodyType.Dynamic;
+            bool dynamicB = proxies[b].Fixture.Body.BodyType == BodyType.Dynamic;
+            if (!dynamicA && !dynamicB) StaticPairFound?.Invoke(a, b);
+            // Aether looks for an existing contact in the second body's contact list; a non-dynamic body's list is the
+            // short one (it meets only the dynamic bodies near it, where a shot in a crowd meets the whole crowd).
+            else if (dynamicB && !dynamicA) callback(b, a);
+            else callback(a, b);
+        }
+    }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        var (savedUser, savedTree, savedStop) = (userQuery, queryTree, stopped);
+        userQuery = callback;
+        stopped = false;
+        for (int cat = 0; cat < Categories && !stopped; cat++)
+        {
+            if (treeCounts[cat] == 0 || ((QueryMask >> cat) & 1) == 0) continue;
+            queryTree = trees[cat];
+            queryTree!.Query(queryRelay, ref aabb);
+        }
+        (userQuery, queryTree, stopped) = (savedUser, savedTree, savedStop);
+    }
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        var (savedUser, savedTree, savedStop, savedMax) = (userRay, queryTree, stopped, rayMax);
+        userRay = callback;
+        stopped = false;
+        rayMax = input.MaxFraction;
+        for (int cat = 0; cat < Categories && !stopped; cat++)
+        {
+            if (treeCounts[cat] == 0 || ((QueryMask >> cat) & 1) == 0) continue;
+            queryTree = trees[cat];
+            var clipped = input;
+            clipped.MaxFraction = rayMax;
+            queryTree!.RayCast(rayRelay, ref clipped);
+        }
+        (userRay, queryTree, stopped, rayMax) = (savedUser, savedTree, savedStop, savedMax);
+    }
+
+    public void ShiftOrigin(AVec2 newOrigin)
+    {
+        for (int cat = 0; cat < Categories; cat++) trees[cat]?.ShiftOrigin(newOrigin);
+        for (int id = 0; id < nextId; id++)
+            if (nodeOf[id] >= 0)
+            {
+                tight[id].LowerBound -= newOrigin;
+                tight[id].UpperBound -= newOrigin;
+            }
+    }
+
+    private bool CollectPair(int node)
+    {
+        int other = queryTree!.GetUserData(node);
+        if (other == queryId) return true;
+        if (pairCount == pairBuffer.Length) Array.Resize(ref pairBuffer, pairBuffer.Length * 2);
+        int lo = Math.Min(other, queryId), hi = Math.Max(other, queryId);
+        pairBuffer[pairCount++] = ((long)lo << 32) | (uint)hi;
+        return true;
+    }
+
+    private bool RelayQuery(int node)
+    {
+        if (userQuery!(queryTree!.GetUserData(node))) return true;
+        stopped = true;
+        return false;
+    }
+
+    private float RelayRay(ref RayCastInput input, int node)
+    {
+        float f = userRay!(ref input, queryTree!.GetUserData(node));
+        if (f == 0f) stopped = true;
+        else if (f > 0f) rayMax = f;
+        return f;
+    }
+
+    /// <summary>Moves the proxy to the tree of its fixture's category when that changed.</summary>
+    private void Place(int id)
+    {
+        var fixture = proxies[id].Fixture;
+        if (fixture == null) return;
+        uint cats = (uint)fixture.CollisionCategories;
+        int cat = cats == 0 ? 0 : BitOperations.TrailingZeroCount(cats);
+        int old = categoryOf[id];
+        if (cat == old) return;
+        trees[old]!.RemoveProxy(nodeOf[id]);
+        treeCounts[old]--;
+        var tree = Tree(cat);
+        int node = tree.AddProxy(ref tight[id]);
+        tree.SetUserData(node, id);
+        nodeOf[id] = node;
+        categoryOf[id] = cat;
+        treeCounts[cat]++;
+    }
+
+    private DynamicTree<int> Tree(int cat) => trees[cat] ??= new DynamicTree<int>();
+
+    private void BufferMove(int id)
+    {
+        if (moveCount == moveBuffer.Length) Array.Resize(ref moveBuffer, moveBuffer.Length * 2);
+        moveBuffer[moveCount++] = id;
+    }
+
+    private void Grow(int min)
+    {
+        int size = Math.Max(min, proxies.Length * 2);
+        Array.Resize(ref proxies, size);
+        Array.Resize(ref tight, size);
+        Array.Resize(ref categoryOf, size);
+        int old = nodeOf.Length;
+        Array.Resize(ref nodeOf, size);
+        Array.Fill(nodeOf, -1, old, size - old);
+    }
+}

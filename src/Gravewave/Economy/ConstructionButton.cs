@@ -1,0 +1,56 @@
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+using Gravewave.Shell;
+
+namespace Gravewave.Economy;
+
+/// <summary>
+/// What the three construction buttons of a shop panel share: the panel (their parent) and the controller, found
+/// once; this player's money; and the enabled look of a price (the panel's <see cref="ShopScr.ImageOn"/> or
+/// <see cref="ShopScr.ImageOff"/> background and its price text in <see cref="ShopScr.StartColor"/> or red). Needs a
+/// <see cref="Button"/> and an <see cref="Image"/> on its object and a <see cref="ShopScr"/> on its parent.
+/// </summary>
+public abstract class ConstructionButton : Component
+{
+    /// <summary>Taken from the panel when the button starts.</summary>
+    public int PlayerNumber = 1;
+
+    /// <summary>This player's money, refreshed every frame.</summary>
+    public float Money;
+
+    public GeneralScr? _GeneralScr;
+    public ShopScr? _ShopScr;
+
+    private Button? button;
+    private Image? background;
+
+    public override void Start()
+    {
+        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _ShopScr = SceneObject.Parent?.GetComponent<ShopScr>();
+        if (_ShopScr != null) PlayerNumber = _ShopScr.PlayerNumber;
+        button = GetComponent<Button>();
+        background = GetComponent<Image>();
+    }
+
+    public override void Update()
+    {
+        if (_GeneralScr == null || _ShopScr == null) return;
+        Money = PlayerNumber == 1 ? _GeneralScr.Money : _GeneralScr.Money2;
+        Refresh();
+    }
+
+    /// <summary>Shows this frame's offer.</summary>
+    protected abstract void Refresh();
+
+    /// <summary>The button and its price text (a child of the panel) as affordable or not.</summary>
+    protected void ShowAffordable(bool can, int priceChild)
+    {
+        if (_ShopScr == null) return;
+        if (button != null) button.Interactable = can;
+        if (background != null) background.Sprite = can ? _ShopScr.ImageOn : _ShopScr.ImageOff;
+        var panel = _ShopScr.SceneObject;
+        if (priceChild < panel.ChildCount && panel.GetChild(priceChild).GetComponent<Text>() is { } price)
+            price.Color = can ? _ShopScr.StartColor : ShopScr.TooDear;
+    }
+}
