@@ -56,6 +56,8 @@ public sealed class WeaponTests
         Assert.Equal(12, f.Hero.WeaponClipAmmo[0]);
 
         f.Zombie(new Vec3(700f, 0f, 0f));
+        // The bounds are set by hand here: the controller would copy them from the camera every frame.
+        f.General.Enabled = false;
         f.General.CameraLeftBoard = f.HeroAt.x - 100f;
         f.General.CameraRightBoard = f.HeroAt.x + 650f;
         f.Step(3);

@@ -96,8 +96,9 @@ public sealed class SupervisionTests
         var (game, general) = IntoBattle("1");
         using (game)
         {
+            // far to the right, where the camera stops at the level's edge and stays
             Find("Hero1Obj").Transform.Position = new Vec3(3000f, -230f, 0f);
-            game.Step(3);
+            game.Step(200);
             Assert.False(Active("Camera1") || Active("Camera2") || Active("CameraLine"));
             var view = Find("Main Camera").GetComponent<Camera>()!.ViewRectAt(0f);
             Assert.Equal(view.x, general.CameraLeftBoard, 1f);
