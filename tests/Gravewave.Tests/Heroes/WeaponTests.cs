@@ -56,13 +56,15 @@ public sealed class WeaponTests
         Assert.Equal(12, f.Hero.WeaponClipAmmo[0]);
 
         f.Zombie(new Vec3(700f, 0f, 0f));
-        f.General.CameraLeftBoard = f.HeroAt.x - 100f;
-        f.General.CameraRightBoard = f.HeroAt.x + 650f;
+        // the camera stands still and publishes a view that ends short of the zombie
+        f.Camera.Enabled = false;
+        f.Camera.LeftBoard = f.HeroAt.x - 100f;
+        f.Camera.RightBoard = f.HeroAt.x + 650f;
         f.Step(3);
         Assert.Equal(12, f.Hero.WeaponClipAmmo[0]);
         Assert.False(f.Hero.IsSeeEnemy);
 
-        f.General.CameraRightBoard = f.HeroAt.x + 800f;
+        f.Camera.RightBoard = f.HeroAt.x + 800f;
         f.Step();
         Assert.True(f.Hero.IsSeeEnemy);
         Assert.Equal(11, f.Hero.WeaponClipAmmo[0]);
