@@ -95,6 +95,7 @@ public static class BattleRun
         var hero = SceneObject.Find(heroName) ?? throw new InvalidOperationException($"the battle has no {heroName}");
         var player = hero.AddComponent<AutoPlayer>();
         player.ControlsAim = aim;
+        hero.AddComponent<AutoShopper>();
     }
 
     /// <summary>Money going up was earned, going down was spent (a refund of a cancelled placement counts as earned).</summary>

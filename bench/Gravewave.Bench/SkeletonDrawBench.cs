@@ -1,5 +1,6 @@
 using System;
 using BenchmarkDotNet.Attributes;
+using Gravewave.Content.Rigs;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Backends;
 using Gravewave.Platform.Core;
@@ -8,18 +9,23 @@ using Gravewave.Platform.Rendering;
 namespace Gravewave.Bench;
 
 /// <summary>
-/// Whole frames with 500 walking skeletons (20 bones, 15 slots) on screen: advance, rebuild and draw through the
-/// backend. "window" needs a display (run under xvfb-run); frames per second = 1000 / mean ms.
+/// Whole frames with many walking skeletons (20 bones, 15 slots) on screen: advance, rebuild and draw through the
+/// backend. "window" needs a display (run under xvfb-run); frames per second = 1000 / mean ms. Rig "bench" is a
+/// synthetic rig on one small texture; "zombie" cycles through the game's zombie rigs on the game's art.
 /// </summary>
 [MemoryDiagnoser]
 public class SkeletonDrawBench
 {
-    public const int Count = 500;
+    [Params(300, 1000)]
+    public int Count { get; set; } = 300;
 
     private Engine engine = null!;
 
     [Params("headless", "window")]
     public string Backend { get; set; } = "headless";
+
+    [Params("bench", "zombie")]
+    public string Rig { get; set; } = "bench";
 
     [GlobalSetup]
     public void Setup()
@@ -34,20 +40,29 @@ public class SkeletonDrawBench
         var cam = new SceneObject("Camera");
         cam.Transform.Position = new Vec3(0f, 0f, -700f);
         cam.AddComponent<Camera>();
-        var asset = new SkeletonDataAsset(BenchRig.Build(), BenchRig.Regions);
+        var kinds = Enum.GetValues<ZombieKind>();
+        var bench = new SkeletonDataAsset(BenchRig.Build(), BenchRig.Regions);
         for (int i = 0; i < Count; i++)
         {
             var o = new SceneObject("Walker" + i);
-            o.Transform.Position = new Vec3(-650f + i % 25 * 54f, -380f + i / 25 * 38f, 0f);
+            o.Transform.Position = new Vec3(-650f + i % 25 * 54f, -380f + i / 25 * (760f / (Count / 25)), 0f);
             var sa = o.AddComponent<SkeletonAnimation>();
-            sa.AnimationName = "walk";
-            sa.SkeletonDataAsset = asset;
+            if (Rig == "zombie")
+            {
+                sa.AnimationName = ZombieAnimations.Walk;
+                sa.SkeletonDataAsset = CharacterRigs.Zombie(kinds[i % kinds.Length]);
+            }
+            else
+            {
+                sa.AnimationName = "walk";
+                sa.SkeletonDataAsset = bench;
+            }
             sa.AnimationState.GetCurrent(0)!.TrackTime = i * 0.013f;
         }
         engine.Step(1f / 60f);
     }
 
-    [Benchmark(Description = "frame with 500 skeletons")]
+    [Benchmark(Description = "frame with the skeletons")]
     public void Frame() => engine.Step(1f / 60f);
 
     [GlobalCleanup]

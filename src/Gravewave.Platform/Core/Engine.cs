@@ -279,6 +279,15 @@ public sealed partial class Engine : IDisposable
         return result;
     }
 
+    /// <summary>Fills the list with the active objects with the tag (cleared first), allocating nothing once it has grown.</summary>
+    internal void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        if (!tagIndex.TryGetValue(tag, out var list)) return;
+        foreach (var o in list)
+            if (!o.destroyed && o.activeInHierarchy) into.Add(o);
+    }
+
     /// <summary>Counts active objects with the tag without allocating.</summary>
     public int CountWithTag(string tag)
     {

@@ -248,6 +248,9 @@ public sealed class SceneObject
 
     public static SceneObject[] FindAllWithTag(string tag) => Engine.Require().FindAllWithTag(tag);
 
+    /// <summary>The list-filling form of <see cref="FindAllWithTag(string)"/>, for code that looks every frame.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into) => Engine.Require().FindAllWithTag(tag, into);
+
     /// <summary>All live components of the type on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => Engine.Require().FindObjectsOfType<T>();
 

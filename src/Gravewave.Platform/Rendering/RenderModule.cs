@@ -18,6 +18,8 @@ public sealed class RenderModule : EngineModule
     private readonly List<Camera> cameraOrder = new();
     private readonly HashSet<Renderer> failedDraws = new();
     private DrawContext? context;
+    private float cullDepth;
+    private RectF cullRect;
 
     public Color NoCameraColor { get; set; } = new(0.08f, 0.08f, 0.1f, 1f);
 
@@ -62,6 +64,17 @@ public sealed class RenderModule : EngineModule
         return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
     };
 
+    /// <summary>The camera's widened view at a depth, made once per run of renderers at one depth.</summary>
+    private RectF CullRect(Camera cam, float z)
+    {
+        if (z != cullDepth)
+        {
+            cullRect = Expand(cam.ViewRectAt(z));
+            cullDepth = z;
+        }
+        return cullRect;
+    }
+
     private static RectF Expand(RectF view) =>
         new(view.x - CullMargin, view.y - CullMargin, view.width + 2 * CullMargin, view.height + 2 * CullMargin);
 
@@ -89,6 +102,7 @@ public sealed class RenderModule : EngineModule
             graphics.BeginClip(rect);
             if (cam.Clear == CameraClear.SolidColor) graphics.FillRect(rect, cam.BackgroundColor);
             visible.Clear();
+            cullDepth = float.NaN;
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
@@ -96,7 +110,7 @@ public sealed class RenderModule : EngineModule
                 try
                 {
                     // The view widens with depth, so a renderer off the playing plane is tested against the view at its z.
-                    if (r.TryGetBounds(out var b) && !b.Overlaps(Expand(cam.ViewRectAt(r.Transform.Position.z)))) continue;
+                    if (r.TryGetBounds(out var b) && !b.Overlaps(CullRect(cam, r.Transform.Position.z))) continue;
                 }
                 catch (Exception e)
                 {

@@ -8,7 +8,7 @@ namespace Gravewave.Shell;
 
 /// <summary>
 /// The battle at the end of the autoplay tour: once the first level has loaded it puts an <see cref="AutoPlayer"/>
-/// on the first hero, then watches the wave director and saves one screenshot per
+/// (with its <see cref="AutoShopper"/>) on the first hero, then watches the wave director and saves one screenshot per
 /// phase — the countdown, the fight, the shop open, the victory or defeat window — and reports how the battle ended.
 /// </summary>
 public sealed class AutoplayBattle
@@ -29,9 +29,10 @@ public sealed class AutoplayBattle
     public const int ShopShotFrames = 8;
 
     private AutoPlayer? player;
+    private AutoShopper? shopper;
     private GameManagerScr? director;
     private int battleFrames, waveFrames, endFrames;
-    private bool countdownShot, fightShot;
+    private bool countdownShot, fightShot, shopShot;
 
     /// <summary>The exit code once the end window has been shown and saved; null while the battle runs.</summary>
     public int? Result { get; private set; }
@@ -77,6 +78,11 @@ public sealed class AutoplayBattle
             fightShot = true;
             AutoplayDirector.Screenshot(engine, FightShot);
         }
+        if (!shopShot && shopper != null && shopper.OpenFrames == ShopShotFrames)
+        {
+            shopShot = true;
+            AutoplayDirector.Screenshot(engine, ShopShot);
+        }
         return false;
     }
 
@@ -85,6 +91,7 @@ public sealed class AutoplayBattle
         var hero = SceneObject.Find(GeneralScr.Hero1Name);
         if (hero == null) return false;
         player = hero.GetComponent<AutoPlayer>() ?? hero.AddComponent<AutoPlayer>();
+        shopper = hero.GetComponent<AutoShopper>() ?? hero.AddComponent<AutoShopper>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         if (director == null) Log.Warn("autoplay: the battle has no wave director; it can never end");
         battleFrames = waveFrames = endFrames = 0;

@@ -39,6 +39,18 @@ public sealed partial class GeneralScr
         SceneManager.LoadScene(BattleSceneOf(LevelIndex));
     }
 
+    /// <summary>
+    /// The victory window's next level: the level after this battle's, whose battle scene is loaded at once (the
+    /// window offers it only when it is bought or free).
+    /// </summary>
+    public void NextLevel()
+    {
+        Click();
+        if (LevelIndex + 1 >= SceneNames.BattleCount) return;
+        LevelIndex++;
+        SceneManager.LoadScene(SceneNames.Battle(LevelIndex));
+    }
+
     /// <summary>Main menu for a joined device of two-device play, level select otherwise.</summary>
     public void LoadSceneClient()
     {

@@ -71,6 +71,7 @@ public sealed partial class GeneralScr
         if (SpellsArray.Length > PiggyBankSpell && SpellsArray[PiggyBankSpell] == 1) Money = Money2 = PiggyBankMoney;
 
         _GameManagerObj = SceneObject.Find(GameManagerName);
+        _GameManagerScr = _GameManagerObj?.GetComponent<Waves.GameManagerScr>();
         HeroObj = SceneObject.Find(Hero1Name);
 
         for (int i = 0; i < BuyArray.Length; i++)

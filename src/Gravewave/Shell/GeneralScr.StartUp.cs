@@ -139,8 +139,13 @@ public sealed partial class GeneralScr
     /// label makes through <see cref="ILocalisedTexts"/>).</summary>
     public string? Text(string key) => language?.GetSetting(lang_os, key);
 
+    /// <summary>
+    /// The controller goes only when the game ends (window closed, Quit): whatever was stored and not yet saved is
+    /// written then, so the run counted at start-up ("CountRuns") is kept even by a run that stored nothing else.
+    /// </summary>
     public override void OnDestroy()
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (first && startedUp) UniScrs.Settings.Save();
     }
 }

@@ -13,9 +13,10 @@ public sealed partial class GeneralScr
     private SceneObject? pauseWindow;
 
     /// <summary>
-    /// Once per frame: in a battle the pause flag follows the pause window, Esc means back or pause, and the music
-    /// follows the scene. The game clock keeps running while paused (the window's kill counter counts on it); the
-    /// battle's own components stand still by reading <see cref="isPaused"/>.
+    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
+    /// the pause window and the view is shared or split; Esc means back or pause; the music follows the scene and the
+    /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
+    /// components stand still by reading <see cref="isPaused"/>.
     /// </summary>
     public override void Update()
     {
@@ -24,14 +25,17 @@ public sealed partial class GeneralScr
         bool battle = SceneNames.IsBattle(scene);
         if (battle)
         {
+            RefreshShared();
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
             isPaused = SceneObject.Alive(pauseWindow);
-            FindBattleView();
+            if (isTwoPlayers) TwoHeroesView();
+            else HeroAndBotView();
         }
         else
         {
             isPaused = false;
             pauseWindow = null;
+            ForgetBattle();
         }
 
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
@@ -71,30 +75,10 @@ public sealed partial class GeneralScr
         pauseWindow = null;
     }
 
-    // The battle's first hero and the split view's cameras, found on the first frame of each battle.
-    private SceneObject? Hr1Obj, Cam1, Cam2, CameraLineObj;
-
-    public const string LeftCameraName = "Camera1";
-    public const string RightCameraName = "Camera2";
-    public const string CameraLineName = "CameraLine";
-
     /// <summary>
-    /// On a battle's first frame: finds the first hero and the split view's cameras, and starts in the shared view
-    /// with the halves and their divider off.
+    /// The wanted background music: the menu track outside battles and in the countdown between waves, the battle
+    /// track while a wave runs (or in a battle without a director). Victory and defeat music play to their end first.
     /// </summary>
-    private void FindBattleView()
-    {
-        if (SceneObject.Alive(Hr1Obj)) return;
-        Hr1Obj = SceneObject.Find(Hero1Name);
-        if (Hr1Obj == null) return;
-        Cam1 = SceneObject.Find(LeftCameraName);
-        Cam2 = SceneObject.Find(RightCameraName);
-        CameraLineObj = SceneObject.Find(CameraLineName);
-        CameraLineObj?.SetActive(false);
-        Cam1?.SetActive(false);
-        Cam2?.SetActive(false);
-    }
-
     private void UpdateMusic(bool battle)
     {
         var player = Engine.Current?.GetModule<SoundPlayer>();
@@ -105,8 +89,9 @@ public sealed partial class GeneralScr
             player.StopAllMusic();
             return;
         }
-        // The wave director brings the countdown's menu music; until then a battle plays the battle track.
-        var wanted = Sounds[battle ? SoundIndex.BattleMusic : SoundIndex.MenuMusic];
+        var director = battle ? Director : null;
+        bool countdown = director != null && director.TimeToWave > 0;
+        var wanted = Sounds[battle && !countdown ? SoundIndex.BattleMusic : SoundIndex.MenuMusic];
         if (wanted == null) return;
         if (player.IsPlayingMusic(wanted) || player.IsPlayingMusic(Sounds[SoundIndex.VictoryMusic]) ||
             player.IsPlayingMusic(Sounds[SoundIndex.DefeatMusic])) return;
@@ -123,6 +108,6 @@ public sealed partial class GeneralScr
         if (counter != null) counter.TargetNumber = BattleKills();
     }
 
-    /// <summary>The kills of the running battle, counted by its wave director; none before it exists.</summary>
-    private float BattleKills() => 0f;
+    /// <summary>The kills of the running battle, counted by its wave director; none without one.</summary>
+    private float BattleKills() => Director?.KilledZombies ?? 0;
 }

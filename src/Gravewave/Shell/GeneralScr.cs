@@ -98,10 +98,17 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
     /// <summary>The pause window is open; refreshed every frame of a battle.</summary>
     public bool isPaused;
 
-    /// <summary>All live zombies (tag "Zombies"), refreshed every frame of a battle.</summary>
+    /// <summary>
+    /// All live zombies (tag "Zombies"), rebuilt once every frame of a battle. The array is reused and grows as the
+    /// crowd does, so it is longer than the crowd: read the first <see cref="FindedZombiesCount"/> entries (the rest
+    /// are null, so a loop over the whole array that skips nulls sees the same zombies).
+    /// </summary>
     public Transform[] FindedZombies = System.Array.Empty<Transform>();
 
-    /// <summary>All items (tag "Items"), refreshed every frame of a battle.</summary>
+    /// <summary>How many entries of <see cref="FindedZombies"/> are this frame's zombies.</summary>
+    public int FindedZombiesCount;
+
+    /// <summary>All items (tag "Items"), rebuilt once every frame of a battle in the same list.</summary>
     public List<SceneObject> FindedItems = new();
 
     /// <summary>Vertical bounds of the ground strip; heroes, the bot and zombies are kept inside.</summary>
@@ -118,6 +125,9 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
     /// up on it by the code that needs the kill count.
     /// </summary>
     public SceneObject? _GameManagerObj;
+
+    /// <summary>The wave director on <see cref="_GameManagerObj"/>, when the battle has one.</summary>
+    public Waves.GameManagerScr? _GameManagerScr;
 
     // ---- authored references ------------------------------------------------------------------------------------
 

@@ -243,7 +243,10 @@ public sealed class BattleSetUpTests
             Assert.Null(SceneObject.Find("Camera1"));
             Assert.Null(SceneObject.Find("Camera2"));
             Assert.Null(SceneObject.Find("CameraLine"));
-            Assert.Null(SceneObject.Find("GameManager"));
+            // Every battle has its wave director, reading the level's own table.
+            var director = SceneObject.Find("GameManager")!.GetComponent<Gravewave.Waves.GameManagerScr>()!;
+            Assert.Equal("waves/level" + battle["Game_level".Length..], director.WavesFileName);
+            Assert.Null(director.TableError);
         }
     }
 

@@ -1,9 +1,76 @@
+using System.Globalization;
+using Gravewave.Content.Rigs;
+using Gravewave.Content.Templates;
+using Gravewave.Content.Ui;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+using Gravewave.Waves;
 
 namespace Gravewave.Content.Scenes.Battle;
 
-/// <summary>The level's wave director "GameManager", its spawn points and its end windows.</summary>
+/// <summary>
+/// The level's wave director "GameManager" with its wave table ("waves/levelN"), its end windows and its spawn
+/// points (<see cref="LevelSpawns"/>), and the battle texts it keeps current under the pause button: "WaveTx" (the
+/// countdown, or "Wave N") with its caption above, and "ZombiesTx" (left of the wave's total) with its caption.
+/// </summary>
 public static class BattleWaves
 {
-    public static void Build(int levelIndex, SceneObject canvas) { }
+    public const string HudName = "WaveHud";
+    public const string TablePrefix = "waves/level";
+
+    /// <summary>Seconds before the first wave: time to read "Get ready!" and look round.</summary>
+    public const int FirstCountdown = 5;
+
+    public const float WaveSize = 60f, ZombiesSize = 40f, CaptionSize = 24f;
+    private const float HudTop = -100f;
+    private static readonly Vec2 HudSize = new(520f, 190f);
+
+    /// <summary>The wave table of a level (index from 0): "waves/level1" … "waves/level10".</summary>
+    public static string TableOf(int levelIndex) => TablePrefix + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+    public static void Build(int levelIndex, SceneObject canvas)
+    {
+        var obj = new SceneObject(GameManagerScr.ObjectName);
+        var director = obj.AddComponent<GameManagerScr>();
+        director.WavesFileName = TableOf(levelIndex);
+        director.TimeToWave = FirstCountdown;
+        director.WinObj = EndWindows.Win;
+        director.FailedObj = EndWindows.Failed;
+        director.ErrorObj = EndWindows.TableError;
+        foreach (var plan in LevelSpawns.ForLevel(levelIndex)) director.SpawnPoints.Add(SpawnPoint(plan));
+        Texts(canvas);
+    }
+
+    /// <summary>A spawn point object with its five spawn kinds.</summary>
+    public static SceneObject SpawnPoint(SpawnPointPlan plan)
+    {
+        var point = new SceneObject(plan.Name);
+        point.Transform.Position = plan.Position;
+        var scr = point.AddComponent<SpawnPointScr>();
+        scr.SpawnObjects = new SpawnObject[plan.Kinds.Length];
+        for (int k = 0; k < plan.Kinds.Length; k++)
+        {
+            var kind = plan.Kinds[k];
+            scr.SpawnObjects[k] = new SpawnObject(TemplateOf(kind.Kind), kind.Stock, kind.Difficul, kind.Chance);
+        }
+        return point;
+    }
+
+    private static Template? TemplateOf(ZombieKind kind) => ZombieTemplates.ForKind(kind);
+
+    /// <summary>The wave and zombie texts with their captions, under the pause button.</summary>
+    public static void Texts(SceneObject canvas)
+    {
+        var hud = UiKit.Group(canvas, HudName, UiKit.TopCentre, new Vec2(0f, HudTop), HudSize);
+        Line(hud, GameManagerScr.WaveCaptionName, 0f, 32f, CaptionSize, UiPalette.TextLight);
+        Line(hud, GameManagerScr.WaveTextName, -30f, 72f, WaveSize, UiPalette.Gold);
+        Line(hud, GameManagerScr.ZombiesCaptionName, -104f, 30f, CaptionSize, UiPalette.TextLight);
+        Line(hud, GameManagerScr.ZombiesTextName, -132f, 50f, ZombiesSize, UiPalette.TextLight);
+    }
+
+    private static void Line(SceneObject hud, string name, float y, float height, float size, Color color)
+    {
+        var label = UiKit.Fit(UiKit.Label(hud, name, "", size, TextAnchor.MiddleCenter, color));
+        UiKit.Place(label.SceneObject, UiKit.TopCentre, new Vec2(0f, y), new Vec2(HudSize.x, height));
+    }
 }
