@@ -74,8 +74,11 @@ public sealed class TurelScr : Component
         target = null;
         if (_GeneralScr == null || TurelGun == null) return;
         var at = Transform.Position;
-        foreach (var zombie in _GeneralScr.FindedZombies)
+        var zombies = _GeneralScr.FindedZombies;
+        int count = System.Math.Min(_GeneralScr.FindedZombiesCount, zombies.Length);
+        for (int i = 0; i < count; i++)
         {
+            var zombie = zombies[i];
             if (zombie == null || !SceneObject.Alive(zombie.SceneObject)) continue;
             var z = zombie.Position;
             bool inFront = IsFlip ? z.x < at.x : z.x > at.x;

@@ -10,8 +10,9 @@ namespace Gravewave.Tests.Economy;
 
 /// <summary>
 /// A bare battlefield for the constructions: the battle stage, the controller, the battle's shop interface (with
-/// "Almazes"), and zombies that are plain markers the field hands to the controller's live list before every frame,
-/// as the battle's supervision does. Constructions come from their real templates.
+/// "Almazes"), and zombies that are plain markers handed to the controller's live list at the start of every frame,
+/// as the battle's supervision does (by a component that steps right after the controller). Constructions come from
+/// their real templates.
 /// </summary>
 internal sealed class DefenceField : IDisposable
 {
@@ -29,6 +30,22 @@ internal sealed class DefenceField : IDisposable
         });
         Game.Start(SceneName);
         General = GameHarness.Controller!;
+        new SceneObject("LiveList").AddComponent<LiveList>().Field = this;
+    }
+
+    /// <summary>Puts the field's zombies into the controller's list, once a frame, before the defences look.</summary>
+    private sealed class LiveList : Component
+    {
+        public DefenceField? Field;
+
+        public override void Update()
+        {
+            if (Field == null) return;
+            var zombies = Field.Zombies;
+            zombies.RemoveAll(static t => !SceneObject.Alive(t.SceneObject));
+            Field.General.FindedZombies = zombies.ToArray();
+            Field.General.FindedZombiesCount = zombies.Count;
+        }
     }
 
     public GameHarness Game { get; }
@@ -45,15 +62,7 @@ internal sealed class DefenceField : IDisposable
         return z.Transform;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Zombies.RemoveAll(static t => !SceneObject.Alive(t.SceneObject));
-            General.FindedZombies = Zombies.ToArray();
-            Game.Step();
-        }
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
     /// <summary>Steps whole seconds of battle at the fixed frame time.</summary>
     public void Seconds(float seconds) => Step((int)MathF.Round(seconds * 60f));

@@ -12,13 +12,14 @@ namespace Gravewave.Tests.Economy;
 /// <summary>
 /// The first battle entered from the main menu as a player would, with one player and the bot or two players, over
 /// a data folder optionally seeded with what an earlier run stored (owned spells). Keys are pressed through the
-/// engine's input, one frame per press.
+/// engine's input, one frame per press. Unless asked for, the wave director is taken out as the battle starts, so
+/// no zombie walks into a preview the test places.
 /// </summary>
 internal sealed class ShopBattle : IDisposable
 {
     public const string Battle = "Game_level1";
 
-    public ShopBattle(string players = "2", Action<SettingsStore>? stored = null)
+    public ShopBattle(string players = "2", Action<SettingsStore>? stored = null, bool waves = false)
     {
         Folder = GameHarness.NewFolder();
         if (stored != null) GameHarness.Seed(Folder, stored);
@@ -27,6 +28,7 @@ internal sealed class ShopBattle : IDisposable
         General.SetPlayersNumber(players);
         General.LoadScene(Battle);
         Game.StepUntilScene(Battle);
+        if (!waves) SceneObject.Destroy(SceneObject.Find(GeneralScr.GameManagerName));
         Game.Step();
     }
 
