@@ -13,11 +13,17 @@ public sealed class CommandLine
     public const int DefaultScreenshotFrame = 60;
 
     /// <summary>The smallest window the interface still fits in, and the largest a graphics card takes.</summary>
+    /// <summary>More zombies than this would only measure the machine's memory.</summary>
+    public const int MaxStressZombies = 20000;
+
     public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
 
     public EngineOptions Options { get; } = new();
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+
+    /// <summary>How many zombies the "Stress" scene keeps walking (<c>--zombies N</c>).</summary>
+    public int StressZombies { get; private set; } = Content.Scenes.Stress.StressScene.DefaultZombies;
 
     /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
     public List<string> Warnings { get; } = new();
@@ -38,6 +44,7 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
+          --zombies N           zombies the Stress scene keeps walking (default 300)
           --help                this text
           --version             the version
         """;
@@ -106,6 +113,14 @@ public sealed class CommandLine
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = "--frames needs a positive whole number"; return false; }
                     o.Frames = n;
+                    break;
+                }
+                case "--zombies":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxStressZombies)
+                    { error = $"--zombies needs a whole number from 1 to {MaxStressZombies}"; return false; }
+                    result.StressZombies = n;
                     break;
                 }
                 case "--screenshot":

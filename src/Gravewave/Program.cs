@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine($"Gravewave {Version}");
             return 0;
         }
+        Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
         return GameHost.Run(cl.Options);
     }
 

@@ -22,6 +22,7 @@ public static class GameContent
         AnimationDemo.Register();
         InterfaceDemo.Register();
         Gallery.Register();
+        Scenes.Stress.StressScene.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }

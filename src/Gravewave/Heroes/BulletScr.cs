@@ -1,28 +1,235 @@
+using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
+using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
+using Gravewave.Shell;
+using Gravewave.Zombies;
+using Gravewave.Presentation;
 
 namespace Gravewave.Heroes;
 
 /// <summary>
-/// One projectile of a hero or a turret: flies straight, damages the first zombie it touches, spills blood, and is
-/// gone after 3 s at the latest; the grenade also splashes and blasts.
-/// <para>Members other battle code sets are declared here first; the behaviour lands with the heroes.</para>
+/// One projectile of a hero or a turret: flies straight, damages the first zombie whose hit area it touches (the
+/// zombie flinches, bleeds and throws a drop of blood at its feet), and is gone after 3 s at the latest. A grenade
+/// also splashes up to <see cref="CountDmg"/> more zombies nearby and sets off its blast. A revolver shot with
+/// <see cref="IsHeal"/> heals a partner hero instead of passing through it; other shots pass heroes untouched.
+/// <para>Needs on its object a <see cref="SpriteRenderer"/> (its picture, which also tells its kind) and a trigger
+/// collider on the projectile layer (meeting zombie hit areas and heroes only); the scene's dispatcher steps it.
+/// The creator sets <see cref="Dmg"/>, the picture, the rotation and <see cref="VisibleOnTime"/> before its first
+/// step. Create and remove it through <see cref="Projectiles"/>.</para>
 /// </summary>
 public sealed class BulletScr : DispatchedObject
 {
+    /// <summary>Seconds a projectile lives at most.</summary>
+    public const float LifeTime = 3f;
+
+    /// <summary>Units per second per unit of <see cref="Speed"/>.</summary>
+    public const float SpeedUnit = 30f;
+
+    /// <summary>Length of <see cref="MoveVector"/>: also the longest step of one frame.</summary>
+    public const float MoveLength = 100f;
+
+    /// <summary>Squared reach of a grenade's splash (about 141.4 units), and the share of the damage it deals.</summary>
+    public const float SplashDistance2 = 20000f, SplashShare = 0.5f;
+
+    /// <summary>The camera shake and sound of a grenade's hit.</summary>
+    public const float GrenadeShake = 10f;
+
+    public const string HeroesTag = "Heroes";
+    public const string LocalHeroName = "Hero1Obj", RemoteHeroName = "Hero1BObj";
+
     /// <summary>Damage of a direct hit; set by the creator.</summary>
     public float Dmg = 1f;
 
     /// <summary>Flight speed factor: Speed × 30 units per second.</summary>
     public float Speed = 10f;
 
+    /// <summary>When positive at the first step, the picture stays hidden that many seconds.</summary>
+    public float VisibleOnTime;
+
     /// <summary>One picture per weapon; the picture also tells the projectile's kind.</summary>
-    public Sprite?[] BulletsSprites = new Sprite?[6];
+    public Sprite?[] BulletsSprites = new Sprite?[WeaponTable.Count];
+
+    /// <summary>The blast a grenade sets off (carries <see cref="HeroBoomScr"/>).</summary>
+    public Template? BoomObj;
+
+    /// <summary>Flight direction × 100.</summary>
+    public Vec3 MoveVector;
+
+    /// <summary>How many further zombies a grenade's splash may still hurt.</summary>
+    public int CountDmg = 5;
 
     /// <summary>The projectile can heal a partner hero / was fired by this device's own hero.</summary>
     public bool IsHeal, IsOwn;
 
+    /// <summary>Extra templates; the first is the healing effect.</summary>
+    public Template?[] DopObjs = System.Array.Empty<Template?>();
+
+    /// <summary>A zombie has been hit: a second contact in the same frame does nothing.</summary>
+    public bool hitEnemy;
+
+    /// <summary>Set by <see cref="Projectiles.Remove"/>, so the flight ends once.</summary>
+    internal bool isRemoved;
+
+    private SpriteRenderer? picture;
+    private GeneralScr? _GeneralScr;
+
+    private SpriteRenderer? Picture => picture ??= GetComponent<SpriteRenderer>();
+
+    /// <summary>Shows the projectile of weapon index <paramref name="weaponIndex"/> (number − 1).</summary>
+    public void SetPicture(int weaponIndex)
+    {
+        if (Picture != null && (uint)weaponIndex < (uint)BulletsSprites.Length) Picture.Sprite = BulletsSprites[weaponIndex];
+    }
+
+    /// <summary>The current picture is the grenade's.</summary>
+    public bool IsGrenade => IsPicture(WeaponTable.Granatamet - 1);
+
+    /// <summary>The current picture is the revolver's, the only one that can heal.</summary>
+    public bool IsHealer => IsPicture(WeaponTable.Revolver - 1);
+
+    private bool IsPicture(int index) => Picture != null && Picture.Sprite != null && ReferenceEquals(Picture.Sprite, BulletsSprites[index]);
+
+    public override void Start()
+    {
+        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        Invoke(nameof(_Destroy), LifeTime);
+        if (VisibleOnTime > 0f && Picture != null)
+        {
+            Picture.Enabled = false;
+            Invoke(nameof(EnableVisible), VisibleOnTime);
+        }
+        CalculateMoveVector();
+    }
+
     /// <summary>Recomputes the flight from the current rotation, for a creator that turns the projectile.</summary>
-    public void CalculateMoveVector() { }
+    public void CalculateMoveVector() => MoveVector = UniScrs.QuaternToVector3(Transform.LocalRotation) * MoveLength;
+
+    public override void UpdateMe()
+    {
+        var t = Transform;
+        Vec3 at = t.Position;
+        t.Position = CameraMove.MoveTowards(at, at + MoveVector, Speed * Time.DeltaTime * SpeedUnit);
+    }
+
+    public void EnableVisible()
+    {
+        if (Picture != null) Picture.Enabled = true;
+    }
+
+    public void _Destroy() => Projectiles.Remove(this);
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (isRemoved) return;
+        var obj = other.SceneObject;
+        if (obj.Tag != HeroesTag && !hitEnemy)
+        {
+            var zombie = ZombieOf(obj);
+            if (zombie != null) HitZombie(zombie);
+            return;
+        }
+        if (IsHeal && IsHealer) TryHeal(obj);
+    }
+
+    /// <summary>The hit area is a child of its zombie; a zombie's own box counts too, should it ever meet one.</summary>
+    private static ZombieScr? ZombieOf(SceneObject obj) =>
+        obj.Parent?.GetComponent<ZombieScr>() ?? obj.GetComponent<ZombieScr>();
+
+    private bool OnHostOrAlone => _GeneralScr == null || !_GeneralScr.isMultiplayer || _GeneralScr.isServer;
+
+    private void HitZombie(ZombieScr zombie)
+    {
+        bool grenade = IsGrenade;
+        if (OnHostOrAlone)
+        {
+            zombie.Invoke(nameof(ZombieScr.BulletHit), 0f);
+            zombie.Hp -= Dmg;
+        }
+        Bleed(zombie);
+        if (grenade)
+        {
+            if (OnHostOrAlone) Splash(zombie);
+            if (BoomObj != null) UniScrs.CreateObject(BoomObj, Transform.Position, 0f, false);
+            var camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
+            camera?.Shake(GrenadeShake);
+            _GeneralScr?.PlaySound(SoundIndex.Explosion);
+        }
+        hitEnemy = true;
+        Projectiles.Remove(this);
+    }
+
+    /// <summary>A splash at the height of the shot and a drop that falls to the zombie's feet, one step above it.</summary>
+    private void Bleed(ZombieScr zombie)
+    {
+        var zt = zombie.Transform;
+        var at = new Vec3(zt.Position.x, Transform.Position.y, 0f);
+        int order = OrderOf(zombie.SceneObject) + 1;
+        if (zombie.Blood != null) SetOrder(UniScrs.CreateObject(zombie.Blood, at, 0f, false), order);
+        if (zombie.BloodObj == null) return;
+        var drop = UniScrs.CreateObject(zombie.BloodObj, at, 0f, false);
+        SetOrder(drop, order);
+        var polet = drop.GetComponent<PoletScr>();
+        if (polet != null)
+        {
+            polet._sprite = Pick(zombie.BloodOnFloor);
+            polet.FloorY = zt.Position.y;
+            polet.Side = zt.Position.x > Transform.Position.x ? 1 : -1;
+            polet.BloodFloor = zombie.BloodFloor;
+        }
+        var shown = drop.GetComponent<SpriteRenderer>();
+        if (shown != null && zombie.BloodSprs.Length > 0) shown.Sprite = Pick(zombie.BloodSprs);
+    }
+
+    private static Sprite? Pick(Sprite?[] sprites) => sprites.Length == 0 ? null : sprites[Rand.Range(0, sprites.Length)];
+
+    private static int OrderOf(SceneObject obj)
+    {
+        var skeleton = obj.GetComponent<SkeletonAnimation>();
+        if (skeleton != null) return skeleton.SortingOrder;
+        return obj.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+    }
+
+    private static void SetOrder(SceneObject obj, int order)
+    {
+        var skeleton = obj.GetComponent<SkeletonAnimation>();
+        if (skeleton != null) skeleton.SortingOrder = order;
+        var sprite = obj.GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.SortingOrder = order;
+    }
+
+    /// <summary>Half the damage to up to <see cref="CountDmg"/> other live zombies nearby, in list order.</summary>
+    private void Splash(ZombieScr hit)
+    {
+        var zombies = _GeneralScr?.FindedZombies;
+        if (zombies == null) return;
+        Vec3 at = Transform.Position;
+        for (int i = 0; i < zombies.Length; i++)
+        {
+            var z = zombies[i];
+            if (z == null || !SceneObject.Alive(z.SceneObject) || ReferenceEquals(z, hit.Transform)) continue;
+            if (UniScrs.SqrtDistance2(at, z.Position) >= SplashDistance2) continue;
+            if (CountDmg == 0) return;
+            var other = z.SceneObject.GetComponent<ZombieScr>();
+            if (other == null) continue;
+            CountDmg--;
+            other.Hp -= Dmg * SplashShare;
+            other.BulletHit();
+        }
+    }
+
+    /// <summary>A healing shot stops at a wounded partner: the remote one's proxy for our own shots, else the first hero.</summary>
+    private void TryHeal(SceneObject obj)
+    {
+        string wanted = IsOwn ? RemoteHeroName : LocalHeroName;
+        if (!obj.Name.Contains(wanted, System.StringComparison.Ordinal)) return;
+        var hero = obj.GetComponent<HeroScr>();
+        if (hero == null || hero.Hp <= 0f || hero.Hp >= hero.MaxHp) return;
+        if (DopObjs.Length > 0 && DopObjs[0] != null) UniScrs.CreateObject(DopObjs[0]!, Transform.Position, 0f, false);
+        // the remote partner's own device heals it; our copy only shows the effect
+        if (!IsOwn) hero.Hp = System.MathF.Min(hero.Hp + 1f, hero.MaxHp);
+        Projectiles.Remove(this);
+    }
 }

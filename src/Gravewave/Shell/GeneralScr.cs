@@ -61,7 +61,7 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
     public int[] WeaponsLevelsArray = new int[WeaponsLevelsMinLength];
 
     /// <summary>Damage gain per upgrade level, by weapon index (not stored).</summary>
-    public float[] WeaponsDmgKoefArray = { 0.5f, 0.4f, 0.4f, 0.3f, 0.3f, 0.3f };
+    public float[] WeaponsDmgKoefArray = Heroes.WeaponTable.UpgradeKoefs();
 
     /// <summary>Number of the current run of the game.</summary>
     public int CountRuns;

@@ -103,6 +103,17 @@ public sealed class MovingAvoidObject : DispatchedObject
     /// <summary>Chooses the walking direction for the next fifteen steps.</summary>
     public void Plan()
     {
+        // Rays read the bodies where the last sync left them (this physics step, or an earlier query of the frame)
+        // instead of pushing every zombie moved since into the world before each ray: a plan is good for fifteen
+        // steps, a frame-old crowd is fine for it, and a sync per ray would make the crowd's plans cost N².
+        bool sync = Physics2D.AutoSyncTransforms;
+        Physics2D.AutoSyncTransforms = false;
+        try { PlanRays(); }
+        finally { Physics2D.AutoSyncTransforms = sync; }
+    }
+
+    private void PlanRays()
+    {
         var p = Me.Position;
         targetDirectionV = ZombieScr.UnitOrZero(Flat(target!.Position - p));
         targetDirectionA = UniScrs.FindDegree(targetDirectionV);

@@ -464,6 +464,8 @@ public sealed class ZombieScr : DispatchedObject
         if (!created) return;
         skeletal.AnimationState.Event -= HandleAnimationStateEvent;
         if (_GeneralScr != null && _GeneralScr.isPaused) return;
+        // A scene going away takes its zombies with it: no kills, nothing left behind.
+        if (SceneUnloadWatch.IsTearingDown) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;

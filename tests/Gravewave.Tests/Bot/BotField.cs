@@ -24,6 +24,8 @@ internal sealed class BotField : IDisposable
         General = GameHarness.Controller!;
         Bot = SceneObject.Find(HeroTemplates.BotName + GeneralScr.CloneSuffix)!;
         Hero = Bot.GetComponent<HeroScr>()!;
+        // the bot's own steps are watched alone: its hero half would fire at the markers and clamp before it
+        Hero.Enabled = false;
         Control = Bot.GetComponent<BotControlScr>()!;
         Player = SceneObject.Find(GeneralScr.Hero1Name)!;
     }

@@ -17,5 +17,5 @@ public static class HeroAnimations
     public static readonly string[] All = { Stand, Walk, ShootRevolver, ShootDrobovik, ShootAvtomat, ShootRpd, ShootGranatamet, Die };
 
     /// <summary>The shot animation of weapon number 1 to 6, by number − 1.</summary>
-    public static readonly string[] ShotOfWeapon = { ShootRevolver, ShootRevolver, ShootDrobovik, ShootAvtomat, ShootRpd, ShootGranatamet };
+    public static readonly string[] ShotOfWeapon = Heroes.WeaponTable.ShotAnims();
 }

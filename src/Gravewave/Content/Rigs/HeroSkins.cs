@@ -11,14 +11,14 @@ public static class HeroSkins
     public const string Granatamet = "Granatamet";
 
     /// <summary>Weapons are numbered 1 to this.</summary>
-    public const int WeaponCount = 6;
+    public const int WeaponCount = Heroes.WeaponTable.Count;
 
     /// <summary>The grenade launcher's number: the heaviest weapon.</summary>
-    public const int GranatametNumber = 6;
+    public const int GranatametNumber = Heroes.WeaponTable.Granatamet;
 
     /// <summary>Skin of weapon number 1 to 6, by number − 1.</summary>
-    public static readonly string[] All = { Revolver, Uzi, Drobovik, Avtomat, Rpd, Granatamet };
+    public static readonly string[] All = Heroes.WeaponTable.Names();
 
     /// <summary>The weapon pictures (under art/weapons/), by number − 1.</summary>
-    public static readonly string[] Pictures = { "weapons/revolver", "weapons/uzi", "weapons/drobovik", "weapons/avtomat", "weapons/rpd", "weapons/granatamet" };
+    public static readonly string[] Pictures = Heroes.WeaponTable.Pictures();
 }

@@ -134,7 +134,7 @@ public static class Gallery
     {
         var page = new SceneObject("EffectsPage");
         // Each gun with its flash at the muzzle, pointing left as a hero facing left holds it.
-        string[] muzzleKeys = { "revolver", "uzi", "drobovik", "avtomat", "rpd", "granatamet" };
+        string[] muzzleKeys = Heroes.WeaponTable.ArtKeys();
         var sheet = RigSheet.Shipped;
         for (int w = 1; w <= 6; w++)
         {

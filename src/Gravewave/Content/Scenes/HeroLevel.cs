@@ -37,9 +37,8 @@ public static class HeroLevel
     };
 
     /// <summary>Weapon pictures and upgrade start prices by weapon index; every level adds a fifth of the start price.</summary>
-    public static readonly string[] WeaponPictures =
-        { "ui/weapon_revolver", "ui/weapon_uzi", "ui/weapon_drobovik", "ui/weapon_avtomat", "ui/weapon_rpd", "ui/weapon_granatamet" };
-    public static readonly int[] WeaponStartCosts = { 20, 25, 30, 35, 40, 45 };
+    public static readonly string[] WeaponPictures = Heroes.WeaponTable.Icons();
+    public static readonly int[] WeaponStartCosts = Heroes.WeaponTable.UpgradeStartCosts();
     public const float WeaponCostKoef = 0.2f;
 
     private const int TitleText = 150;

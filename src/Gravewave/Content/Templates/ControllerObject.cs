@@ -10,10 +10,7 @@ namespace Gravewave.Content.Templates;
 /// </summary>
 public static class ControllerObject
 {
-    public static readonly string[] WeaponIcons =
-    {
-        "ui/weapon_revolver", "ui/weapon_uzi", "ui/weapon_drobovik", "ui/weapon_avtomat", "ui/weapon_rpd", "ui/weapon_granatamet",
-    };
+    public static readonly string[] WeaponIcons = Heroes.WeaponTable.Icons();
 
     private static readonly Template DiamondBurst = UiKit.BurstTemplate("AlmazParticle");
 

@@ -1,14 +1,18 @@
+using Gravewave.Content.Effects;
 using Gravewave.Content.Rigs;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Physics;
 using Gravewave.Presentation;
 
 namespace Gravewave.Content.Templates;
 
 /// <summary>
-/// The hero and the bot partner: a "Heroes"-tagged object with its <see cref="HeroScr"/>, its health-bar binding and
-/// its rig, standing with the revolver (the feet at the object's position, facing right as a hero starts a battle).
+/// The hero and the bot partner: a "Heroes"-tagged object with its <see cref="HeroScr"/> (armed with the projectile and
+/// the six muzzle flashes), its health-bar binding, a trigger box over the figure on the hero layer, and its rig,
+/// standing with the revolver (the feet at the object's position, facing right as a hero starts a battle).
 /// The hero's second look, for the second local player, is its <see cref="HeroScr.newScin"/>.
 /// </summary>
 public static class HeroTemplates
@@ -21,12 +25,15 @@ public static class HeroTemplates
     /// <summary>Drawn in front of the ground and its decals.</summary>
     public const int BodySortingOrder = 100;
 
+    /// <summary>The figure's box: about as wide as the body and as tall as the hero, standing on the feet.</summary>
+    public static readonly Vec2 BodyBox = new(60f, 150f);
+
     public static readonly Template Hero = new(HeroName, () => Build(HeroName, CharacterRigs.Hero, false));
     public static readonly Template Bot = new(BotName, () => Build(BotName, CharacterRigs.Bot, true));
 
     private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
     {
-        var root = new SceneObject(name) { Tag = HeroesTag };
+        var root = new SceneObject(name) { Tag = HeroesTag, Layer = BattleLayers.HeroLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.InitialSkinName = HeroSkins.Revolver;
         body.AnimationName = HeroAnimations.Stand;
@@ -36,8 +43,15 @@ public static class HeroTemplates
         body.FlipX = true;
         body.SkeletonDataAsset = look;
 
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = BodyBox;
+        box.Offset = new Vec2(0f, BodyBox.y / 2f);
+        box.IsTrigger = true;
+
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
+        hero.Bullets[0] = ProjectileTemplates.Bullet;
+        for (int w = 1; w <= WeaponTable.Count; w++) hero.Effects[w - 1] = GameEffects.Muzzle(w);
         hero.newScin = CharacterRigs.Hero2;
         hero.ConstructObjects = DefenceTemplates.Previews;
         hero.ItemsToCreate = DefenceTemplates.Constructions;

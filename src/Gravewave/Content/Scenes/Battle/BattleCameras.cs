@@ -1,3 +1,4 @@
+using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
@@ -7,7 +8,8 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The battle's cameras: "Main Camera" sees the whole field, "Camera1" and "Camera2" are the left and right halves
 /// of the split view, and "CameraLine" is the divider drawn between the halves. All four are built active; the
-/// controller switches the split view off on the battle's first frame and on again when the heroes part.
+/// controller switches the split view off on the battle's first frame and on again when the heroes part. Each camera
+/// follows the heroes with its <see cref="CameraMove"/> inside the level's ends.
 /// </summary>
 public static class BattleCameras
 {
@@ -29,8 +31,8 @@ public static class BattleCameras
     public static void Build(SceneObject canvas)
     {
         Camera(MainName, new RectF(0f, 0f, 1f, 1f), MainTag);
-        Camera(LeftName, new RectF(0f, 0f, 0.5f, 1f), null);
-        Camera(RightName, new RectF(0.5f, 0f, 0.5f, 1f), null);
+        Camera(LeftName, new RectF(0f, 0f, 0.5f, 1f), null).IsCameraOne = true;
+        Camera(RightName, new RectF(0.5f, 0f, 0.5f, 1f), null).IsCameraTwo = true;
 
         var line = new SceneObject(LineName, canvas, isInterface: true);
         var rt = line.RectTransform!;
@@ -42,7 +44,7 @@ public static class BattleCameras
         image.RaycastTarget = false;
     }
 
-    private static void Camera(string name, RectF viewport, string? tag)
+    private static CameraMove Camera(string name, RectF viewport, string? tag)
     {
         var o = new SceneObject(name);
         if (tag != null) o.Tag = tag;
@@ -51,5 +53,10 @@ public static class BattleCameras
         cam.FieldOfView = FieldOfView;
         cam.Rect = viewport;
         cam.BackgroundColor = Backdrop;
+        var move = o.AddComponent<CameraMove>();
+        move.MinX = BattleBackground.LevelLeft;
+        move.MaxX = BattleBackground.LevelRight;
+        move.LayerZ = 0f;
+        return move;
     }
 }

@@ -28,6 +28,7 @@ public static class BattleStage
     {
         _ = ZombieBook.Shipped;
         BattleLayers.Register();
+        Engine.Require().RequireModule<SceneUnloadWatch>();
         new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();

@@ -1,0 +1,97 @@
+using Gravewave.Content.Rigs;
+using Gravewave.Content.Templates;
+using Gravewave.Foundation;
+using Gravewave.Heroes;
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+using Gravewave.Zombies;
+
+namespace Gravewave.Content.Scenes.Stress;
+
+/// <summary>
+/// Keeps the stress scene's crowd at <see cref="Target"/> zombies of mixed kinds, on both sides of the heroes, and
+/// keeps the heroes standing and armed: full hit points and full clips every frame. Outside a battle scene the
+/// controller does not fill its shared zombie list, so this does, into one reused buffer (unused tail entries are
+/// empty, which every reader skips). Needs "GeneralObj" and the two heroes in the scene.
+/// </summary>
+public sealed class StressDirector : Component
+{
+    /// <summary>Zombies made per frame while the crowd is short, after the first frame's full crowd.</summary>
+    public const int TopUpPerFrame = 8;
+
+    /// <summary>Where replacements come in: beyond the view's edges, and the first crowd's nearest distance.</summary>
+    public const float SpawnMin = 760f, SpawnMax = 1100f, FirstCrowdMin = 260f;
+
+    /// <summary>The mix of kinds: mostly walkers, a few of every other kind.</summary>
+    private static readonly ZombieKind[] Mix =
+    {
+        ZombieKind.Walker, ZombieKind.Walker, ZombieKind.Walker, ZombieKind.Walker, ZombieKind.Runner, ZombieKind.Runner,
+        ZombieKind.Brute, ZombieKind.Exploder, ZombieKind.Caster, ZombieKind.Spawner, ZombieKind.Ghost, ZombieKind.Wrecker,
+        ZombieKind.Armoured, ZombieKind.Armoured, ZombieKind.Dog, ZombieKind.Dog,
+    };
+
+    public int Target = StressScene.DefaultZombies;
+    public float Centre;
+
+    private GeneralScr? general;
+    private HeroScr?[] heroes = System.Array.Empty<HeroScr?>();
+    private Transform?[] buffer = System.Array.Empty<Transform?>();
+    private int made;
+    private bool first = true;
+
+    public override void Start()
+    {
+        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var found = SceneObject.FindAllWithTag(ZombieScr.HeroesTag);
+        heroes = new HeroScr?[found.Length];
+        for (int i = 0; i < found.Length; i++) heroes[i] = found[i].GetComponent<HeroScr>();
+        buffer = new Transform?[Target * 2 + 64];
+    }
+
+    public override void Update()
+    {
+        KeepHeroesUp();
+        int alive = Refresh();
+        int wanted = first ? Target : System.Math.Min(Target - alive, TopUpPerFrame);
+        for (int i = 0; i < wanted; i++) Make(first);
+        first = false;
+    }
+
+    private void KeepHeroesUp()
+    {
+        for (int i = 0; i < heroes.Length; i++)
+        {
+            var h = heroes[i];
+            if (h == null || !h.IsAlive) continue;
+            h.Hp = h.MaxHp;
+            h.isDie = false;
+            for (int w = 0; w < h.WeaponClipAmmo.Length; w++) h.WeaponClipAmmo[w] = h.WeaponClipMaxAmmo[w];
+            for (int w = 0; w < h.WeaponAmmo.Length; w++) h.WeaponAmmo[w] = h.WeaponMaxAmmo[w];
+        }
+    }
+
+    /// <summary>Puts the live zombies into the controller's list; returns how many there are.</summary>
+    private int Refresh()
+    {
+        int n = 0;
+        // Every zombie is registered with the dispatcher, spawners' extras too: walking its array finds them all
+        // without a search by tag.
+        var d = UpdateManager.instance;
+        if (d != null)
+            for (int i = 0; i < d.regularUpdateArrayCount && n < buffer.Length; i++)
+                if (d.regularArray[i] is ZombieScr z && z.IsAlive) buffer[n++] = z.Transform;
+        for (int i = n; i < buffer.Length && buffer[i] != null; i++) buffer[i] = null;
+        if (general != null) general.FindedZombies = buffer!;
+        return n;
+    }
+
+    private void Make(bool firstCrowd)
+    {
+        var kind = Mix[made % Mix.Length];
+        made++;
+        float side = Rand.Range(0, 2) == 0 ? -1f : 1f;
+        float distance = firstCrowd ? Rand.Range(FirstCrowdMin, SpawnMax) : Rand.Range(SpawnMin, SpawnMax);
+        float y = Rand.Range(general?.MapYMin ?? -350f, general?.MapYMax ?? -100f);
+        ZombieTemplates.ForKind(kind).Instantiate(new Vec3(Centre + side * distance, y, 0f), Quat.Identity);
+    }
+}

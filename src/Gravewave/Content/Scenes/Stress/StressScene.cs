@@ -1,0 +1,45 @@
+using Gravewave.Content.Scenes.Battle;
+using Gravewave.Content.Templates;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
+
+namespace Gravewave.Content.Scenes.Stress;
+
+/// <summary>
+/// "Stress": the battle at scale. A battlefield (the stage, the first level's looks, one fixed camera on the heroes)
+/// where <see cref="ZombieCount"/> zombies of mixed kinds walk at two heroes who fire without pause and cannot die;
+/// whoever falls is replaced at the edges, so the crowd stays that size. <c>--scene Stress --zombies N</c> opens it,
+/// <c>--frame-stats</c> prints the frame times at exit, F3 shows the frame rate.
+/// </summary>
+public static class StressScene
+{
+    public const string Name = "Stress";
+    public const int DefaultZombies = 300;
+    public const float HeroGap = 100f;
+
+    /// <summary>How many zombies the scene keeps walking; the command line sets it before the scene loads.</summary>
+    public static int ZombieCount { get; set; } = DefaultZombies;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        BattleStage.Build(0);
+        BattleBackground.Build(BattleThemes.ForLevel(0));
+        var camera = new SceneObject(BattleCameras.MainName) { Tag = BattleCameras.MainTag };
+        camera.Transform.Position = new Vec3(BattleCameras.StartX, 0f, -BattleBackground.CameraDistance);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = BattleCameras.FieldOfView;
+        cam.BackgroundColor = BattleCameras.Backdrop;
+
+        var start = Shell.GeneralScr.HeroStart;
+        var left = HeroTemplates.Hero.Instantiate(start - new Vec3(HeroGap, 0f, 0f), Quat.Identity);
+        left.Name = HeroTemplates.HeroName;
+        var right = HeroTemplates.Hero.Instantiate(start + new Vec3(HeroGap, 0f, 0f), Quat.Identity);
+        right.Name = "Hero2Obj";
+
+        var director = new SceneObject("StressDirector").AddComponent<StressDirector>();
+        director.Target = ZombieCount;
+        director.Centre = start.x;
+    }
+}

@@ -1,0 +1,63 @@
+using Gravewave.Platform.Core;
+
+namespace Gravewave.Heroes;
+
+/// <summary>
+/// Everything the game knows about one of the six weapons, in one place: what the hero shows and plays when it fires,
+/// what a shot carries, how much it holds, what ammunition costs, and the art that pictures it. <see cref="WeaponTable"/>
+/// holds the six; components get their per-weapon arrays from there, so no other file repeats a weapon fact.
+/// </summary>
+public sealed record WeaponInfo
+{
+    /// <summary>1 to 6; per-weapon arrays are indexed by number − 1, packs and ownership by number − 2.</summary>
+    public required int Number { get; init; }
+
+    /// <summary>The weapon's name, which is also the hero skin that holds it.</summary>
+    public required string Name { get; init; }
+
+    /// <summary>The hero's shot animation.</summary>
+    public required string ShotAnim { get; init; }
+
+    /// <summary>Seconds between two shots.</summary>
+    public required float FireInterval { get; init; }
+
+    /// <summary>Damage of one projectile before upgrades, and what each upgrade level adds as a share of it.</summary>
+    public required float Damage { get; init; }
+    public required float UpgradeKoef { get; init; }
+
+    /// <summary>Angles of the projectiles of one shot, in degrees from the facing direction.</summary>
+    public required float[] PelletAngles { get; init; }
+
+    /// <summary>Seconds the projectile's picture stays hidden after it is fired (it starts inside the flash).</summary>
+    public float HiddenFor { get; init; }
+
+    /// <summary>Where the muzzle flash sits, from the hero's feet, for a hero facing right.</summary>
+    public required Vec2 EffectDelta { get; init; }
+
+    /// <summary>Reserve at the battle start, which is also its maximum, and the clip's size.</summary>
+    public required int Reserve { get; init; }
+    public required int Clip { get; init; }
+
+    /// <summary>The reserve is never spent (the revolver).</summary>
+    public bool EndlessReserve { get; init; }
+
+    /// <summary>Cartridges in one purchased pack and its price; the revolver sells none.</summary>
+    public int Pack { get; init; }
+    public int PackPrice { get; init; }
+
+    /// <summary>Index of the shot's sound in the controller's table, and the camera shake it gives.</summary>
+    public required int ShotSound { get; init; }
+    public required float Shake { get; init; }
+
+    /// <summary>Diamonds the first upgrade of the hero screen costs.</summary>
+    public required int UpgradeStartCost { get; init; }
+
+    /// <summary>Key of the art: the gun picture "weapons/KEY", its icon "ui/weapon_KEY", its muzzle point in the rig sheet.</summary>
+    public required string ArtKey { get; init; }
+
+    /// <summary>The projectile's picture.</summary>
+    public required string ProjectilePicture { get; init; }
+
+    public string Picture => "weapons/" + ArtKey;
+    public string Icon => "ui/weapon_" + ArtKey;
+}

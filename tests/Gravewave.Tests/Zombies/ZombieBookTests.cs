@@ -1,0 +1,113 @@
+using System;
+using Gravewave.Content.Rigs;
+using Gravewave.Foundation;
+using Gravewave.Platform.Storage;
+using Gravewave.Zombies;
+using Xunit;
+
+namespace Gravewave.Tests.Zombies;
+
+/// <summary>The zombie book shipped with the game, and the faults a broken book is stopped with.</summary>
+public class ZombieBookTests
+{
+    [Theory]
+    [InlineData(ZombieKind.Walker, 1)]
+    [InlineData(ZombieKind.Runner, 2)]
+    [InlineData(ZombieKind.Brute, 3)]
+    [InlineData(ZombieKind.Armoured, 4)]
+    [InlineData(ZombieKind.Dog, 5)]
+    [InlineData(ZombieKind.Exploder, 8)]
+    [InlineData(ZombieKind.Caster, 14)]
+    [InlineData(ZombieKind.Spawner, 15)]
+    [InlineData(ZombieKind.Ghost, 17)]
+    [InlineData(ZombieKind.Wrecker, 24)]
+    public void Every_kind_carries_its_number(ZombieKind kind, int type) =>
+        Assert.Equal(type, ZombieBook.Shipped[kind].TypeZombie);
+
+    [Fact]
+    public void The_kinds_fight_differently()
+    {
+        var book = ZombieBook.Shipped;
+        var walker = book[ZombieKind.Walker];
+        Assert.Equal(3, walker.RandomScins.Length);
+        Assert.True(book[ZombieKind.Brute].isBig && book[ZombieKind.Brute].MaxHp > 4 * walker.MaxHp);
+        Assert.True(book[ZombieKind.Runner].WalkSpeed > 2 * walker.WalkSpeed);
+        Assert.True(book[ZombieKind.Dog].WalkSpeed > book[ZombieKind.Runner].WalkSpeed);
+        Assert.True(book[ZombieKind.Exploder].BlastDmg > 0f && book[ZombieKind.Caster].BlastDmg > 0f);
+        Assert.Equal(ZombieKind.Runner, book[ZombieKind.Spawner].Leaves);
+        foreach (var kind in Enum.GetValues<ZombieKind>())
+            Assert.True(book[kind].Cost >= 1 && book[kind].HitSize.y > book[kind].BodySize.y, kind.ToString());
+    }
+
+    /// <summary>A whole valid book with one section changed by the case.</summary>
+    private static string BookWith(string section, string change)
+    {
+        var text = GameResources.LoadText(ZombieBook.FileName)!;
+        int at = text.IndexOf("[" + section + "]", StringComparison.Ordinal);
+        int end = text.IndexOf("\n[", at + 1, StringComparison.Ordinal);
+        var body = end < 0 ? text[at..] : text[at..end];
+        var lines = new System.Collections.Generic.List<string>(body.Split('\n'));
+        var (key, value) = change.Split('=') is var kv && kv.Length == 2 ? (kv[0].Trim(), kv[1].Trim()) : (change, (string?)null);
+        int i = lines.FindIndex(l => l.StartsWith(key + " ", StringComparison.Ordinal));
+        if (value == null) lines.RemoveAt(i);
+        else if (i >= 0) lines[i] = key + " = " + value;
+        else lines.Insert(1, key + " = " + value);
+        return (end < 0 ? text[..at] : text[..at]) + string.Join('\n', lines) + (end < 0 ? "" : text[end..]);
+    }
+
+    [Theory]
+    [InlineData("walker", "hp", "[walker] hp is missing")]
+    [InlineData("walker", "hp = six", "[walker] hp 'six' is not a number")]
+    [InlineData("runner", "speed = -1", "[runner] speed -1 is outside")]
+    [InlineData("brute", "big = maybe", "[brute] big 'maybe' is neither yes nor no")]
+    [InlineData("dog", "hpp = 3", "[dog] hpp is not a key")]
+    [InlineData("dog", "type = 1", "[dog] type 1 is already [walker]'s")]
+    [InlineData("exploder", "blast_dmg", "[exploder] blast_dmg is missing")]
+    [InlineData("spawner", "leaves", "[spawner] leaves is missing")]
+    [InlineData("spawner", "leaves = spawner", "[spawner] leaves names the kind itself")]
+    [InlineData("spawner", "leaves = dragon", "[spawner] leaves 'dragon' is not a zombie kind")]
+    [InlineData("walker", "leaves = runner", "[walker] leaves is only read for kind 15")]
+    [InlineData("ghost", "blood = green", "[ghost] blood 'green' is not a colour")]
+    [InlineData("ghost", "body = 40", "[ghost] body '40' is not a size")]
+    public void A_broken_book_names_the_section_and_the_key(string section, string change, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ZombieBook.Parse(BookWith(section, change)));
+        Assert.Contains(message, e.Message);
+        Assert.StartsWith(ZombieBook.FileName, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_or_unknown_section_is_refused()
+    {
+        var text = GameResources.LoadText(ZombieBook.FileName)!;
+        var withoutDog = text[..text.IndexOf("[dog]", StringComparison.Ordinal)];
+        Assert.Contains("no [dog] section", Assert.Throws<FormatException>(() => ZombieBook.Parse(withoutDog)).Message);
+        Assert.Contains("[hound] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
+        Assert.Contains("[Walker] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[walker]", "[Walker]"))).Message);
+    }
+
+    [Theory]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Defence, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Preview, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Projectile, false)]
+    [InlineData(BattleLayers.ZombieHit, BattleLayers.Projectile, true)]
+    [InlineData(BattleLayers.ZombieHit, BattleLayers.ZombieHit, false)]
+    [InlineData(BattleLayers.ZombieHit, BattleLayers.ZombieBody, false)]
+    [InlineData(BattleLayers.Projectile, BattleLayers.Hero, true)]
+    [InlineData(BattleLayers.Projectile, BattleLayers.Defence, false)]
+    [InlineData(BattleLayers.Projectile, BattleLayers.Projectile, false)]
+    [InlineData(BattleLayers.Preview, BattleLayers.Hero, true)]
+    [InlineData(BattleLayers.Preview, BattleLayers.Defence, true)]
+    [InlineData(BattleLayers.Defence, BattleLayers.Defence, false)]
+    [InlineData(BattleLayers.BloodDrop, BattleLayers.BloodDrop, false)]
+    [InlineData(BattleLayers.BloodDrop, BattleLayers.ZombieBody, false)]
+    [InlineData(BattleLayers.Hero, BattleLayers.Hero, false)]
+    public void The_battle_layers_meet_as_agreed(string a, string b, bool meet)
+    {
+        BattleLayers.Register();
+        Assert.Equal(meet, BattleLayers.Meet(a, b));
+        Assert.Equal(meet, BattleLayers.Meet(b, a));
+    }
+}
