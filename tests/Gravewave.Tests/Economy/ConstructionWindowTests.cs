@@ -142,6 +142,22 @@ public class ConstructionWindowTests
     }
 
     [Fact]
+    public void The_window_opens_chooses_and_cancels_from_player_1s_pad()
+    {
+        using var battle = WithStock(1, 0, 3);
+        const int lb = 4, rt = 7, b = 1;
+        battle.PressPad(0, lb);
+        Assert.True(Window.ActiveSelf);
+        battle.PressPad(0, rt); // the second entry: the heavy barricade
+        Assert.Equal(2, battle.Hero1.ConstructIndex);
+        Assert.False(Window.ActiveSelf);
+        battle.PressPad(0, b);
+        Assert.False(SceneObject.Alive(battle.Hero1.ConstructObject));
+        Assert.Equal(3, battle.General.BuyArray2[2]);
+        Assert.NotNull(SceneObject.Find("ConstructBt"));
+    }
+
+    [Fact]
     public void With_the_master_builder_about_one_placement_in_seven_builds_the_heavy_barricade()
     {
         using var battle = WithStock(60, 0, 0, 14);
@@ -151,7 +167,7 @@ public class ConstructionWindowTests
         for (int i = 0; i < placements; i++)
         {
             // each placement on fresh ground
-            battle.Move(hero, new Vec3(-1000f + i * 60f, i % 2 == 0 ? -330f : -120f, 0f));
+            battle.Move(hero, new Vec3(-1000f + i * 20f, i % 2 == 0 ? -330f : -120f, 0f)); // clear of the second hero
             foreach (var item in SceneObject.FindAllWithTag("Items")) SceneObject.Destroy(item);
             battle.Step();
             battle.Press(Key.B);

@@ -16,16 +16,19 @@ public class DefenceTests
 {
     private static readonly Vec3 Site = new(0f, -230f, 0f);
 
-    /// <summary>Every projectile made so far, counted once each, whether or not it has flown away since.</summary>
-    private sealed class ShotCounter
+    /// <summary>Every projectile made so far, counted once each in the frame it appears, though it flies away later.</summary>
+    private sealed class ShotCounter : Component
     {
         private readonly HashSet<BulletScr> seen = new();
 
-        public int Count()
+        public static ShotCounter Begin() => new SceneObject("ShotCounter").AddComponent<ShotCounter>();
+
+        public override void LateUpdate()
         {
             foreach (var b in SceneObject.FindObjectsOfType<BulletScr>()) seen.Add(b);
-            return seen.Count;
         }
+
+        public int Count() => seen.Count;
     }
 
     /// <summary>Keeps the game paused, as the battle's supervision does while its pause window is open.</summary>
@@ -48,7 +51,7 @@ public class DefenceTests
         using var field = new DefenceField();
         var turret = field.Build(DefenceTemplates.TurretKind, Site).GetComponent<TurelScr>()!;
         var zombie = field.Zombie(Site + new Vec3(dx, 0f, 0f));
-        var shots = new ShotCounter();
+        var shots = ShotCounter.Begin();
         field.Seconds(3.05f);
         Assert.Equal(aims ? zombie : null, turret.target);
         Assert.Equal(aims ? 3 : 0, shots.Count());
@@ -76,7 +79,7 @@ public class DefenceTests
         var gun = turret.TurelGun!.Transform.Position;
         // straight above the gun (aimed at its body, 60 above the feet), a hair in front
         field.Zombie(new Vec3(gun.x + 0.01f, gun.y + 400f - TurelScr.AimHeight, 0f));
-        var shots = new ShotCounter();
+        var shots = ShotCounter.Begin();
         field.Seconds(4.5f);
         Assert.InRange(GunAngle(turret), 43f, 47f);
         Assert.Equal(4, shots.Count());
@@ -101,7 +104,7 @@ public class DefenceTests
         Assert.Null(turret.target);
         Assert.InRange(GunAngle(turret), 179.9f, 180.1f);
         var left = field.Zombie(Site + new Vec3(-400f, 0f, 0f));
-        var shots = new ShotCounter();
+        var shots = ShotCounter.Begin();
         field.Seconds(1.05f);
         Assert.Same(left, turret.target);
         Assert.Equal(1, shots.Count());
@@ -116,7 +119,7 @@ public class DefenceTests
         field.Build(DefenceTemplates.FactoryKind, Site + new Vec3(-400f, 0f, 0f));
         field.Zombie(Site + new Vec3(300f, 0f, 0f));
         int diamonds = field.General.Almazes;
-        var shots = new ShotCounter();
+        var shots = ShotCounter.Begin();
         var pause = new SceneObject("Pause").AddComponent<HoldPause>();
         field.Seconds(61f);
         Assert.Equal(0, shots.Count());

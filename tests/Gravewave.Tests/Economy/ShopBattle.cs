@@ -60,6 +60,15 @@ internal sealed class ShopBattle : IDisposable
         Game.Step();
     }
 
+    /// <summary>Presses one button of a gamepad (0 for player 1's pad) for one frame, then lets it go.</summary>
+    public void PressPad(int pad, int button)
+    {
+        Game.Backend.HeldPadButtons.Add((pad, button));
+        Game.Step();
+        Game.Backend.HeldPadButtons.Remove((pad, button));
+        Game.Step();
+    }
+
     public void Step(int frames = 1) => Game.Step(frames);
 
     /// <summary>Puts the hero somewhere and lets its preview follow it (the preview stands itself in front each frame).</summary>

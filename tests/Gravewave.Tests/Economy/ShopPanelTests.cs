@@ -251,6 +251,35 @@ public class ShopPanelTests
     }
 
     [Fact]
+    public void Each_player_shops_and_places_with_the_buttons_of_their_own_pad()
+    {
+        using var battle = new ShopBattle();
+        battle.Move(battle.Hero1, new Vec3(-400f, -230f, 0f));
+        battle.General.Money = battle.General.Money2 = 400f;
+        const int pad1 = 0, pad2 = 1, rb = 5, up = 12, right = 15, down = 13, a = 0, b = 1;
+
+        battle.PressPad(pad1, rb);
+        Assert.True(ShopBattle.Shop(1).IsOpen);
+        Assert.False(ShopBattle.Shop(2).IsOpen);
+        battle.PressPad(pad1, up);
+        Assert.Equal(1, battle.General.BuyArray[0]);
+        battle.PressPad(pad1, right);
+        Assert.True(SceneObject.Alive(battle.Hero1.ConstructObject));
+        battle.PressPad(pad1, a);
+        Assert.Single(SceneObject.FindAllWithTag("Items"));
+
+        battle.PressPad(pad2, rb);
+        Assert.True(ShopBattle.Shop(2).IsOpen);
+        battle.PressPad(pad2, down);
+        Assert.Equal(DefenceTemplates.TurretKind, battle.Hero2.ConstructIndex);
+        float before = battle.General.Money2;
+        battle.PressPad(pad2, b);
+        Assert.Equal(before + 200f, battle.General.Money2);
+        Assert.False(SceneObject.Alive(battle.Hero2.ConstructObject));
+        Assert.Equal(400f - 70f - 120f, battle.General.Money); // player 1's purchases only: the gun and the heavy barricade
+    }
+
+    [Fact]
     public void Beside_the_bot_the_second_shop_never_opens()
     {
         using var battle = new ShopBattle("1");
