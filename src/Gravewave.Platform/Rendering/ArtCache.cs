@@ -188,6 +188,7 @@ internal static class ArtCache
         var tableBytes = table.ToArray();
         var blocks = new byte[atlas.Pages.Count][];
         Parallel.For(0, blocks.Length, p => blocks[p] = Encode(atlas.Pages[p].Pixels));
+        for (int p = 0; p < blocks.Length; p++) LetRemake(atlas.Pages[p], blocks[p]);
         var tableBlock = Encode(tableBytes);
 
         var header = new byte[HeaderSize];
@@ -215,6 +216,21 @@ internal static class ArtCache
         var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(data, 0, data.Length);
         return packed.ToArray();
+    }
+
+    /// <summary>
+    /// Keeps a page's compressed block (the whole art is a few megabytes packed, where its pages take tens unpacked),
+    /// so the window may drop the page's pixels after uploading them and they can still be had.
+    /// </summary>
+    private static void LetRemake(Texture page, byte[] block)
+    {
+        int size = page.Width * page.Height * 4;
+        page.SetRemake(() =>
+        {
+            var pixels = new byte[size];
+            Decode(block, 0, block.Length, pixels);
+            return pixels;
+        });
     }
 
     /// <summary>Decodes one block into exactly <paramref name="target"/>'s length; a short or long block is invalid.</summary>
@@ -305,6 +321,7 @@ internal static class ArtCache
             throw new InvalidDataException(e.InnerException.Message, e.InnerException);
         }
 
+        for (int p = 0; p < pageCount; p++) LetRemake(pages[p], file.AsSpan(blocks[p].Offset, blocks[p].Length).ToArray());
         var atlas = new SpriteAtlas();
         foreach (var page in pages) atlas.AddPage(page);
         foreach (var s in sprites)

@@ -150,6 +150,34 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(new Vec2(10f, 12f), second.Get("heroes/hero_body")!.WorldSize); // pixels per unit comes back too
     }
 
+    /// <summary>
+    /// Pages built or read from the cache may drop their pixels once uploaded (the window's copy is what is drawn);
+    /// reading them afterwards gives the same bytes back, and from then on the page keeps them. A page that was
+    /// written to keeps its pixels.
+    /// </summary>
+    [Fact]
+    public void PagesMayDropTheirPixelsAndGiveTheSameOnesBack()
+    {
+        var pipeline = new CountingPipeline();
+        foreach (var library in new[] { Load(pipeline, 2f), Load(pipeline, 2f) }) // built, then from the cache
+        {
+            var page = library.Get("heroes/hero_body")!.Texture;
+            var before = (byte[])page.Pixels.Clone();
+            page.DropPixelsAfterUpload();
+            Assert.False(page.HasCpuPixels);
+            Assert.Equal(before, page.Pixels);
+            page.DropPixelsAfterUpload();
+            Assert.True(page.HasCpuPixels); // read once: kept
+
+            var painted = library.Get("fx/spark")!.Texture;
+            if (ReferenceEquals(painted, page)) continue;
+            painted.SetPixel(0, 0, Color.White);
+            painted.Apply();
+            painted.DropPixelsAfterUpload();
+            Assert.True(painted.HasCpuPixels);
+        }
+    }
+
     public static TheoryData<string> Changes => new() { "svg bytes", "new svg", "renamed svg", "pivots", "no pivots", "scale", "pipeline" };
 
     [Theory]

@@ -10,6 +10,7 @@ namespace Gravewave.Platform.Backends.Raylib;
 /// <summary>
 /// GPU copies of <see cref="Texture"/>s: uploaded on first use and again whenever the texture's version moves on.
 /// The cache holds textures only weakly, so a texture the game drops is freed on the GPU at the next sweep.
+/// Textures that can remake their pixels (the art's pages) drop them once uploaded.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -26,7 +27,11 @@ internal sealed class RaylibTextureCache : IDisposable
         public Entry(Texture owner) { Owner = new WeakReference<Texture>(owner); }
     }
 
+    /// <summary>Dropped pixels worth giving back to the system at once: a few full pages, as after loading.</summary>
+    private const long ReturnToSystemBytes = 32L << 20;
+
     private readonly List<Entry> entries = new();
+    private long droppedBytes;
     private int framesToSweep = SweepInterval;
 
     public int Count => entries.Count;
@@ -67,6 +72,11 @@ internal sealed class RaylibTextureCache : IDisposable
             e.Version = texture.Version;
         }
         texture.uploadedVersion = e.Version;
+        if (e.Gpu.Id != 0 && texture.HasCpuPixels)
+        {
+            texture.DropPixelsAfterUpload();
+            if (!texture.HasCpuPixels) droppedBytes += (long)texture.Width * texture.Height * 4;
+        }
         if (e.Smooth != texture.Smooth)
         {
             e.Smooth = texture.Smooth;
@@ -75,9 +85,18 @@ internal sealed class RaylibTextureCache : IDisposable
         return e.Gpu;
     }
 
-    /// <summary>Called once a frame: now and then frees GPU copies of textures that were collected.</summary>
+    /// <summary>
+    /// Called once a frame: hands the pixels dropped this frame back to the system when they add up to pages' worth
+    /// (the collector would otherwise keep the memory for the next allocations), and now and then frees GPU copies of
+    /// textures that were collected.
+    /// </summary>
     public void EndFrame()
     {
+        if (droppedBytes >= ReturnToSystemBytes)
+        {
+            droppedBytes = 0;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (--framesToSweep > 0) return;
         framesToSweep = SweepInterval;
         for (int i = entries.Count - 1; i >= 0; i--)

@@ -1,0 +1,70 @@
+using System.Linq;
+using Gravewave.Content.Templates;
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+using Gravewave.Waves;
+using Xunit;
+
+namespace Gravewave.Tests.Waves;
+
+/// <summary>Wave tables that cannot be played as written: logged where they are wrong, told to the player, never fatal.</summary>
+public sealed class BrokenTableTests
+{
+    private const string Table = WaveField.TableName;
+
+    public static TheoryData<string?, string> Broken => new()
+    {
+        // the table, and what the logged error must name
+        { null, $"wave table \"{Table}\": Unable to locate {Table}" },
+        { "[MaxObjects]\ny1=5\n", "section [MAXOBJECTS]" },
+        { "[MaxObjects_x]\ny1=5\n", "section [MAXOBJECTS_X]" },
+        { "[MaxObjects_0]\n", "section [MAXOBJECTS_0]" },
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", ""), "section [Zomb1ToSpawn_2], key \"y2\": the key is missing" },
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=four\n"), "section [Zomb1ToSpawn_2], key \"y2\": \"four\" is not a whole number" },
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=2.5\n"), "key \"y2\": \"2.5\" is not a whole number" },
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=-4\n"), "key \"y2\": -4 is negative" },
+        { "", $"wave table \"{Table}\": it has no sections" },
+        { "[MaxObjects_1]\ny1=1\ny1=2\n", "Duplicate key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_table_is_logged_by_place_and_the_player_is_shown_the_way_back(string? table, string named)
+    {
+        using var field = new WaveField(table, noTable: table == null);
+        field.Hero();
+        var director = field.Director!;
+        Assert.NotNull(director.TableError);
+        Assert.Contains(named, director.TableError);
+        Assert.Contains(field.Logged, line => line.Contains("authoring error") && line.Contains(named));
+
+        // The player reads why and has the way back; no wave, zombie or countdown ever comes.
+        var message = SceneObject.Find(EndWindows.TableErrorName + GeneralScr.CloneSuffix);
+        Assert.NotNull(message);
+        field.Seconds(20f);
+        Assert.Empty(field.Zombies());
+        Assert.Equal("", field.Text(GameManagerScr.WaveTextName));
+        Assert.False(director.isWin);
+        Assert.Equal("This level cannot be played", field.Text("TitleTx"));
+        field.Game.Engine.Input.InjectKeyPress(Platform.Input.Key.Escape);
+        field.Game.StepUntilScene(SceneNames.Levels);
+    }
+
+    [Fact]
+    public void A_wave_asking_for_more_spawn_points_than_the_scene_has_uses_those_it_has()
+    {
+        var table = WaveTableText.Of(new[] { 50, 50, 3, 2, 0, 0, 0, 0 }, new[] { 50, 50, 2, 1, 0, 0, 0, 0 });
+        using var field = new WaveField(table, spawnPoints: 2);
+        field.Hero();
+        var director = field.Director!;
+        Assert.Null(director.TableError);
+        Assert.Equal(new[] { 2, 2 }, director.CountSpawnPoints);
+        var errors = field.Logged.Where(l => l.Contains("authoring error")).ToList();
+        Assert.Single(errors);
+        Assert.Contains("section [CountSpawnPoints_2], key \"y1\": 3 spawn points asked for, the scene has 2", errors[0]);
+
+        field.FightToTheEnd(3600);
+        Assert.True(director.isWin);
+        Assert.Equal(6, director.KilledZombies);
+    }
+}

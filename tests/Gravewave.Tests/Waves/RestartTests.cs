@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.IO;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
+using Gravewave.Shell;
+using Gravewave.Waves;
+using Xunit;
+
+namespace Gravewave.Tests.Waves;
+
+/// <summary>What one run of the game leaves for the next: the unfinished battle's kills and the run count.</summary>
+public sealed class RestartTests
+{
+    /// <summary>The game itself, run as a player would start it, headless, over the given data folder.</summary>
+    private static void RunGame(string dataFolder, params string[] args)
+    {
+        string dll = typeof(GameHost).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--headless", "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        game.StandardOutput.ReadToEndAsync();
+        string errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(120_000), "the game did not end");
+        Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {errors}");
+    }
+
+    private static SettingsStore Stored(string dataFolder) => new(Path.Combine(dataFolder, SettingsStore.DefaultFileName));
+
+    [Fact]
+    public void Two_runs_that_buy_nothing_are_both_counted()
+    {
+        string folder = GameHarness.NewFolder();
+        try
+        {
+            RunGame(folder, "--frames", "5");
+            Assert.Equal(2, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
+            RunGame(folder, "--frames", "5");
+            Assert.Equal(3, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_battle_left_by_closing_the_game_pays_its_kills_at_the_next_start()
+    {
+        string folder = GameHarness.NewFolder();
+        GameHarness.Seed(folder, s => s.SetInt(StoredKeys.Almazes, 10));
+        try
+        {
+            using (var first = new GameHarness(folder).Start())
+            {
+                var general = GameHarness.Controller!;
+                general.LevelIndex = 2;
+                general.LoadScene("Game_level3");
+                first.StepUntilScene("Game_level3");
+                var director = SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!;
+                director.KilledZombies = 75;
+                first.Step(11 * 60);
+                Assert.Equal(75, first.Stored().GetInt(StoredKeys.ZombiesCount, 0));
+                // the window closes here, mid-battle
+            }
+
+            using var next = new GameHarness(folder).Start();
+            var again = GameHarness.Controller!;
+            // 75 kills make 2 diamonds, times level 3
+            Assert.Equal(10 + 6, again.Almazes);
+            Assert.NotNull(SceneObject.Find(GeneralScr.DiamondsWindowName));
+            var stored = next.Stored();
+            Assert.Equal(16, stored.GetInt(StoredKeys.Almazes, -1));
+            Assert.Equal(0, stored.GetInt(StoredKeys.ZombiesCount, -1));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
