@@ -61,6 +61,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>This frame's nearest zombie in reach, or null; with its offset from the hero.</summary>
     public Transform? Target { get; private set; }
+
+    /// <summary>The nearest zombie anywhere: hunted down while a wave runs and none is in reach, so no wave hangs on a straggler.</summary>
+    public Transform? Quarry { get; private set; }
     private Vec3 toTarget;
     private int threatsLeft, threatsRight;
 
@@ -137,6 +140,8 @@ public sealed class AutoPlayer : Component
     private void Scan(Vec3 pos)
     {
         Target = null;
+        Quarry = null;
+        float nearest = float.MaxValue;
         seenRight *= SightingFade;
         seenLeft *= SightingFade;
         threatsLeft = threatsRight = 0;
@@ -150,6 +155,11 @@ public sealed class AutoPlayer : Component
             float dx = zp.x - pos.x;
             if (dx >= 0f) seenRight += 1f; else seenLeft += 1f;
             float d2 = UniScrs.SqrtDistance2(pos, zp);
+            if (d2 < nearest)
+            {
+                nearest = d2;
+                Quarry = z;
+            }
             if (d2 < FightDistance2 && System.MathF.Abs(dx) < KeepAwayX)
             {
                 if (dx >= 0f) threatsRight++; else threatsLeft++;
@@ -169,8 +179,10 @@ public sealed class AutoPlayer : Component
         if (Target == null)
         {
             aim = 0f;
-            h = Approach(HomeX - pos.x, HomeSlack);
-            v = Approach(HomeY - pos.y, HomeSlack);
+            bool hunt = Quarry != null && (director == null || director.TimeToWave == 0);
+            float toX = hunt ? Quarry!.Position.x : HomeX, toY = hunt ? Quarry!.Position.y : HomeY;
+            h = Approach(toX - pos.x, HomeSlack);
+            v = Approach(toY - pos.y, HomeSlack);
             return;
         }
         float dx = toTarget.x, dy = toTarget.y;

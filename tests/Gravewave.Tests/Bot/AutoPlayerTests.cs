@@ -68,11 +68,11 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void With_nothing_in_reach_the_hero_lets_go_of_the_aim_and_walks_home()
+    public void With_no_zombie_left_the_hero_lets_go_of_the_aim_and_walks_home()
     {
         using var f = new AutoPlayerField();
         f.HeroObj.Transform.Position = Home + new Vec3(400f, 80f, 0f);
-        f.Zombies(new Vec3(900f, 0f, 0f));
+        f.Zombies();
         f.Step();
         Assert.Equal(0f, f.Aim);
         Assert.Equal(-1f, f.Walk);
@@ -81,6 +81,17 @@ public sealed class AutoPlayerTests
         f.Step();
         Assert.Equal(0f, f.Walk);
         Assert.Equal(0f, f.Climb);
+    }
+
+    [Fact]
+    public void A_straggler_out_of_reach_is_hunted_down_without_firing_at_nothing()
+    {
+        using var f = new AutoPlayerField();
+        f.Zombies(new Vec3(-1200f, 90f, 0f));
+        f.Step();
+        Assert.Equal(0f, f.Aim);
+        Assert.Equal(-1f, f.Walk);
+        Assert.Equal(1f, f.Climb);
     }
 
     private static Vec3 Home => Gravewave.Shell.GeneralScr.HeroStart;
