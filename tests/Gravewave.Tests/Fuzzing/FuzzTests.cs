@@ -9,6 +9,7 @@ using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
 using Gravewave.Tests.Foundation;
+using Gravewave.Waves;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -69,6 +70,29 @@ public sealed class FuzzTests
             return true;
         });
         Report("INI documents", n);
+    }
+
+    [Fact]
+    public void Wave_tables()
+    {
+        var samples = new List<string>();
+        for (int level = 1; GameResources.Resolve($"waves/level{level}") is { } path; level++) samples.Add(File.ReadAllText(path));
+        Assert.NotEmpty(samples);
+        var fuzzer = new Fuzzer(samples);
+        using var resources = new FakeResources();
+        var n = fuzzer.Run(text =>
+        {
+            resources.Add("waves/fuzz", text);
+            WaveTable table;
+            try { table = WaveTable.Load("waves/fuzz"); }
+            catch (WaveTableError) { return false; }
+            if (table.MaxWaves is < 1 or > WaveTable.MostWaves) throw new InvalidDataException($"{table.MaxWaves} waves accepted");
+            foreach (var column in table.Values)
+                foreach (int v in column)
+                    if (v < 0) throw new InvalidDataException($"a wave value {v} accepted");
+            return true;
+        });
+        Report("wave tables", n);
     }
 
     [Fact]

@@ -22,11 +22,17 @@ internal sealed class ZombieField : IDisposable
     public const string SceneName = "ZombieField";
 
     private readonly List<Transform> zombies = new();
+    private readonly List<SceneObject> items = new();
 
     public ZombieField(int seed = 1)
     {
         Game = new GameHarness(seed: seed);
-        SceneManager.Register(SceneName, () => BattleStage.Build(0));
+        SceneManager.Register(SceneName, () =>
+        {
+            // Before the dispatcher, after the controller: the controller empties the shared lists outside battles.
+            new SceneObject("FieldLists").AddComponent<Lists>().Field = this;
+            BattleStage.Build(0);
+        });
         Game.Start(SceneName);
         General = GameHarness.Controller!;
         Painter = SceneObject.Find(PaintTest.ObjectName)!.GetComponent<PaintTest>()!;
@@ -58,14 +64,40 @@ internal sealed class ZombieField : IDisposable
         return z;
     }
 
-    /// <summary>Steps frames, handing the live zombies to the controller before each one.</summary>
-    public void Step(int frames = 1)
+    /// <summary>A defence zombies attack: an "Items"-tagged sprite with its hit points, in the shared list.</summary>
+    public ItemScr Item(Vec3 at, float maxHp = 100f, int stages = 0)
     {
-        for (int i = 0; i < frames; i++)
+        var o = new SceneObject("Barrier") { Tag = ItemScr.ItemsTag };
+        o.Transform.Position = at;
+        o.AddComponent<Gravewave.Platform.Rendering.SpriteRenderer>();
+        var item = o.AddComponent<ItemScr>();
+        item.MaxHp = item.Hp = maxHp;
+        item.DamageSprites = new Gravewave.Platform.Rendering.Sprite?[stages];
+        for (int i = 0; i < stages; i++)
+            item.DamageSprites[i] = new Gravewave.Platform.Rendering.Sprite("stage" + i,
+                new Gravewave.Platform.Rendering.Texture(2, 2), new Gravewave.Platform.Core.RectF(0, 0, 2, 2), Vec2.Zero);
+        items.Add(o);
+        General.FindedItems.Add(o);
+        return item;
+    }
+
+    public void Step(int frames = 1) => Game.Step(frames);
+
+    /// <summary>Hands the live zombies and defences to the controller every frame, before anything reads them.</summary>
+    private sealed class Lists : Component
+    {
+        public ZombieField Field = null!;
+
+        public override void Update()
         {
-            zombies.RemoveAll(static t => !SceneObject.Alive(t.SceneObject));
-            General.FindedZombies = zombies.ToArray();
-            Game.Step();
+            var general = GameHarness.Controller;
+            if (general == null) return;
+            Field.zombies.RemoveAll(static t => !SceneObject.Alive(t.SceneObject));
+            general.FindedZombies = Field.zombies.ToArray();
+            general.FindedZombiesCount = Field.zombies.Count;
+            Field.items.RemoveAll(static o => !SceneObject.Alive(o));
+            general.FindedItems.Clear();
+            general.FindedItems.AddRange(Field.items);
         }
     }
 

@@ -81,7 +81,11 @@ public sealed class StressDirector : Component
             for (int i = 0; i < d.regularUpdateArrayCount && n < buffer.Length; i++)
                 if (d.regularArray[i] is ZombieScr z && z.IsAlive) buffer[n++] = z.Transform;
         for (int i = n; i < buffer.Length && buffer[i] != null; i++) buffer[i] = null;
-        if (general != null) general.FindedZombies = buffer!;
+        if (general != null)
+        {
+            general.FindedZombies = buffer!;
+            general.FindedZombiesCount = n;
+        }
         return n;
     }
 

@@ -24,6 +24,9 @@ public static class StressScene
 
     public static void Build()
     {
+        // First of all, so it hands the crowd to the controller's list before the dispatcher and the heroes read it
+        // (outside a battle scene the controller empties that list every frame).
+        var director = new SceneObject("StressDirector").AddComponent<StressDirector>();
         BattleStage.Build(0);
         BattleBackground.Build(BattleThemes.ForLevel(0));
         var camera = new SceneObject(BattleCameras.MainName) { Tag = BattleCameras.MainTag };
@@ -38,7 +41,6 @@ public static class StressScene
         var right = HeroTemplates.Hero.Instantiate(start + new Vec3(HeroGap, 0f, 0f), Quat.Identity);
         right.Name = "Hero2Obj";
 
-        var director = new SceneObject("StressDirector").AddComponent<StressDirector>();
         director.Target = ZombieCount;
         director.Centre = start.x;
     }
