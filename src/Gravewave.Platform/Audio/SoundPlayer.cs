@@ -11,6 +11,8 @@ namespace Gravewave.Platform.Audio;
 /// clip's length even without an audio device (headless runs, CI, a machine without sound): then nothing is heard,
 /// the missing device is logged once and nothing fails. Muting (M key, or the mute option at start) silences the
 /// device but keeps the clock, so music is where it should be when sound returns.
+/// <para>A clip still being made in the background (<see cref="AudioClip.IsReady"/>) is never played in part: its
+/// voice waits, counts as playing, and starts at the first frame end after the clip is whole.</para>
 /// </summary>
 public sealed class SoundPlayer : EngineModule
 {
@@ -25,6 +27,7 @@ public sealed class SoundPlayer : EngineModule
     private float masterVolume = 1f;
     private double clock;
     private int nextHandle = 1;
+    private int waiting;
 
     /// <summary>The running engine's player, added on first use.</summary>
     public static SoundPlayer Current => Engine.Require().RequireModule<SoundPlayer>();
@@ -172,6 +175,7 @@ public sealed class SoundPlayer : EngineModule
     public override void AfterDraw()
     {
         clock += Time.UnscaledDeltaTime;
+        StartWaiting();
         DropFinished();
         if (music != null && !IsAudible(music)) music = null;
         var d = Device;
@@ -190,17 +194,42 @@ public sealed class SoundPlayer : EngineModule
 
     private Voice Start(AudioClip clip, bool loop, float volume)
     {
-        var v = new Voice(nextHandle++, clip, loop, clock);
-        var d = Device;
-        if (d != null)
-        {
-            try { v.DeviceVoice = d.Play(clip, loop, Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f)); }
-            catch (Exception e) { DeviceFailed(e); }
-        }
+        var v = new Voice(nextHandle++, clip, loop, Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f));
+        if (clip.IsReady) Begin(v);
+        else waiting++;
         return v;
     }
 
-    private bool IsAudible(Voice v) => v.Loop || clock - v.StartedAt < v.Clip.Length;
+    private void Begin(Voice v)
+    {
+        v.Started = true;
+        v.StartedAt = clock;
+        var d = Device;
+        if (d == null) return;
+        try { v.DeviceVoice = d.Play(v.Clip, v.Loop, v.Volume); }
+        catch (Exception e) { DeviceFailed(e); }
+    }
+
+    /// <summary>Starts the voices whose clips were still being made when asked for and are whole now.</summary>
+    private void StartWaiting()
+    {
+        if (waiting == 0) return;
+        waiting = 0;
+        if (music is { Started: false } m)
+        {
+            if (m.Clip.IsReady) Begin(m);
+            else waiting++;
+        }
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var v = effects[i];
+            if (v.Started) continue;
+            if (v.Clip.IsReady) Begin(v);
+            else waiting++;
+        }
+    }
+
+    private bool IsAudible(Voice v) => !v.Started || v.Loop || clock - v.StartedAt < v.Clip.Length;
 
     private void DropFinished()
     {
@@ -232,18 +261,20 @@ public sealed class SoundPlayer : EngineModule
 
     private sealed class Voice
     {
-        public Voice(int handle, AudioClip clip, bool loop, double startedAt)
+        public Voice(int handle, AudioClip clip, bool loop, float volume)
         {
             Handle = handle;
             Clip = clip;
             Loop = loop;
-            StartedAt = startedAt;
+            Volume = volume;
         }
 
         public readonly int Handle;
         public readonly AudioClip Clip;
         public readonly bool Loop;
-        public readonly double StartedAt;
+        public readonly float Volume;
+        public bool Started;
+        public double StartedAt;
         public int DeviceVoice = -1;
     }
 }

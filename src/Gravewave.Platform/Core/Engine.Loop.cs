@@ -97,6 +97,7 @@ public sealed partial class Engine
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
 
         if (Options.FrameStats) frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+        if (Time.FrameCount == 1) Audio.AudioClip.StartAwaiting(); // sounds are made once the first frame is up
     }
 
     private enum LifecycleStep { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }

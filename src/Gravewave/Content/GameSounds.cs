@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Threading.Tasks;
+using System.Threading;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
@@ -45,7 +45,7 @@ public static class GameSounds
     private static readonly object Gate = new();
     private static AudioClip[]? table;
 
-    /// <summary>Milliseconds the table took to read and synthesise.</summary>
+    /// <summary>Milliseconds the table took to read and synthesise (0 until every clip is made).</summary>
     public static double LoadMilliseconds { get; private set; }
 
     /// <summary>Every clip, indexed 0..<see cref="Count"/> − 1.</summary>
@@ -60,11 +60,24 @@ public static class GameSounds
                 {
                     var watch = Stopwatch.StartNew();
                     var clips = new AudioClip[Count];
-                    // the music loops take most of the time; each clip is independent, so they share the cores
-                    Parallel.For(0, Count, i => clips[i] = Load(i));
-                    LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
+                    int left = Count;
+                    // the clips are made on worker threads, so the first frame does not wait for the music loops;
+                    // a clip asked for before it is whole starts once it is
+                    for (int i = 0; i < Count; i++)
+                    {
+                        int index = i;
+                        clips[i] = new AudioClip(FileNames[i], Synthesiser.SampleRate, () =>
+                        {
+                            var samples = Load(index).Samples;
+                            if (Interlocked.Decrement(ref left) == 0)
+                            {
+                                LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
+                                Log.Info(string.Create(CultureInfo.InvariantCulture, $"sounds: {Count} clips in {LoadMilliseconds:0} ms"));
+                            }
+                            return samples;
+                        });
+                    }
                     table = clips;
-                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"sounds: {Count} clips in {LoadMilliseconds:0} ms"));
                 }
                 return table;
             }

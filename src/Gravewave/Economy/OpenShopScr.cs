@@ -50,6 +50,9 @@ public sealed class OpenShopScr : Component
     public string[] EntryKeys = System.Array.Empty<string>();
     public string[] EntryCaptions = System.Array.Empty<string>();
 
+    /// <summary>Player 1's gamepad buttons of the entries by position.</summary>
+    public int[] EntryPadButtons = System.Array.Empty<int>();
+
     /// <summary>Shown in the window while nothing is in stock.</summary>
     public SceneObject? EmptyNote;
 
@@ -187,6 +190,7 @@ public sealed class OpenShopScr : Component
     {
         if (position >= EntryKeys.Length) return;
         if (entry.GetComponent<Interface.WebButtonScr>() is { } key) key.Key = EntryKeys[position];
+        if (position < EntryPadButtons.Length && entry.GetComponent<PadButtonScr>() is { } pad) pad.PadButton = EntryPadButtons[position];
         if (position < EntryCaptions.Length && entry.FindInDescendants(EntryCapText) is { } cap && cap.GetComponent<Text>() is { } text)
             text.Value = EntryCaptions[position];
     }

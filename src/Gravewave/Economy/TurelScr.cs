@@ -27,6 +27,9 @@ public sealed class TurelScr : Component
 
     public const float ShotDamage = 1f;
 
+    /// <summary>The turret's rounds look like the submachine gun's (weapon index 1).</summary>
+    public const int ShotPicture = 1;
+
     /// <summary>The gun aims at the zombie's body, this far above its feet, as a hero's gun is held.</summary>
     public const float AimHeight = 60f;
 
@@ -74,8 +77,11 @@ public sealed class TurelScr : Component
         target = null;
         if (_GeneralScr == null || TurelGun == null) return;
         var at = Transform.Position;
-        foreach (var zombie in _GeneralScr.FindedZombies)
+        var zombies = _GeneralScr.FindedZombies;
+        int count = System.Math.Min(_GeneralScr.FindedZombiesCount, zombies.Length);
+        for (int i = 0; i < count; i++)
         {
+            var zombie = zombies[i];
             if (zombie == null || !SceneObject.Alive(zombie.SceneObject)) continue;
             var z = zombie.Position;
             bool inFront = IsFlip ? z.x < at.x : z.x > at.x;
@@ -95,11 +101,11 @@ public sealed class TurelScr : Component
         var muzzle = IsFlip ? muzzleLeft : muzzleRight;
         var from = muzzle != null ? muzzle.Transform.Position : TurelGun.Transform.Position;
         var turn = TurelGun.Transform.LocalRotation;
-        if (Bullet != null)
+        if (Bullet != null && Projectiles.Spawn(Bullet, from, Quat.Identity) is { } bullet)
         {
-            var shot = Bullet.Instantiate(from, Quat.Identity);
-            shot.Transform.LocalRotation = turn;
-            if (shot.GetComponent<BulletScr>() is { } bullet) bullet.Dmg = ShotDamage;
+            bullet.Transform.LocalRotation = turn;
+            bullet.Dmg = ShotDamage;
+            bullet.SetPicture(ShotPicture);
         }
         if (Effect != null)
         {

@@ -66,13 +66,17 @@ public sealed class HeroControllerTests
         Assert.Equal(0f, f.Hero.Hp);
     }
 
-    [Fact]
-    public void At_exactly_0_hit_points_the_hero_dies_plays_Die_and_stops_walking()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_exactly_0_hit_points_the_hero_dies_plays_Die_and_stops_walking(bool lastStand)
     {
-        using var f = new HeroField();
+        using var f = new HeroField(prepare: g => g.SpellsArray[HeroScr.SpellDeathGift] = lastStand ? 1 : 0);
         f.Hero.Hp = 0f;
         f.Step();
         Assert.True(f.Hero.isDie);
+        // with the last stand a blast goes off where it fell
+        Assert.Equal(lastStand, SceneObject.Find(Gravewave.Content.Templates.ProjectileTemplates.BlastName + "(Clone)") != null);
         Assert.Equal("Die", UniScrs.GetAnimName(f.HeroObj));
         float x0 = f.HeroAt.x;
         f.Hold(Key.D);

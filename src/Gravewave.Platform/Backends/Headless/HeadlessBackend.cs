@@ -35,6 +35,13 @@ public sealed class HeadlessBackend : IBackend
     public bool PointerDown { get; set; }
     public System.Collections.Generic.HashSet<Key> HeldKeys { get; } = new();
 
+    /// <summary>Gamepad buttons that tests hold down, as (pad, button); once any is held, every pad reads as connected.</summary>
+    public System.Collections.Generic.HashSet<(int Pad, int Button)> HeldPadButtons { get; } = new();
+
+    private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
+    private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
+    private bool padsUsed;
+
     public void Initialize(Engine engine) => step = engine.Options.HeadlessStep;
 
     public float NextFrameDelta() => step;
@@ -43,6 +50,13 @@ public sealed class HeadlessBackend : IBackend
     {
         foreach (var k in AllKeys) state.SetKey(k, HeldKeys.Contains(k));
         if (Pointer is { } p) state.SetPointer(p, PointerDown, false, false, 0f);
+        padsUsed |= HeldPadButtons.Count > 0;
+        if (!padsUsed) return;
+        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
+        {
+            for (int b = 0; b < padButtons.Length; b++) padButtons[b] = HeldPadButtons.Contains((pad, b));
+            state.SetGamepad(pad, true, padAxes, padButtons);
+        }
     }
 
     public void Resize(int width, int height)

@@ -32,6 +32,11 @@ internal sealed class RaylibTextureCache : IDisposable
 
     private readonly List<Entry> entries = new();
     private long droppedBytes;
+    private int framesToReturn = ReturnDelayFrames;
+
+    /// <summary>Frames after the drop before the memory is handed back: not in the first frame, which the player
+    /// waits for, and after the uploads of the frames right after it.</summary>
+    private const int ReturnDelayFrames = 10;
     private int framesToSweep = SweepInterval;
 
     public int Count => entries.Count;
@@ -86,15 +91,16 @@ internal sealed class RaylibTextureCache : IDisposable
     }
 
     /// <summary>
-    /// Called once a frame: hands the pixels dropped this frame back to the system when they add up to pages' worth
+    /// Called once a frame: hands the pixels dropped back to the system, a few frames on, when they add up to pages' worth
     /// (the collector would otherwise keep the memory for the next allocations), and now and then frees GPU copies of
     /// textures that were collected.
     /// </summary>
     public void EndFrame()
     {
-        if (droppedBytes >= ReturnToSystemBytes)
+        if (droppedBytes >= ReturnToSystemBytes && --framesToReturn <= 0)
         {
             droppedBytes = 0;
+            framesToReturn = ReturnDelayFrames;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         if (--framesToSweep > 0) return;

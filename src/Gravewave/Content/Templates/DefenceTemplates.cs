@@ -3,7 +3,6 @@ using Gravewave.Content.Effects;
 using Gravewave.Content.Rigs;
 using Gravewave.Economy;
 using Gravewave.Foundation;
-using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
@@ -27,8 +26,6 @@ public static class DefenceTemplates
     public const int FactoryKind = 4;
     public const int KindCount = 5;
 
-    public const string TurretBulletName = "TurretBullet";
-
     /// <summary>Drawn among the characters.</summary>
     public const int SortingOrder = 100;
 
@@ -48,7 +45,6 @@ public static class DefenceTemplates
     public const string TurretBodyPicture = "props/turret_body";
     public const string TurretGunPicture = "props/turret_gun";
     public const string FactoryPicture = "props/factory";
-    public const string TurretBulletPicture = "props/bullet_small";
 
     /// <summary>The picture of each kind, as the shop and the construction window show it.</summary>
     public static readonly string[] Pictures =
@@ -71,9 +67,6 @@ public static class DefenceTemplates
         new("TurrelPreview", TurretPreview),
         new("ZavodPreview", FactoryPreview),
     };
-
-    /// <summary>The turret's projectile: damage 1, set by the turret at each shot.</summary>
-    public static readonly Template TurretBullet = new(TurretBulletName, BuildTurretBullet);
 
     /// <summary>The pictures of the kinds, in kind order.</summary>
     public static Sprite?[] PictureSprites()
@@ -103,7 +96,7 @@ public static class DefenceTemplates
         root.GetComponent<ItemScr>()!.TypeItem = TurretKind + 1;
         Gun(root, SortingOrder + 1);
         var turret = root.AddComponent<TurelScr>();
-        turret.Bullet = TurretBullet;
+        turret.Bullet = ProjectileTemplates.Bullet;
         turret.Effect = GameEffects.Muzzle(2);
         return root;
     }
@@ -119,7 +112,7 @@ public static class DefenceTemplates
     private static SceneObject Defence(string name, string picture, float hp)
     {
         var root = new SceneObject(name) { Tag = ItemScr.ItemsTag };
-        root.Layer = LayerOf(BattleLayers.Defence);
+        root.Layer = BattleLayers.DefenceLayer;
         var sprite = Picture(root, picture, SortingOrder);
         Footprint(root, sprite);
         var item = root.AddComponent<ItemScr>();
@@ -166,7 +159,7 @@ public static class DefenceTemplates
 
     private static SceneObject Preview(string name, string picture)
     {
-        var root = new SceneObject(name) { Layer = LayerOf(BattleLayers.Preview) };
+        var root = new SceneObject(name) { Layer = BattleLayers.PreviewLayer };
         var sprite = Picture(root, picture, SortingOrder);
         Footprint(root, sprite);
         root.AddComponent<PlacedBlock>();
@@ -190,25 +183,5 @@ public static class DefenceTemplates
         box.IsTrigger = true;
         box.Size = new Vec2(width * FootprintWidthShare, FootprintDepth);
         box.Offset = new Vec2(0f, FootprintLift);
-    }
-
-    private static SceneObject BuildTurretBullet()
-    {
-        var root = new SceneObject(TurretBulletName) { Layer = LayerOf(BattleLayers.Projectile) };
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameArt.Sprite(TurretBulletPicture);
-        sprite.SortingOrder = GameEffects.EffectOrder - 1;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vec2(20f, 10f);
-        root.AddComponent<BulletScr>();
-        return root;
-    }
-
-    /// <summary>The named battle layer, or the default one while the battle's layers are not registered.</summary>
-    private static int LayerOf(string name)
-    {
-        int layer = LayerMask.NameToLayer(name);
-        return layer < 0 ? 0 : layer;
     }
 }

@@ -3,6 +3,7 @@ using Gravewave.Content.Templates;
 using Gravewave.Content.Ui;
 using Gravewave.Economy;
 using Gravewave.Foundation;
+using Gravewave.Heroes;
 using Gravewave.Interface;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -38,6 +39,20 @@ public static class BattleShopHud
     };
 
     private const int OpenKey = 0, WeaponKey = 1, BarricadeKey = 2, TurretKey = 3, FactoryKey = 4, ConfirmKey = 5, CancelKey = 6;
+
+    /// <summary>
+    /// Gamepad buttons (the platform's order) of the same controls, on each player's own pad: the right bumper opens
+    /// the shop, the d-pad buys (up the weapon, right a barricade, down the turret, left the factory), A places and B
+    /// cancels. The face buttons X and Y are the weapon's.
+    /// </summary>
+    public static readonly int[] ShopPadButtons = { PadRightBumper, PadUp, PadRight, PadDown, PadLeft, PadA, PadB };
+
+    /// <summary>Player 1's pad: the left bumper opens the construction window, LT, RT and Back choose its entries.</summary>
+    public const int WindowPadButton = PadLeftBumper;
+    public static readonly int[] EntryPadButtons = { PadLeftTrigger, PadRightTrigger, PadBack };
+
+    private const int PadA = 0, PadB = 1, PadLeftBumper = 4, PadRightBumper = 5, PadLeftTrigger = 6, PadRightTrigger = 7,
+        PadBack = 8, PadUp = 12, PadDown = 13, PadLeft = 14, PadRight = 15;
 
     /// <summary>Player 1's construction window: open, its entries by position, and the stock buttons by kind.</summary>
     public const string WindowKey = "B";
@@ -107,12 +122,13 @@ public static class BattleShopHud
             style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
             actions: UiKit.Call("Parent", nameof(ShopScr), nameof(ShopScr.ShowShop)));
         caps.Add(UiKit.KeyHint(open, keys[OpenKey], capsText[OpenKey], capCorner));
+        Pad(open.SceneObject, player, ShopPadButtons[OpenKey]);
 
         // 1 the weapon button, 2 the barricade button
-        var weapon = Row(panel, "WeaponBuyBt", corner, sign, 0, keys[WeaponKey], capsText[WeaponKey], capCorner, caps,
+        var weapon = Row(panel, "WeaponBuyBt", corner, sign, 0, player, WeaponKey, capCorner, caps,
             UiKit.Call("Self", nameof(WeaponBuyScr), nameof(WeaponBuyScr.ClickBuy)));
         weapon.AddComponent<WeaponBuyScr>();
-        var barricade = Row(panel, "BarricadeBuyBt", corner, sign, 1, keys[BarricadeKey], capsText[BarricadeKey], capCorner, caps,
+        var barricade = Row(panel, "BarricadeBuyBt", corner, sign, 1, player, BarricadeKey, capCorner, caps,
             UiKit.Call("Self", nameof(BuyBarricadeScr), nameof(BuyBarricadeScr.ClickBuy)));
         var barricades = barricade.AddComponent<BuyBarricadeScr>();
         barricades.BarricadeCosts = prices.Barricades;
@@ -126,16 +142,18 @@ public static class BattleShopHud
         // 7, 8 the construct mode's confirm and cancel, where the construction rows stand
         var confirm = ModeButton(panel, "ConstructOkShopBt", corner, sign, 1, PlaceText, nameof(ShopScr.ConstructOk));
         caps.Add(UiKit.KeyHint(confirm, keys[ConfirmKey], capsText[ConfirmKey], capCorner));
+        Pad(confirm.SceneObject, player, ShopPadButtons[ConfirmKey]);
         var cancel = ModeButton(panel, "ConstructCancelShopBt", corner, sign, 2, CancelText, nameof(ShopScr.ConstructCancel));
         caps.Add(UiKit.KeyHint(cancel, keys[CancelKey], capsText[CancelKey], capCorner));
+        Pad(cancel.SceneObject, player, ShopPadButtons[CancelKey]);
 
         // 9..11 the turret, its price and coin; 12..14 the factory's
-        var turret = Row(panel, "TurrelBuyBt", corner, sign, 2, keys[TurretKey], capsText[TurretKey], capCorner, caps,
+        var turret = Row(panel, "TurrelBuyBt", corner, sign, 2, player, TurretKey, capCorner, caps,
             UiKit.Call("Self", nameof(BuyTurrelScr), nameof(BuyTurrelScr.ClickBuy)));
         Picture(turret, pictures[DefenceTemplates.TurretKind]);
         turret.AddComponent<BuyTurrelScr>().TurrelCosts = prices.Turret;
         Price(panel, "TurrelPriceTx", corner, sign, 2).Value = prices.Turret.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var factory = Row(panel, "ZavodBuyBt", corner, sign, 3, keys[FactoryKey], capsText[FactoryKey], capCorner, caps,
+        var factory = Row(panel, "ZavodBuyBt", corner, sign, 3, player, FactoryKey, capCorner, caps,
             UiKit.Call("Self", nameof(BuyZavodScr), nameof(BuyZavodScr.ClickBuy)));
         Picture(factory, pictures[DefenceTemplates.FactoryKind]);
         factory.AddComponent<BuyZavodScr>().ZavodCosts = prices.Factory;
@@ -152,14 +170,15 @@ public static class BattleShopHud
     }
 
     /// <summary>A purchase row of the panel (row 0 below the open control): a button whose child 0 is the goods' picture.</summary>
-    private static SceneObject Row(SceneObject panel, string name, Vec2 corner, float sign, int row, string key, string cap,
+    private static SceneObject Row(SceneObject panel, string name, Vec2 corner, float sign, int row, int player, int control,
         Vec2 capCorner, List<SceneObject> caps, ExecuteStruct action)
     {
         var button = PlainButton(panel, name, corner, RowPosition(sign, row), RowSize, action);
         var picture = UiKit.Picture(button.SceneObject, "ItemImg", UiSprites.Tick, UiKit.MiddleLeft, new Vec2(10f, 0f),
             new Vec2(PictureWidth, RowSize.y - 12f));
         picture.Sprite = null;
-        caps.Add(UiKit.KeyHint(button, key, cap, capCorner));
+        caps.Add(UiKit.KeyHint(button, ShopKeys[player - 1][control], ShopCaps[player - 1][control], capCorner));
+        Pad(button.SceneObject, player, ShopPadButtons[control]);
         return button.SceneObject;
     }
 
@@ -247,7 +266,7 @@ public static class BattleShopHud
         money.AddComponent<MoneyScr>();
         window.SetActive(false);
 
-        var entry = EntryTemplate(caps);
+        var entry = EntryTemplate();
         var open = UiKit.Button(canvas, ChoiceNames.Open, UiKit.TopLeft, controlsAt, OpenSize, BuildText, style: UiButtonStyle.Secondary,
             fontSize: UiPalette.BodySize,
             actions: new[]
@@ -256,13 +275,16 @@ public static class BattleShopHud
                 UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructCreateButtons)),
             });
         caps.Add(UiKit.KeyHint(open, WindowKey, WindowKey, UiKit.BottomRight));
+        Pad(open.SceneObject, 1, WindowPadButton);
         var ok = UiKit.Button(canvas, ChoiceNames.Ok, UiKit.TopLeft, controlsAt, new Vec2(130f, OpenSize.y), PlaceText,
             fontSize: UiPalette.BodySize, actions: UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructOk)));
         caps.Add(UiKit.KeyHint(ok, ShopKeys[0][ConfirmKey], ShopCaps[0][ConfirmKey], UiKit.BottomRight));
+        Pad(ok.SceneObject, 1, ShopPadButtons[ConfirmKey]);
         var cancel = UiKit.Button(canvas, ChoiceNames.Cancel, UiKit.TopLeft, controlsAt + new Vec2(138f, 0f), new Vec2(130f, OpenSize.y),
             CancelText, style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
             actions: UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructCancel)));
         caps.Add(UiKit.KeyHint(cancel, ShopKeys[0][CancelKey], ShopCaps[0][CancelKey], UiKit.BottomRight));
+        Pad(cancel.SceneObject, 1, ShopPadButtons[CancelKey]);
 
         foreach (var control in new[] { open.SceneObject, ok.SceneObject, cancel.SceneObject })
         {
@@ -275,6 +297,7 @@ public static class BattleShopHud
             scr.ItemImages = pictures;
             scr.EntryKeys = EntryKeys;
             scr.EntryCaptions = EntryCaps;
+            scr.EntryPadButtons = EntryPadButtons;
             scr.EmptyNote = empty.SceneObject;
         }
         ok.SceneObject.SetActive(false);
@@ -289,7 +312,7 @@ public static class BattleShopHud
     }
 
     /// <summary>A window entry: child 0 the picture, child 1 the count in stock, and a key cap the window fills in.</summary>
-    private static Template EntryTemplate(List<SceneObject> caps) => new("ConstructEntry", () =>
+    private static Template EntryTemplate() => new("ConstructEntry", () =>
     {
         var root = new SceneObject("ConstructEntry", null, isInterface: true);
         UiKit.Place(root, UiKit.TopCentre, Vec2.Zero, EntrySize, UiKit.TopLeft);
@@ -304,6 +327,7 @@ public static class BattleShopHud
         script.exestruct = new List<ExecuteStruct> { UiKit.Call("Self", nameof(ConstrBtScr), nameof(ConstrBtScr.ClickBuy)) };
         root.AddComponent<ConstrBtScr>();
         UiKit.KeyHint(button, "", "", UiKit.BottomRight);
+        root.AddComponent<PadButtonScr>().PadButton = -1;
         return root;
     });
 
@@ -334,12 +358,21 @@ public static class BattleShopHud
         caps.Add(UiKit.KeyHint(button, StockKeys[kind], StockCaps[kind], UiKit.TopLeft));
     }
 
+    /// <summary>The control answers a button of its player's pad too.</summary>
+    private static void Pad(SceneObject control, int player, int padButton)
+    {
+        var pad = control.AddComponent<PadButtonScr>();
+        pad.Pad = player - 1;
+        pad.PadButton = padButton;
+    }
+
     // ---- the diamond counter -------------------------------------------------------------------------------------
 
     /// <summary>"Almazes": child 0 the diamond on its panel, child 1 the stored total; shown a while after each factory diamond.</summary>
     private static void DiamondCounter(SceneObject canvas)
     {
-        var root = UiKit.Group(canvas, AlmazesScr.ObjectName, UiKit.TopCentre, new Vec2(0f, -190f), new Vec2(200f, 64f));
+        // at the bottom centre: the top centre belongs to the pause button and the wave texts
+        var root = UiKit.Group(canvas, AlmazesScr.ObjectName, UiKit.BottomCentre, new Vec2(0f, 24f), new Vec2(200f, 64f));
         var panel = UiKit.Panel(root, "AlmazImg", UiKit.Centre, Vec2.Zero, new Vec2(200f, 64f));
         UiKit.Picture(panel, "Diamond", UiSprites.Diamond, UiKit.MiddleLeft, new Vec2(10f, 0f), new Vec2(50f, 50f));
         var count = UiKit.Label(root, "AlmazTx", "0", UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.Diamond);

@@ -23,7 +23,8 @@ public static class BattleWaves
 
     public const float WaveSize = 60f, ZombiesSize = 40f, CaptionSize = 24f;
     private const float HudTop = -100f;
-    private static readonly Vec2 HudSize = new(520f, 190f);
+    private static readonly Vec2 HudSize = new(400f, 190f);
+    public static readonly Color Plate = new(0.05f, 0.04f, 0.1f, 0.45f);
 
     /// <summary>The wave table of a level (index from 0): "waves/level1" … "waves/level10".</summary>
     public static string TableOf(int levelIndex) => TablePrefix + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
@@ -62,6 +63,11 @@ public static class BattleWaves
     public static void Texts(SceneObject canvas)
     {
         var hud = UiKit.Group(canvas, HudName, UiKit.TopCentre, new Vec2(0f, HudTop), HudSize);
+        // A soft plate keeps the texts readable over a bright sky and over the divider of the split view.
+        var plate = hud.AddComponent<Image>();
+        plate.Color = Plate;
+        plate.CornerRadius = 18f;
+        plate.RaycastTarget = false;
         Line(hud, GameManagerScr.WaveCaptionName, 0f, 32f, CaptionSize, UiPalette.TextLight);
         Line(hud, GameManagerScr.WaveTextName, -30f, 72f, WaveSize, UiPalette.Gold);
         Line(hud, GameManagerScr.ZombiesCaptionName, -104f, 30f, CaptionSize, UiPalette.TextLight);
