@@ -59,6 +59,7 @@ public class ZombieBookTests
     [InlineData("walker", "hp", "[walker] hp is missing")]
     [InlineData("walker", "hp = six", "[walker] hp 'six' is not a number")]
     [InlineData("runner", "speed = -1", "[runner] speed -1 is outside")]
+    [InlineData("brute", "knockback = 200", "[brute] knockback 200 is outside 0..30")]
     [InlineData("brute", "big = maybe", "[brute] big 'maybe' is neither yes nor no")]
     [InlineData("dog", "hpp = 3", "[dog] hpp is not a key")]
     [InlineData("dog", "type = 1", "[dog] type 1 is already [walker]'s")]
