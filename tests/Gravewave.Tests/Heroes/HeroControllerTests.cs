@@ -138,6 +138,19 @@ public sealed class HeroControllerTests
     }
 
     [Fact]
+    public void Walking_and_aiming_with_the_camera_following_allocates_nothing_per_frame()
+    {
+        using var f = new HeroField();
+        f.Hold(Key.A);
+        f.Hold(Key.W);
+        f.Hold(Key.L);
+        f.Step(180); // first walk, first clamp, first camera moves, buffers growing: one-off work
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        f.Step(120);
+        Assert.Equal(0L, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_hit_flashes_the_hero_red_for_0_3_s()
     {
         using var f = new HeroField();
