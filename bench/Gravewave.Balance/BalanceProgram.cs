@@ -66,6 +66,9 @@ public static class BalanceProgram
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null) result ??= BattleResult.Parse(line);
         p.WaitForExit();
+        if (result != null && !result.Won && !result.Lost)
+            foreach (var l in errors.Result.Split('\n'))
+                if (l.StartsWith("not ended:", StringComparison.Ordinal)) Console.Error.WriteLine($"  level {level} seed {seed} {l}");
         if (result == null) Console.Error.WriteLine($"  level {level} seed {seed}: the worker ended with {p.ExitCode} and no result\n{Tail(errors.Result)}");
         return result;
     }

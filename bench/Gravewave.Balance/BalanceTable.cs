@@ -16,8 +16,8 @@ public static class BalanceTable
         var ci = CultureInfo.InvariantCulture;
         w.WriteLine();
         w.WriteLine(string.Create(ci, $"upgrades {o.Upgrades}, spells [{string.Join(",", o.Spells)}], {o.Runs} seeds from {o.FirstSeed}"));
-        w.WriteLine("| level | line-up | won | minutes | kills | earned | spent p1 | spent p2 | diamonds | lost at wave |");
-        w.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        w.WriteLine("| level | line-up | won | minutes | kills | earned | spent p1 | spent p2 | diamonds | guns p1 | built | lost at wave |");
+        w.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         double gameMinutes = 0, workerSeconds = 0;
         foreach (int level in o.Levels)
             foreach (var lineUp in o.LineUps)
@@ -25,7 +25,7 @@ public static class BalanceTable
                 var rows = results.FindAll(r => r.Level == level && r.LineUp == lineUp);
                 if (rows.Count == 0) continue;
                 int won = 0, notEnded = 0;
-                double minutes = 0, kills = 0, earned = 0, spent1 = 0, spent2 = 0, diamonds = 0;
+                double minutes = 0, kills = 0, earned = 0, spent1 = 0, spent2 = 0, diamonds = 0, guns = 0, built = 0;
                 var lostAt = new List<int>();
                 foreach (var r in rows)
                 {
@@ -38,6 +38,8 @@ public static class BalanceTable
                     spent1 += r.Spent1;
                     spent2 += r.Spent2;
                     diamonds += r.Diamonds;
+                    guns += r.Weapons;
+                    built += r.Built;
                     gameMinutes += r.Minutes;
                     workerSeconds += r.WallSeconds;
                 }
@@ -46,7 +48,7 @@ public static class BalanceTable
                 var lost = new StringBuilder(lostAt.Count == 0 ? "-" : string.Join(" ", lostAt));
                 if (notEnded > 0) lost.Append(string.Create(ci, $" ({notEnded} not ended)"));
                 w.WriteLine(string.Create(ci,
-                    $"| {level} | {Name(lineUp)} | {won}/{n} ({100.0 * won / n:0}%) | {minutes / n:0.0} | {kills / n:0} | {earned / n:0} | {spent1 / n:0} | {spent2 / n:0} | {diamonds / n:0} | {lost} |"));
+                    $"| {level} | {Name(lineUp)} | {won}/{n} ({100.0 * won / n:0}%) | {minutes / n:0.0} | {kills / n:0} | {earned / n:0} | {spent1 / n:0} | {spent2 / n:0} | {diamonds / n:0} | {guns / n:0.#} | {built / n:0.#} | {lost} |"));
             }
         w.WriteLine();
         if (workerSeconds > 0)

@@ -23,6 +23,9 @@ public sealed class BattleResult
     public double Earned, Spent1, Spent2;
     public int Diamonds;
 
+    /// <summary>Player 1's weapons owned at the end (the revolver counts), and constructions the heroes placed.</summary>
+    public int Weapons, Built;
+
     /// <summary>The wave the battle ended at (for a lost one, the wave that beat the heroes), and the level's waves.</summary>
     public int Wave, Waves;
 
@@ -43,6 +46,8 @@ public sealed class BattleResult
         Add(b, "spent1", Spent1);
         Add(b, "spent2", Spent2);
         Add(b, "diamonds", Diamonds);
+        Add(b, "weapons", Weapons);
+        Add(b, "built", Built);
         Add(b, "wave", Wave);
         Add(b, "waves", Waves);
         Add(b, "wall", WallSeconds);
@@ -67,7 +72,7 @@ public sealed class BattleResult
         {
             Level = (int)Get("level"), LineUp = Get("lineup") == 0 ? LineUp.WithBot : LineUp.TwoPlayers, Seed = (int)Get("seed"),
             Won = Get("won") == 1, Lost = Get("lost") == 1, Minutes = Get("minutes"), Kills = (int)Get("kills"),
-            Earned = Get("earned"), Spent1 = Get("spent1"), Spent2 = Get("spent2"), Diamonds = (int)Get("diamonds"),
+            Earned = Get("earned"), Spent1 = Get("spent1"), Spent2 = Get("spent2"), Diamonds = (int)Get("diamonds"), Weapons = (int)Get("weapons"), Built = (int)Get("built"),
             Wave = (int)Get("wave"), Waves = (int)Get("waves"), WallSeconds = Get("wall"),
         };
     }

@@ -68,7 +68,11 @@ public static class BattleRun
             result.Won = director?.isWin ?? false;
             result.Lost = director?.isDef ?? false;
             result.Wave = director?.CurrentWave ?? 0;
+            if (!result.Won && !result.Lost) Console.Error.WriteLine(Stuck(general, director));
             result.Diamonds = general.Almazes - diamondsBefore;
+            result.Weapons = 1;
+            for (int w = 0; w < GeneralScr.WeaponCount - 1; w++) if (general.BuyArray[w] > 0) result.Weapons++;
+            foreach (var shopper in SceneObject.FindObjectsOfType<AutoShopper>()) result.Built += shopper.Built;
         }
         finally
         {
@@ -105,6 +109,23 @@ public static class BattleRun
         if (d > 0f) earned += d;
         else spent -= d;
         before = now;
+    }
+
+    /// <summary>Why a battle is still running at the cap: the wave, what the director counts, the heroes and the zombies.</summary>
+    private static string Stuck(GeneralScr general, GameManagerScr? director)
+    {
+        var b = new System.Text.StringBuilder("not ended:");
+        if (director != null) b.Append($" wave {director.CurrentWave}, {director.SumZombies} zombies counted, countdown {director.TimeToWave}");
+        foreach (var h in SceneObject.FindObjectsOfType<HeroScr>())
+            b.Append($"; {h.Name} at {h.Transform.Position.x:0},{h.Transform.Position.y:0} {(h.isDie ? "dead" : "alive")}");
+        int n = 0;
+        foreach (var z in general.FindedZombies)
+        {
+            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
+            if (n++ < 6) b.Append($"; {z.SceneObject.Name} at {z.Position.x:0},{z.Position.y:0}");
+        }
+        b.Append($"; {n} zombies alive");
+        return b.ToString();
     }
 
     private static void Step(Engine engine, int frames)

@@ -23,6 +23,7 @@ public static class GameContent
         InterfaceDemo.Register();
         Gallery.Register();
         Scenes.Stress.StressScene.Register();
+        Scenes.Range.RangeScene.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }

@@ -38,6 +38,12 @@ public sealed class AutoPlayer : Component
     /// <summary>How close to the field's ends the hero may back, and how near home counts as home.</summary>
     public const float EdgeMargin = 80f, HomeSlack = 30f;
 
+    /// <summary>Cornered, a zombie nearer than this (squared, 120 units) is dodged; how near the strip's edge turns a dodge.</summary>
+    public const float DodgeDistance2 = 14400f, EdgeSlack = 20f;
+
+    /// <summary>Cornered, this much height between the hero and the zombie lets the hero walk past it.</summary>
+    public const float SlipPastY = 60f;
+
     /// <summary>Frames between two taps of the same key: a person's tap, not a held key.</summary>
     public const int TapFrames = 12;
 
@@ -191,11 +197,8 @@ public sealed class AutoPlayer : Component
         h = 0f;
         if (threatsLeft > 0 && threatsRight > 0)
         {
-            // Caught between two: slip out up or down, toward the roomier half of the strip.
-            float mid = (general!.MapYMin + general.MapYMax) * 0.5f;
-            v = pos.y > mid ? 1f : -1f;
-            if (pos.y >= general.MapYMax - 1f) v = -1f;
-            else if (pos.y <= general.MapYMin + 1f) v = 1f;
+            // Caught between two: slip out up or down, away from the nearer one.
+            v = Dodge(pos.y, dy);
             return;
         }
         float adx = System.MathF.Abs(dx);
@@ -205,7 +208,22 @@ public sealed class AutoPlayer : Component
         float back = dx >= 0f ? -1f : 1f;
         bool room = back < 0f ? pos.x > BotControlScr.MinX + EdgeMargin : pos.x < BotControlScr.MaxX - EdgeMargin;
         if (room) h = back;
-        else v = pos.y > (general!.MapYMin + general.MapYMax) * 0.5f ? -1f : 1f; // cornered: step aside
+        // Cornered at the end of the field: stand and shoot, lined up. A zombie at arm's length is dodged up or down
+        // away from it, and once there is height between them the hero slips past it out of the corner.
+        else if (toTarget.x * toTarget.x + toTarget.y * toTarget.y < DodgeDistance2)
+        {
+            v = Dodge(pos.y, dy);
+            if (System.MathF.Abs(dy) > SlipPastY) h = -back;
+        }
+    }
+
+    /// <summary>Up or down away from a zombie <paramref name="dy"/> above, turning back at the strip's edge.</summary>
+    private float Dodge(float y, float dy)
+    {
+        float away = dy > 0f ? -1f : 1f;
+        if (away < 0f && y <= general!.MapYMin + EdgeSlack) away = 1f;
+        else if (away > 0f && y >= general!.MapYMax - EdgeSlack) away = -1f;
+        return away;
     }
 
     private static float Approach(float delta, float slack) =>

@@ -35,6 +35,9 @@ public sealed class AutoShopper : Component
     /// <summary>How many turrets and barricades the automatic player keeps standing.</summary>
     public const int MaxTurrets = 2, MaxBarricades = 3;
 
+    /// <summary>Until this many guns are bought, only one of each construction is kept, so the money goes to the guns.</summary>
+    public const int SavingUntilWeapons = 3;
+
     /// <summary>No zombie nearer than this (squared, 900 units) counts as a lull for building.</summary>
     public const float LullDistance2 = 810000f;
 
@@ -123,9 +126,12 @@ public sealed class AutoShopper : Component
             return;
         }
         if (!Lull()) return;
-        if (turret != null && Standing(turrets) < MaxTurrets && Money >= turret.TurrelCosts + AmmoReserve)
+        // Money is saved for the guns first: one turret and one barricade until the assault rifle is in hand.
+        int turrets = shop.WeaponLevel >= SavingUntilWeapons ? MaxTurrets : 1;
+        int barricades = shop.WeaponLevel >= SavingUntilWeapons ? MaxBarricades : 1;
+        if (turret != null && Standing(this.turrets) < turrets && Money >= turret.TurrelCosts + AmmoReserve)
             StartBuild(ShopScr.TurretButton, TurretKey, true);
-        else if (barricade != null && barricade.BarricadeCosts.Length > 0 && Standing(barricades) < MaxBarricades &&
+        else if (barricade != null && barricade.BarricadeCosts.Length > 0 && Standing(this.barricades) < barricades &&
                  Money >= barricade.BarricadeCosts[0] + AmmoReserve)
             StartBuild(ShopScr.BarricadeButton, BarricadeKey, false);
     }

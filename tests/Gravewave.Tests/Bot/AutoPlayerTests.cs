@@ -56,15 +56,25 @@ public sealed class AutoPlayerTests
         Assert.Equal(0f, f.Walk);
     }
 
-    [Fact]
-    public void At_the_end_of_the_field_the_hero_steps_aside_instead_of_backing_off_it()
+    [Theory]
+    // Cornered at the left end with a zombie close on the right: no room to back off, so stand and shoot...
+    [InlineData(150f, 0f, 0f)]
+    // ... lined up with one above ...
+    [InlineData(160f, 100f, 1f)]
+    // ... and dodge one at arm's length, away from it ...
+    [InlineData(90f, 0f, 1f)]
+    [InlineData(80f, 40f, -1f)]
+    // ... slipping past it out of the corner once there is height between them.
+    [InlineData(60f, -80f, 1f, 1f)]
+    public void At_the_end_of_the_field_the_hero_stands_and_shoots_and_only_dodges_a_zombie_at_arms_length(float dx, float dy, float climb, float walk = 0f)
     {
         using var f = new AutoPlayerField();
         f.HeroObj.Transform.Position = new Vec3(BotControlScr.MinX + 10f, -230f, 0f);
-        f.Zombies(new Vec3(150f, 0f, 0f));
+        f.Zombies(new Vec3(dx, dy, 0f));
         f.Step();
-        Assert.Equal(0f, f.Walk);
-        Assert.NotEqual(0f, f.Climb);
+        Assert.Equal(walk, f.Walk);
+        Assert.Equal(climb, f.Climb);
+        Assert.Equal(1f, f.Aim);
     }
 
     [Fact]

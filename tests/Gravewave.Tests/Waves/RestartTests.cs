@@ -11,19 +11,28 @@ namespace Gravewave.Tests.Waves;
 /// <summary>What one run of the game leaves for the next: the unfinished battle's kills and the run count.</summary>
 public sealed class RestartTests
 {
-    /// <summary>The game itself, run as a player would start it, headless, over the given data folder.</summary>
-    private static void RunGame(string dataFolder, params string[] args)
+    /// <summary>The game itself, started as a player would start it, headless, over the given data folder.</summary>
+    private static Process StartGame(string dataFolder, params string[] args) => StartGame(dataFolder, out _, args);
+
+    private static Process StartGame(string dataFolder, out System.Threading.Tasks.Task<string> errors, params string[] args)
     {
         string dll = typeof(GameHost).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var a in new[] { "--headless", "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
+        var game = Process.Start(start)!;
         game.StandardOutput.ReadToEndAsync();
-        string errors = game.StandardError.ReadToEnd();
+        errors = game.StandardError.ReadToEndAsync();
+        return game;
+    }
+
+    /// <summary>A whole run of the game to its end.</summary>
+    private static void RunGame(string dataFolder, params string[] args)
+    {
+        using var game = StartGame(dataFolder, out var errors, args);
         Assert.True(game.WaitForExit(120_000), "the game did not end");
-        Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {errors}");
+        Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {errors.Result}");
     }
 
     private static SettingsStore Stored(string dataFolder) => new(Path.Combine(dataFolder, SettingsStore.DefaultFileName));
@@ -38,6 +47,45 @@ public sealed class RestartTests
             Assert.Equal(2, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
             RunGame(folder, "--frames", "5");
             Assert.Equal(3, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_real_battle_cut_off_mid_fight_pays_its_kills_when_the_game_starts_again()
+    {
+        string folder = GameHarness.NewFolder();
+        try
+        {
+            // Two heroes hold the fourth level on their own; once the battle has saved its kills, the game is cut off
+            // as a crash or a pulled plug would end it: only what the battle wrote itself can be there.
+            var battle = StartGame(folder, "--scene", "Game_level4", "--seed", "2", "--frames", "200000");
+            int kills = 0, level = -1;
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                while (kills < 30 && clock.Elapsed.TotalSeconds < 120 && !battle.HasExited)
+                {
+                    System.Threading.Thread.Sleep(100);
+                    if (!File.Exists(Path.Combine(folder, SettingsStore.DefaultFileName))) continue;
+                    var saved = Stored(folder);
+                    kills = saved.GetInt(StoredKeys.ZombiesCount, 0);
+                    level = saved.GetInt(StoredKeys.ZombiesCountLevel, -1);
+                }
+            }
+            finally
+            {
+                if (!battle.HasExited) battle.Kill();
+                battle.WaitForExit();
+                battle.Dispose();
+            }
+            Assert.True(kills >= 30, $"the battle saved {kills} kills");
+            Assert.Equal(0, Stored(folder).GetInt(StoredKeys.Almazes, 0));
+
+            RunGame(folder, "--frames", "5");
+            var next = Stored(folder);
+            Assert.Equal(kills / 30 * (level + 1), next.GetInt(StoredKeys.Almazes, -1));
+            Assert.Equal(0, next.GetInt(StoredKeys.ZombiesCount, -1));
         }
         finally { Directory.Delete(folder, true); }
     }

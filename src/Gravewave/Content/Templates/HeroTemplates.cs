@@ -51,6 +51,8 @@ public static class HeroTemplates
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
         hero.Bullets[0] = ProjectileTemplates.Bullet;
+        // the last stand: a blast where a hero falls
+        hero.DopObjects = new Template?[] { ProjectileTemplates.Blast };
         for (int w = 1; w <= WeaponTable.Count; w++) hero.Effects[w - 1] = GameEffects.Muzzle(w);
         hero.newScin = CharacterRigs.Hero2;
         hero.ConstructObjects = DefenceTemplates.Previews;
