@@ -42,6 +42,9 @@ public static class HeroTemplates
         // The rigs face left; a hero starts the battle facing the zombies on the right.
         body.FlipX = true;
         body.SkeletonDataAsset = look;
+        // Drawn by its height on the ground strip among the zombies, like every battle figure.
+        var order = root.AddComponent<SetOrder>();
+        order.isSpineAnim = order.isChangeAlways = true;
 
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = BodyBox;
