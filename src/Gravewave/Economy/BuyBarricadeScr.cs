@@ -1,5 +1,4 @@
 using System.Globalization;
-using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
 
 namespace Gravewave.Economy;
@@ -40,18 +39,15 @@ public sealed class BuyBarricadeScr : ConstructionButton
                 if (Money >= BarricadeCosts[i]) BarricadeIndex = i;
             shown = BarricadeIndex;
         }
-        if (SceneObject.ChildCount > 0 && shown < BarricadeImages.Length && SceneObject.GetChild(0).GetComponent<Image>() is { } picture)
-            picture.Sprite = BarricadeImages[shown];
-        ShowPrice(BarricadeCosts[shown]);
-        ShowAffordable(can, ShopScr.BarricadePrice);
+        if (Picture != null && shown < BarricadeImages.Length) Picture.Sprite = BarricadeImages[shown];
+        int price = BarricadeCosts[shown];
+        if (price != shownPrice && PriceText != null)
+        {
+            shownPrice = price;
+            PriceText.Value = price.ToString(CultureInfo.InvariantCulture);
+        }
+        ShowAffordable(can);
     }
 
-    private void ShowPrice(int price)
-    {
-        if (price == shownPrice || _ShopScr == null) return;
-        var panel = _ShopScr.SceneObject;
-        if (ShopScr.BarricadePrice >= panel.ChildCount || panel.GetChild(ShopScr.BarricadePrice).GetComponent<Text>() is not { } text) return;
-        shownPrice = price;
-        text.Value = price.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override int PriceChild => ShopScr.BarricadePrice;
 }

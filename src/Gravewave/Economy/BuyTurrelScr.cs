@@ -8,5 +8,7 @@ public sealed class BuyTurrelScr : ConstructionButton
 
     public void ClickBuy() => _ShopScr?.BuyBarricade(TurrelIndex, TurrelCosts);
 
-    protected override void Refresh() => ShowAffordable(Money >= TurrelCosts, ShopScr.TurretPrice);
+    protected override int PriceChild => ShopScr.TurretPrice;
+
+    protected override void Refresh() => ShowAffordable(Money >= TurrelCosts);
 }

@@ -8,5 +8,7 @@ public sealed class BuyZavodScr : ConstructionButton
 
     public void ClickBuy() => _ShopScr?.BuyBarricade(ZavodIndex, ZavodCosts);
 
-    protected override void Refresh() => ShowAffordable(Money >= ZavodCosts, ShopScr.FactoryPrice);
+    protected override int PriceChild => ShopScr.FactoryPrice;
+
+    protected override void Refresh() => ShowAffordable(Money >= ZavodCosts);
 }

@@ -23,6 +23,16 @@ public abstract class ConstructionButton : Component
 
     private Button? button;
     private Image? background;
+    private Text? price;
+
+    /// <summary>The goods' picture: the button's child 0.</summary>
+    protected Image? Picture { get; private set; }
+
+    /// <summary>The panel's child holding this button's price text.</summary>
+    protected abstract int PriceChild { get; }
+
+    /// <summary>This button's price text on the panel.</summary>
+    protected Text? PriceText => price;
 
     public override void Start()
     {
@@ -31,6 +41,9 @@ public abstract class ConstructionButton : Component
         if (_ShopScr != null) PlayerNumber = _ShopScr.PlayerNumber;
         button = GetComponent<Button>();
         background = GetComponent<Image>();
+        if (SceneObject.ChildCount > 0) Picture = SceneObject.GetChild(0).GetComponent<Image>();
+        var panel = _ShopScr?.SceneObject;
+        if (panel != null && PriceChild < panel.ChildCount) price = panel.GetChild(PriceChild).GetComponent<Text>();
     }
 
     public override void Update()
@@ -43,14 +56,12 @@ public abstract class ConstructionButton : Component
     /// <summary>Shows this frame's offer.</summary>
     protected abstract void Refresh();
 
-    /// <summary>The button and its price text (a child of the panel) as affordable or not.</summary>
-    protected void ShowAffordable(bool can, int priceChild)
+    /// <summary>The button and its price text as affordable or not.</summary>
+    protected void ShowAffordable(bool can)
     {
         if (_ShopScr == null) return;
         if (button != null) button.Interactable = can;
         if (background != null) background.Sprite = can ? _ShopScr.ImageOn : _ShopScr.ImageOff;
-        var panel = _ShopScr.SceneObject;
-        if (priceChild < panel.ChildCount && panel.GetChild(priceChild).GetComponent<Text>() is { } price)
-            price.Color = can ? _ShopScr.StartColor : ShopScr.TooDear;
+        if (price != null) price.Color = can ? _ShopScr.StartColor : ShopScr.TooDear;
     }
 }

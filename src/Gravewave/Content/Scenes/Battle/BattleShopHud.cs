@@ -371,7 +371,8 @@ public static class BattleShopHud
     /// <summary>"Almazes": child 0 the diamond on its panel, child 1 the stored total; shown a while after each factory diamond.</summary>
     private static void DiamondCounter(SceneObject canvas)
     {
-        var root = UiKit.Group(canvas, AlmazesScr.ObjectName, UiKit.TopCentre, new Vec2(0f, -190f), new Vec2(200f, 64f));
+        // at the bottom centre: the top centre belongs to the pause button and the wave texts
+        var root = UiKit.Group(canvas, AlmazesScr.ObjectName, UiKit.BottomCentre, new Vec2(0f, 24f), new Vec2(200f, 64f));
         var panel = UiKit.Panel(root, "AlmazImg", UiKit.Centre, Vec2.Zero, new Vec2(200f, 64f));
         UiKit.Picture(panel, "Diamond", UiSprites.Diamond, UiKit.MiddleLeft, new Vec2(10f, 0f), new Vec2(50f, 50f));
         var count = UiKit.Label(root, "AlmazTx", "0", UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.Diamond);
