@@ -14,7 +14,7 @@ namespace Gravewave.Heroes;
 /// One projectile of a hero or a turret: flies straight, damages the first zombie whose hit area it touches (the
 /// zombie flinches, bleeds and throws a drop of blood at its feet), and is gone after 3 s at the latest. A grenade
 /// also splashes up to <see cref="CountDmg"/> more zombies nearby and sets off its blast. A revolver shot with
-/// <see cref="IsHeal"/> heals a partner hero instead of passing through it; other shots pass heroes untouched.
+/// <see cref="IsHeal"/> heals a wounded partner hero instead of passing through it; other shots pass heroes untouched.
 /// <para>Needs on its object a <see cref="SpriteRenderer"/> (its picture, which also tells its kind) and a trigger
 /// collider on the projectile layer (meeting zombie hit areas and heroes only); the scene's dispatcher steps it.
 /// The creator sets <see cref="Dmg"/>, the picture, the rotation and <see cref="VisibleOnTime"/> before its first
@@ -38,7 +38,7 @@ public sealed class BulletScr : DispatchedObject
     public const float GrenadeShake = 10f;
 
     public const string HeroesTag = "Heroes";
-    public const string LocalHeroName = "Hero1Obj", RemoteHeroName = "Hero1BObj";
+    public const string LocalHeroName = "Hero1Obj";
 
     /// <summary>Damage of a direct hit; set by the creator.</summary>
     public float Dmg = 1f;
@@ -63,6 +63,9 @@ public sealed class BulletScr : DispatchedObject
 
     /// <summary>The projectile can heal a partner hero / was fired by this device's own hero.</summary>
     public bool IsHeal, IsOwn;
+
+    /// <summary>The hero that fired it, whom its heal passes by.</summary>
+    public SceneObject? Shooter;
 
     /// <summary>Extra templates; the first is the healing effect.</summary>
     public Template?[] DopObjs = System.Array.Empty<Template?>();
@@ -220,16 +223,19 @@ public sealed class BulletScr : DispatchedObject
         }
     }
 
-    /// <summary>A healing shot stops at a wounded partner: the remote one's proxy for our own shots, else the first hero.</summary>
+    /// <summary>
+    /// A healing shot stops at a wounded living partner and gives it 1 hit point: a hero's own shot heals any hero but
+    /// the one that fired it (the second local hero, the bot, or the first hero for theirs), a turret's shot heals the
+    /// first hero. The perk promises the partner a heal, and in a game on one device the partner is a local hero.
+    /// </summary>
     private void TryHeal(SceneObject obj)
     {
-        string wanted = IsOwn ? RemoteHeroName : LocalHeroName;
-        if (!obj.Name.Contains(wanted, System.StringComparison.Ordinal)) return;
+        bool partner = IsOwn ? !ReferenceEquals(obj, Shooter) : obj.Name.Contains(LocalHeroName, System.StringComparison.Ordinal);
+        if (!partner) return;
         var hero = obj.GetComponent<HeroScr>();
         if (hero == null || hero.Hp <= 0f || hero.Hp >= hero.MaxHp) return;
         if (DopObjs.Length > 0 && DopObjs[0] != null) UniScrs.CreateObject(DopObjs[0]!, Transform.Position, 0f, false);
-        // the remote partner's own device heals it; our copy only shows the effect
-        if (!IsOwn) hero.Hp = System.MathF.Min(hero.Hp + 1f, hero.MaxHp);
+        hero.Hp = System.MathF.Min(hero.Hp + 1f, hero.MaxHp);
         Projectiles.Remove(this);
     }
 }

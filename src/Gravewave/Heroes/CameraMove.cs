@@ -21,6 +21,9 @@ public sealed class CameraMove : Component
 
     private const float DegToRad = 0.017453292f;
 
+    /// <summary>The view's shape for a camera object without a platform camera.</summary>
+    public const float DefaultFieldOfView = 60f, DefaultAspect = 16f / 9f;
+
     /// <summary>The first and second hero; either may be absent.</summary>
     public SceneObject? Hero, Hero2;
 
@@ -125,8 +128,8 @@ public sealed class CameraMove : Component
     private void MeasureView(float z)
     {
         distance = z - LayerZ;
-        float fov = cam?.FieldOfView ?? 60f;
-        float aspect = cam?.Aspect ?? 16f / 9f;
+        float fov = cam?.FieldOfView ?? DefaultFieldOfView;
+        float aspect = cam?.Aspect ?? DefaultAspect;
         frustumHeight = System.MathF.Abs(2f * distance * System.MathF.Tan(fov * 0.5f * DegToRad));
         frustumWidth = System.MathF.Abs(frustumHeight * aspect);
     }

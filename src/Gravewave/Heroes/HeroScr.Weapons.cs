@@ -186,6 +186,7 @@ public sealed partial class HeroScr
             if (FakeWeapon == WeaponTable.Revolver)
             {
                 bullet.IsOwn = true;
+                bullet.Shooter = SceneObject;
                 if (Spell(SpellHealShots)) bullet.IsHeal = true;
             }
         }

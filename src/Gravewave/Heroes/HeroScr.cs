@@ -26,8 +26,9 @@ public sealed partial class HeroScr : Component
 {
     public const int DefaultMaxHp = 100;
 
-    /// <summary>The battle field's x range; y comes from the controller's ground strip.</summary>
+    /// <summary>The battle field's x range; y comes from the controller's ground strip (these without a controller).</summary>
     public const float MinX = -1040f, MaxX = 3000f;
+    public const float DefaultMapYMin = -350f, DefaultMapYMax = -100f;
 
     /// <summary>Knock-back left after each frame is divided by this.</summary>
     public const float KnockBackDecay = 1.1f;
@@ -268,7 +269,7 @@ public sealed partial class HeroScr : Component
     private void KeepInField()
     {
         Vec3 p = Transform.Position;
-        float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
+        float yMin = _GeneralScr?.MapYMin ?? DefaultMapYMin, yMax = _GeneralScr?.MapYMax ?? DefaultMapYMax;
         if (p.x < MinX) p.x = MinX;
         else if (p.x > MaxX) p.x = MaxX;
         if (p.y < yMin) p.y = yMin;

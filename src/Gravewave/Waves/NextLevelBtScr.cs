@@ -12,10 +12,20 @@ public sealed class NextLevelBtScr : Component
 {
     public int[] LevelCosts = System.Array.Empty<int>();
 
-    public override void Start()
+    /// <summary>The button beside this one in its row; it moves to the row's middle when this one is not offered.</summary>
+    public SceneObject? Partner;
+
+    // Decided as the window is made, so the button never shows for a frame before it goes.
+    public override void Awake()
     {
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        SceneObject.SetActive(general != null && IsOpen(general, general.LevelIndex + 1));
+        bool open = general != null && IsOpen(general, general.LevelIndex + 1);
+        SceneObject.SetActive(open);
+        if (open || Partner?.RectTransform is not { } rt) return;
+        var top = new Vec2(0.5f, rt.AnchorMax.y);
+        rt.AnchorMin = rt.AnchorMax = top;
+        rt.Pivot = new Vec2(0.5f, rt.Pivot.y);
+        rt.AnchoredPosition = new Vec2(0f, rt.AnchoredPosition.y);
     }
 
     /// <summary>The level exists and is bought or free.</summary>

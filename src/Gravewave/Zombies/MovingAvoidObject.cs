@@ -24,6 +24,9 @@ public sealed class MovingAvoidObject : DispatchedObject
     public const float FullTurn = 360f, LastTurn = 359f;
     private const float ZeroLength = 0.00001f;
 
+    /// <summary>Room for the hits of a ray through a thick crowd, so the lists never grow in play.</summary>
+    private const int HitsCapacity = 32;
+
     /// <summary>What the zombie walks to; set by <see cref="ZombieScr"/> every step.</summary>
     public Transform? target;
 
@@ -53,7 +56,7 @@ public sealed class MovingAvoidObject : DispatchedObject
     public int UvorotSign = 1;
 
     /// <summary>The obstacles of the last plan (filled in place: plans allocate nothing).</summary>
-    public readonly List<RaycastHit2D> hits = new();
+    public readonly List<RaycastHit2D> hits = new(HitsCapacity);
 
     /// <summary>The planned direction is clear.</summary>
     public bool CanMove;
@@ -68,7 +71,7 @@ public sealed class MovingAvoidObject : DispatchedObject
     public GeneralScr? _GeneralScr;
 
     /// <summary>Rays of the turning tries, kept apart from <see cref="hits"/>.</summary>
-    private readonly List<RaycastHit2D> tryHits = new();
+    private readonly List<RaycastHit2D> tryHits = new(HitsCapacity);
     private bool created;
 
     public override void OnEnable()

@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Gravewave.Platform.Tests.Storage;
 
-public sealed class SettingsStoreTests : IDisposable
+public sealed partial class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder dir = new();
     private readonly List<string> log = new();

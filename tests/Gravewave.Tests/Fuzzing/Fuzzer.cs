@@ -14,8 +14,9 @@ namespace Gravewave.Tests.Fuzzing;
 /// </summary>
 public sealed class Fuzzer
 {
-    /// <summary>Time each format gets in a test run.</summary>
-    public static readonly TimeSpan Budget = TimeSpan.FromSeconds(2);
+    /// <summary>Time each format gets in a test run; GRAVEWAVE_FUZZ_SECONDS lengthens it for a search by hand.</summary>
+    public static readonly TimeSpan Budget = TimeSpan.FromSeconds(
+        double.TryParse(Environment.GetEnvironmentVariable("GRAVEWAVE_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 2.0);
 
     public const int Seed = 20261224;
 

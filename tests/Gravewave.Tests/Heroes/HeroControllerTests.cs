@@ -66,13 +66,17 @@ public sealed class HeroControllerTests
         Assert.Equal(0f, f.Hero.Hp);
     }
 
-    [Fact]
-    public void At_exactly_0_hit_points_the_hero_dies_plays_Die_and_stops_walking()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_exactly_0_hit_points_the_hero_dies_plays_Die_and_stops_walking(bool lastStand)
     {
-        using var f = new HeroField();
+        using var f = new HeroField(prepare: g => g.SpellsArray[HeroScr.SpellDeathGift] = lastStand ? 1 : 0);
         f.Hero.Hp = 0f;
         f.Step();
         Assert.True(f.Hero.isDie);
+        // with the last stand a blast goes off where it fell
+        Assert.Equal(lastStand, SceneObject.Find(Gravewave.Content.Templates.ProjectileTemplates.BlastName + "(Clone)") != null);
         Assert.Equal("Die", UniScrs.GetAnimName(f.HeroObj));
         float x0 = f.HeroAt.x;
         f.Hold(Key.D);
@@ -131,6 +135,19 @@ public sealed class HeroControllerTests
         f.Step();
         Assert.Equal(right, f.Hero.IsRight);
         Assert.Equal(shooting, f.Hero.isHeroShooting);
+    }
+
+    [Fact]
+    public void Walking_and_aiming_with_the_camera_following_allocates_nothing_per_frame()
+    {
+        using var f = new HeroField();
+        f.Hold(Key.A);
+        f.Hold(Key.W);
+        f.Hold(Key.L);
+        f.Step(180); // first walk, first clamp, first camera moves, buffers growing: one-off work
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        f.Step(120);
+        Assert.Equal(0L, System.GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -107,24 +107,33 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void A_healing_shot_of_the_hero_passes_its_partner_and_a_turrets_heals_the_first_hero_by_1()
+    public void A_healing_shot_heals_the_wounded_partner_by_1_but_passes_its_own_shooter_and_a_turrets_heals_the_first_hero()
     {
         using var f = new HeroField(twoPlayers: true, alone: false);
         var partner = f.Partner!.GetComponent<HeroScr>()!;
         partner.Hp = 50f;
         f.Hero.Hp = 50f;
         f.Partner.Transform.Position = f.HeroAt + new Vec3(300f, 0f, 0f);
-        f.Hero.Face(true);
-        partner.Face(true);
 
-        var own = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(150f, 67f, 0f));
+        // the hero's own shot, fired from behind it, crosses it untouched and heals the partner
+        var own = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-60f, 67f, 0f));
         own.IsOwn = own.IsHeal = true;
-        f.Step(90);
-        Assert.Equal(50f, partner.Hp, 0);
+        own.Shooter = f.HeroObj;
+        f.Game.StepUntil("the heal lands", () => !own.IsAlive, 120);
+        Assert.Equal(51f, partner.Hp, 3);
+        Assert.Equal(50f, f.Hero.Hp, 3);
+
+        // a full partner lets it by
+        partner.Hp = partner.MaxHp;
+        var past = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(150f, 67f, 0f));
+        past.IsOwn = past.IsHeal = true;
+        past.Shooter = f.HeroObj;
+        f.Step(60);
+        Assert.True(past.IsAlive);
 
         var turret = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-150f, 67f, 0f));
         turret.IsHeal = true;
-        f.Game.StepUntil("the heal lands", () => !turret.IsAlive, 120);
+        f.Game.StepUntil("the turret's heal lands", () => !turret.IsAlive, 120);
         Assert.Equal(51f, f.Hero.Hp, 3);
     }
 }

@@ -145,6 +145,27 @@ public sealed class WaveDirectorTests
         }
     }
 
+    [Theory]
+    // level index won, next level bought → the button, and where it leads
+    [InlineData(0, true, true)]
+    [InlineData(0, false, false)]
+    [InlineData(9, true, false)]
+    public void The_victory_offers_the_next_level_only_when_it_may_be_played(int level, bool bought, bool offered)
+    {
+        using var field = new WaveField(WaveTableText.Walkers(1));
+        field.Hero();
+        field.General.LevelIndex = level;
+        if (level + 1 < field.General.LevelsArray.Length) field.General.LevelsArray[level + 1] = bought ? 1 : 0;
+        field.FightToTheEnd(3600);
+        field.Step();
+        Assert.Equal(offered, SceneObject.Find(EndWindows.NextLevelButton) != null);
+        Assert.NotNull(SceneObject.Find(EndWindows.PlayAgainButton));
+        if (!offered) return;
+        field.Game.Engine.Input.InjectKeyPress(Platform.Input.Key.Enter);
+        field.Game.StepUntilScene(SceneNames.Battle(level + 1));
+        Assert.Equal(level + 1, field.General.LevelIndex);
+    }
+
     [Fact]
     public void A_second_victory_changes_nothing()
     {

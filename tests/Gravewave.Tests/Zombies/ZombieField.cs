@@ -87,14 +87,18 @@ internal sealed class ZombieField : IDisposable
     private sealed class Lists : Component
     {
         public ZombieField Field = null!;
+        private Transform[] buffer = Array.Empty<Transform>();
 
         public override void Update()
         {
             var general = GameHarness.Controller;
             if (general == null) return;
             Field.zombies.RemoveAll(static t => !SceneObject.Alive(t.SceneObject));
-            general.FindedZombies = Field.zombies.ToArray();
-            general.FindedZombiesCount = Field.zombies.Count;
+            // Kept while the crowd keeps its size, so the fixture adds no allocation of its own to a frame.
+            if (buffer.Length != Field.zombies.Count) buffer = Field.zombies.ToArray();
+            else Field.zombies.CopyTo(buffer);
+            general.FindedZombies = buffer;
+            general.FindedZombiesCount = buffer.Length;
             Field.items.RemoveAll(static o => !SceneObject.Alive(o));
             general.FindedItems.Clear();
             general.FindedItems.AddRange(Field.items);

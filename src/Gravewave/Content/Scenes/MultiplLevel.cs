@@ -33,9 +33,9 @@ public static class MultiplLevel
 
     public static void Build()
     {
-        MainLevel.MenuCamera();
         var canvas = UiKit.CreateCanvas();
-        UiKit.Backdrop(canvas, UiSprites.MenuBackground, UiPalette.BackdropShade);
+        // a waiting screen: the street of the first level drifts by behind it
+        Battle.BattleCameras.PanningBehindMenu(canvas, Battle.BattleThemes.ForLevel(0), UiPalette.WindowShade);
 
         // the same top bar as level select and the hero screen: back at the left, the title in the middle
         var back = UiKit.Button(canvas, "BackBt", UiKit.TopLeft, new Vec2(24f, -24f), new Vec2(188f, 64f), BackKey,

@@ -44,8 +44,8 @@ public static class EndWindows
     public static readonly Template TableError = new(TableErrorName, BuildTableError);
 
     // Rows from the top of the window.
-    private const float TitleY = -22f, SubtitleY = -76f, KillsY = -136f, DiamondsY = -190f, LevelY = -246f,
-        BonusY = -296f, NoteY = -346f;
+    private const float TitleY = -50f, SubtitleY = -102f, KillsY = -158f, DiamondsY = -210f, LevelY = -262f,
+        BonusY = -310f, NoteY = -356f;
 
     private static SceneObject BuildWin()
     {
@@ -68,7 +68,9 @@ public static class EndWindows
         var next = UiKit.Button(buttons, NextLevelButton, UiKit.TopRight, new Vec2(-20f, 0f), ButtonSize, NextLevelText,
             actions: UiKit.CallGeneral(nameof(GeneralScr.NextLevel)));
         UiKit.KeyHint(next, "Enter", "Enter");
-        next.SceneObject.AddComponent<NextLevelBtScr>().LevelCosts = Scenes.LevelsLevel.LevelCosts;
+        var nextScr = next.SceneObject.AddComponent<NextLevelBtScr>();
+        nextScr.LevelCosts = Scenes.LevelsLevel.LevelCosts;
+        nextScr.Partner = again.SceneObject;
         LevelSelect(buttons, new Vec2(0f, -84f));
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });

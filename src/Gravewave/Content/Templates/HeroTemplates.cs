@@ -42,6 +42,9 @@ public static class HeroTemplates
         // The rigs face left; a hero starts the battle facing the zombies on the right.
         body.FlipX = true;
         body.SkeletonDataAsset = look;
+        // Drawn by its height on the ground strip among the zombies, like every battle figure.
+        var order = root.AddComponent<SetOrder>();
+        order.isSpineAnim = order.isChangeAlways = true;
 
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = BodyBox;
@@ -51,6 +54,8 @@ public static class HeroTemplates
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
         hero.Bullets[0] = ProjectileTemplates.Bullet;
+        // the last stand: a blast where a hero falls
+        hero.DopObjects = new Template?[] { ProjectileTemplates.Blast };
         for (int w = 1; w <= WeaponTable.Count; w++) hero.Effects[w - 1] = GameEffects.Muzzle(w);
         hero.newScin = CharacterRigs.Hero2;
         hero.ConstructObjects = DefenceTemplates.Previews;

@@ -44,6 +44,25 @@ public static class BattleCameras
         image.RaycastTarget = false;
     }
 
+    /// <summary>A battlefield panning slowly back and forth behind a menu screen, dimmed under the menu: its camera
+    /// is a <see cref="CameraMove2"/>. Call before anything else of the menu's canvas, so the shade is drawn first.</summary>
+    public static void PanningBehindMenu(SceneObject canvas, BattleTheme theme, Color shade)
+    {
+        BattleBackground.Build(theme);
+        var o = new SceneObject(MainName) { Tag = MainTag };
+        o.Transform.Position = new Vec3(StartX, 0f, -BattleBackground.CameraDistance);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = FieldOfView;
+        cam.BackgroundColor = Backdrop;
+        o.AddComponent<CameraMove2>();
+
+        var dim = new SceneObject("Shade", canvas, isInterface: true);
+        dim.RectTransform!.Stretch();
+        var image = dim.AddComponent<Image>();
+        image.Color = shade;
+        image.RaycastTarget = false;
+    }
+
     private static CameraMove Camera(string name, RectF viewport, string? tag)
     {
         var o = new SceneObject(name);

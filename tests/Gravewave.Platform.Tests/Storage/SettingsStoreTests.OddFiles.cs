@@ -1,38 +1,16 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading.Tasks;
-using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
 using Xunit;
 
 namespace Gravewave.Platform.Tests.Storage;
 
-/// <summary>
-/// Things that are not plain files under the store's names: a folder, a FIFO, a link to an endless device, a file far
-/// too large. The store opens without blocking, sets the odd entry aside (never deleting it), and saves again.
-/// </summary>
-public sealed class OddStoreFilesTests : IDisposable
+// Things that are not plain files under the store's names: a folder, a FIFO, a link to an endless device, a file far
+// too large. The store opens without blocking, sets the odd entry aside (never deleting it), and saves again.
+public sealed partial class SettingsStoreTests
 {
-    private readonly TempFolder dir = new();
-    private readonly List<string> log = new();
-
-    public OddStoreFilesTests()
-    {
-        Log.Capture = log;
-        Log.Quiet = true;
-    }
-
-    public void Dispose()
-    {
-        Log.Capture = null;
-        Log.Quiet = false;
-        dir.Dispose();
-    }
-
-    private string StorePath => dir.File(SettingsStore.DefaultFileName);
-
     /// <summary>Opens the store on another thread, so that a store which blocks fails the test instead of hanging it.</summary>
     private SettingsStore Open()
     {
