@@ -111,6 +111,7 @@ public sealed partial class GameManagerScr
         SetText(zombiesText, "");
         SetText(waveCaption, LocalText(CurrentWave == 1 ? GetReadyText : NextWaveInText));
         SetText(zombiesCaption, "");
+        zombiesPanel?.SetActive(false);
     }
 
     /// <summary>"Wave N" and the zombies left of the wave's total.</summary>
@@ -125,6 +126,7 @@ public sealed partial class GameManagerScr
     {
         SetText(zombiesText, ZombiesLeft());
         SetText(zombiesCaption, LocalText(ZombiesLeftText));
+        zombiesPanel?.SetActive(true);
     }
 
     private string WaveTitle() => (_GeneralScr?.Text(WaveWordKey) ?? "") + " " + CurrentWave.ToString(CultureInfo.InvariantCulture);

@@ -12,7 +12,7 @@ namespace Gravewave.Waves;
 /// wave and zombie texts current and keeps the kill count of a running battle in the store, so that a battle left
 /// unfinished still pays at the next start.
 /// <para>Needs the controller on "GeneralObj", the texts "WaveTx" and "ZombiesTx" (with the optional captions
-/// "WaveCaptionTx" and "ZombiesCaptionTx") under the battle's canvas, its <see cref="SpawnPoints"/> in the order the
+/// "WaveCaptionTx" and "ZombiesCaptionTx", and "ZombiesPanel" holding the zombie pair) under the battle's canvas, its <see cref="SpawnPoints"/> in the order the
 /// wave table counts them, and the window templates <see cref="WinObj"/>, <see cref="FailedObj"/> and
 /// <see cref="ErrorObj"/>. Everything it does after the start runs as scheduled calls.</para>
 /// </summary>
@@ -23,6 +23,9 @@ public sealed partial class GameManagerScr : Component
     public const string ZombiesTextName = "ZombiesTx";
     public const string WaveCaptionName = "WaveCaptionTx";
     public const string ZombiesCaptionName = "ZombiesCaptionTx";
+
+    /// <summary>The optional group of the zombie count and its caption, shown only while a wave runs.</summary>
+    public const string ZombiesPanelName = "ZombiesPanel";
     public const string HeroesTag = "Heroes";
 
     /// <summary>Name of the wave-table resource of this scene.</summary>
@@ -87,6 +90,7 @@ public sealed partial class GameManagerScr : Component
     public GeneralScr? _GeneralScr;
 
     private Label? waveText, zombiesText, waveCaption, zombiesCaption;
+    private SceneObject? zombiesPanel;
 
     // ---- constants --------------------------------------------------------------------------------------------
 
@@ -139,6 +143,7 @@ public sealed partial class GameManagerScr : Component
         zombiesText = CurrentZombiesCountObject?.GetComponent<Label>();
         waveCaption = SceneObject.Find(WaveCaptionName)?.GetComponent<Label>();
         zombiesCaption = SceneObject.Find(ZombiesCaptionName)?.GetComponent<Label>();
+        zombiesPanel = SceneObject.Find(ZombiesPanelName);
     }
 
     private void FillSpawnPoints()
@@ -204,6 +209,7 @@ public sealed partial class GameManagerScr : Component
         SetText(zombiesText, "");
         SetText(waveCaption, "");
         SetText(zombiesCaption, "");
+        zombiesPanel?.SetActive(false);
         if (ErrorObj != null && SceneObject.Find(UniScrs.CanvasName) != null)
             ErrorCreatedObj = UniScrs.CreateUIObject(ErrorObj, Vec3.Zero, 0f, Vec3.Zero);
     }

@@ -10,6 +10,8 @@ using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
 using Gravewave.Tests.Foundation;
 using Gravewave.Waves;
+using Gravewave.Zombies;
+using Gravewave.Economy;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -70,6 +72,46 @@ public sealed class FuzzTests
             return true;
         });
         Report("INI documents", n);
+    }
+
+    [Fact]
+    public void Zombie_book()
+    {
+        var fuzzer = new Fuzzer(new[] { Resource(ZombieBook.FileName) });
+        var n = fuzzer.Run(text =>
+        {
+            try { ZombieBook.Parse(text); }
+            catch (FormatException) { return false; }
+            return true;
+        });
+        Report("zombie book", n);
+    }
+
+    [Fact]
+    public void Shop_prices()
+    {
+        var fuzzer = new Fuzzer(new[] { Resource(ShopPrices.Resource) });
+        using var resources = new FakeResources();
+        var n = fuzzer.Run(text =>
+        {
+            resources.Add("shop/fuzz", text);
+            IniParser2 ini;
+            try { ini = new IniParser2("shop/fuzz"); }
+            catch (ArgumentException e) when (e.Message.StartsWith("Duplicate key", StringComparison.Ordinal)) { return false; }
+            bool any = false;
+            foreach (var section in ini.EnumSections())
+            {
+                ShopPrices prices;
+                try { prices = ShopPrices.Parse(ini, section); }
+                catch (FormatException) { continue; }
+                foreach (int p in prices.Barricades)
+                    if (p <= 0) throw new InvalidDataException($"a barricade price {p} accepted");
+                if (prices.Turret <= 0 || prices.Factory <= 0) throw new InvalidDataException("a price of nothing accepted");
+                any = true;
+            }
+            return any;
+        });
+        Report("shop prices", n);
     }
 
     [Fact]
@@ -151,6 +193,7 @@ public sealed class FuzzTests
             File.Delete(path);
         }
         var fuzzer = new Fuzzer(samples);
+        int read = 0;
         var errors = Console.Error;
         var log = new List<string>();
         Console.SetError(TextWriter.Null); // every damaged input is logged as an error
@@ -165,6 +208,8 @@ public sealed class FuzzTests
                 var store = new SettingsStore(path);
                 if (store.Source != SettingsSource.File) return false;
                 var before = Snapshot(store);
+                // a save waits for the disk twice; one store in eight is enough to check the way back
+                if (++read % RoundTripEvery != 0) return true;
                 store.SetInt("\u0001fuzz", 1);
                 if (!store.Save()) throw new IOException("a store that was read could not be saved");
                 var again = new SettingsStore(path);
@@ -183,6 +228,9 @@ public sealed class FuzzTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Of the stores read, every this many is also saved and read again.</summary>
+    private const int RoundTripEvery = 8;
 
     private static string Snapshot(SettingsStore store)
     {

@@ -11,7 +11,8 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The level's wave director "GameManager" with its wave table ("waves/levelN"), its end windows and its spawn
 /// points (<see cref="LevelSpawns"/>), and the battle texts it keeps current under the pause button: "WaveTx" (the
-/// countdown, or "Wave N") with its caption above, and "ZombiesTx" (left of the wave's total) with its caption.
+/// countdown, or "Wave N") with its caption above, and "ZombiesTx" (left of the wave's total) with its caption, shown
+/// while a wave runs.
 /// </summary>
 public static class BattleWaves
 {
@@ -23,7 +24,8 @@ public static class BattleWaves
 
     public const float WaveSize = 60f, ZombiesSize = 40f, CaptionSize = 24f;
     private const float HudTop = -100f;
-    private static readonly Vec2 HudSize = new(400f, 190f);
+    private static readonly Vec2 HudSize = new(400f, 200f);
+    private const float WavePanelHeight = 112f, ZombiesPanelHeight = 84f, PanelGap = 6f;
     public static readonly Color Plate = new(0.05f, 0.04f, 0.1f, 0.45f);
 
     /// <summary>The wave table of a level (index from 0): "waves/level1" … "waves/level10".</summary>
@@ -59,24 +61,35 @@ public static class BattleWaves
 
     private static Template? TemplateOf(ZombieKind kind) => ZombieTemplates.ForKind(kind);
 
-    /// <summary>The wave and zombie texts with their captions, under the pause button.</summary>
+    /// <summary>
+    /// The wave and zombie texts with their captions, under the pause button, each pair on a soft plate that keeps it
+    /// readable over a bright sky and over the divider of the split view. The zombie pair ("ZombiesPanel") is shown by
+    /// the director only while a wave runs.
+    /// </summary>
     public static void Texts(SceneObject canvas)
     {
         var hud = UiKit.Group(canvas, HudName, UiKit.TopCentre, new Vec2(0f, HudTop), HudSize);
-        // A soft plate keeps the texts readable over a bright sky and over the divider of the split view.
-        var plate = hud.AddComponent<Image>();
+        var wave = PlatePanel(hud, "WavePanel", 0f, WavePanelHeight);
+        Line(wave, GameManagerScr.WaveCaptionName, -6f, 32f, CaptionSize, UiPalette.TextLight);
+        Line(wave, GameManagerScr.WaveTextName, -34f, 72f, WaveSize, UiPalette.Gold);
+        var zombies = PlatePanel(hud, GameManagerScr.ZombiesPanelName, -WavePanelHeight - PanelGap, ZombiesPanelHeight);
+        Line(zombies, GameManagerScr.ZombiesCaptionName, -4f, 30f, CaptionSize, UiPalette.TextLight);
+        Line(zombies, GameManagerScr.ZombiesTextName, -32f, 50f, ZombiesSize, UiPalette.TextLight);
+    }
+
+    private static SceneObject PlatePanel(SceneObject hud, string name, float y, float height)
+    {
+        var panel = UiKit.Group(hud, name, UiKit.TopCentre, new Vec2(0f, y), new Vec2(HudSize.x, height));
+        var plate = panel.AddComponent<Image>();
         plate.Color = Plate;
         plate.CornerRadius = 18f;
         plate.RaycastTarget = false;
-        Line(hud, GameManagerScr.WaveCaptionName, 0f, 32f, CaptionSize, UiPalette.TextLight);
-        Line(hud, GameManagerScr.WaveTextName, -30f, 72f, WaveSize, UiPalette.Gold);
-        Line(hud, GameManagerScr.ZombiesCaptionName, -104f, 30f, CaptionSize, UiPalette.TextLight);
-        Line(hud, GameManagerScr.ZombiesTextName, -132f, 50f, ZombiesSize, UiPalette.TextLight);
+        return panel;
     }
 
     private static void Line(SceneObject hud, string name, float y, float height, float size, Color color)
     {
         var label = UiKit.Fit(UiKit.Label(hud, name, "", size, TextAnchor.MiddleCenter, color));
-        UiKit.Place(label.SceneObject, UiKit.TopCentre, new Vec2(0f, y), new Vec2(HudSize.x, height));
+        UiKit.Place(label.SceneObject, UiKit.TopCentre, new Vec2(0f, y), new Vec2(HudSize.x - 20f, height));
     }
 }
