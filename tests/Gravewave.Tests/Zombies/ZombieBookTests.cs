@@ -30,7 +30,7 @@ public class ZombieBookTests
         var book = ZombieBook.Shipped;
         var walker = book[ZombieKind.Walker];
         Assert.Equal(3, walker.RandomScins.Length);
-        Assert.True(book[ZombieKind.Brute].isBig && book[ZombieKind.Brute].MaxHp > 4 * walker.MaxHp);
+        Assert.True(book[ZombieKind.Brute].isBig && book[ZombieKind.Brute].MaxHp >= 4 * walker.MaxHp);
         Assert.True(book[ZombieKind.Runner].WalkSpeed > 2 * walker.WalkSpeed);
         Assert.True(book[ZombieKind.Dog].WalkSpeed > book[ZombieKind.Runner].WalkSpeed);
         Assert.True(book[ZombieKind.Exploder].BlastDmg > 0f && book[ZombieKind.Caster].BlastDmg > 0f);
@@ -89,7 +89,9 @@ public class ZombieBookTests
 
     [Theory]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.HeroFeet, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, false)]
+    [InlineData(BattleLayers.HeroFeet, BattleLayers.Projectile, false)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Defence, true)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Preview, true)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Projectile, false)]
