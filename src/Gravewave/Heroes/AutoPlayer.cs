@@ -222,7 +222,7 @@ public sealed class AutoPlayer : Component
         backing = adx < KeepAwayX || (backing && adx < SafeX);
         if (!backing) return;
         float back = dx >= 0f ? -1f : 1f;
-        bool room = back < 0f ? pos.x > BotControlScr.MinX + EdgeMargin : pos.x < BotControlScr.MaxX - EdgeMargin;
+        bool room = back < 0f ? pos.x > HeroScr.MinX + EdgeMargin : pos.x < HeroScr.MaxX - EdgeMargin;
         if (room) h = back;
         // Cornered at the end of the field: stand and shoot, lined up. A zombie at arm's length is dodged up or down
         // away from it, and once there is height between them the hero slips past it out of the corner.
