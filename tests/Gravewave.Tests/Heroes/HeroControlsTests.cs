@@ -60,8 +60,8 @@ public sealed class HeroControlsTests
         f.Step();
         Assert.Equal(95, f.Hero.WeaponAmmo[1]);
 
-        f.Hero.WeaponAmmo[1] = 20; // a fifth of 100: it shows, and its price follows a frame later
-        f.Step(2);
+        f.Hero.WeaponAmmo[1] = 20; // a fifth of 100: it shows, with its price
+        f.Step();
         Assert.True(button.ActiveSelf);
         Assert.Equal("7", button.GetChild(BuyAmmoBtScr.PriceChild).GetComponent<Text>()!.Value);
         f.Hero.WeaponAmmo[1] = 95; // still shown until full: a pack may carry it past the maximum
