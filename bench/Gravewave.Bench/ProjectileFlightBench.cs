@@ -122,7 +122,7 @@ public class ProjectileFlightBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        System.Console.Error.WriteLine("shots fired: " + fired);
+        System.Console.Error.WriteLine("shots fired: " + fired + ", dispatched objects: " + (Foundation.UpdateManager.instance?.regularUpdateArrayCount ?? 0));
         engine.Dispose();
     }
 }

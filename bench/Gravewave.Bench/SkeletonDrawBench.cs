@@ -10,7 +10,8 @@ namespace Gravewave.Bench;
 
 /// <summary>
 /// Whole frames with many walking skeletons (20 bones, 15 slots) on screen: advance, rebuild and draw through the
-/// backend. "window" needs a display (run under xvfb-run); frames per second = 1000 / mean ms. Rig "bench" is a
+/// backend. "window" needs a display (run under xvfb-run); frames per second = 1000 / mean ms. "counted" is headless
+/// and prints the draw calls per frame a batcher would make at the end. Rig "bench" is a
 /// synthetic rig on one small texture; "zombie" cycles through the game's zombie rigs on the game's art.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,7 +22,7 @@ public class SkeletonDrawBench
 
     private Engine engine = null!;
 
-    [Params("headless", "window")]
+    [Params("headless", "window", "counted")]
     public string Backend { get; set; } = "headless";
 
     [Params("bench", "zombie")]
@@ -34,7 +35,8 @@ public class SkeletonDrawBench
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the window figure needs a display: run under xvfb-run");
         var options = new EngineOptions { Headless = !window, Seed = 1, Mute = true, WindowWidth = 1280, WindowHeight = 720 };
-        engine = new Engine(options, BackendFactory.Create(options));
+        counting = Backend == "counted" ? new CountingBackend() : null;
+        engine = new Engine(options, counting ?? BackendFactory.Create(options));
         if (window) Raylib_cs.Raylib.SetTargetFPS(0);
 
         var cam = new SceneObject("Camera");
@@ -66,5 +68,14 @@ public class SkeletonDrawBench
     public void Frame() => engine.Step(1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup() => engine.Dispose();
+    public void Cleanup()
+    {
+        engine.Dispose();
+        if (counting == null || counting.Frames.Count == 0) return;
+        var calls = counting.Frames.ToArray();
+        Array.Sort(calls);
+        Console.WriteLine($"draw calls per frame: median {calls[calls.Length / 2]}, max {calls[^1]}");
+    }
+
+    private CountingBackend? counting;
 }

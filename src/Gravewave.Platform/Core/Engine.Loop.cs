@@ -96,7 +96,11 @@ public sealed partial class Engine
         Backend.EndDraw();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
 
-        if (Options.FrameStats) frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+        if (Options.FrameStats)
+        {
+            frameTimes.Add(frameWatch.Elapsed.TotalSeconds);
+            frameDrawCalls.Add(g.DrawCalls);
+        }
         if (Time.FrameCount == 1) Audio.AudioClip.StartAwaiting(); // sounds are made once the first frame is up
     }
 
@@ -205,7 +209,10 @@ public sealed partial class Engine
         pendingScreenshots.Clear();
     }
 
-    /// <summary>Median and 95th percentile of the frame times so far, as one line.</summary>
+    /// <summary>Draw calls of each frame, kept with the frame times.</summary>
+    public IReadOnlyList<int> FrameDrawCalls => frameDrawCalls;
+
+    /// <summary>Median and 95th percentile of the frame times so far, and the draw calls per frame, as one line.</summary>
     public string FrameStatsText()
     {
         if (frameTimes.Count == 0) return "no frames";
@@ -213,7 +220,10 @@ public sealed partial class Engine
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2] * 1000.0;
         double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))] * 1000.0;
-        return string.Create(CultureInfo.InvariantCulture, $"frames {sorted.Length}: median {median:0.000} ms, p95 {p95:0.000} ms");
+        var calls = frameDrawCalls.ToArray();
+        Array.Sort(calls);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames {sorted.Length}: median {median:0.000} ms, p95 {p95:0.000} ms; draw calls per frame: median {calls[calls.Length / 2]}, max {calls[^1]}");
     }
 
     public void Dispose()

@@ -40,6 +40,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<EngineModule> drawModules = new();
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameTimes = new();
+    private readonly List<int> frameDrawCalls = new();
     private long nextCreationIndex;
     private int buildDepth;
     private bool objectsDirty;

@@ -14,12 +14,24 @@ public sealed partial class ArtLibrary
     private sealed class SvgSkylinePipeline : IArtPipeline
     {
         /// <summary>Moves on with any change here, in <see cref="SvgRasterizer"/> or in <see cref="AtlasPacker"/> that changes their output.</summary>
-        private const int Revision = 1;
+        private const int Revision = 2;
 
         // The libraries' versions too: a newer Skia may anti-alias an edge differently.
         public string Version { get; } = string.Create(CultureInfo.InvariantCulture,
             $"svg+skyline r{Revision}; Svg.Skia {typeof(SKSvg).Assembly.GetName().Version}; SkiaSharp {typeof(SKBitmap).Assembly.GetName().Version}; " +
             $"page {AtlasPacker.DefaultPageSize}; padding {AtlasPacker.DefaultPadding}");
+
+        /// <summary>
+        /// Pictures are drawn together by their first two folders: "characters/zombies/…" (every zombie's parts),
+        /// "backgrounds/cemetery/…" (one battlefield), "fx/…", "ui/…". A picture outside any folder has no group.
+        /// </summary>
+        internal static string GroupOf(string name)
+        {
+            int first = name.IndexOf('/');
+            if (first < 0) return "";
+            int second = name.IndexOf('/', first + 1);
+            return second < 0 ? name[..first] : name[..second];
+        }
 
         public (int Width, int Height, byte[] Rgba) Rasterize(string svgText, float scale)
         {
@@ -30,7 +42,8 @@ public sealed partial class ArtLibrary
         public ((int Page, int X, int Y)[] Placements, (int Width, int Height)[] Pages) Pack(IReadOnlyList<(string Name, int Width, int Height)> pictures)
         {
             var rects = new AtlasRect[pictures.Count];
-            for (int i = 0; i < rects.Length; i++) rects[i] = new AtlasRect(pictures[i].Name, pictures[i].Width, pictures[i].Height);
+            for (int i = 0; i < rects.Length; i++)
+                rects[i] = new AtlasRect(pictures[i].Name, pictures[i].Width, pictures[i].Height, GroupOf(pictures[i].Name));
             var layout = AtlasPacker.Pack(rects);
             var placements = new (int Page, int X, int Y)[rects.Length];
             for (int i = 0; i < placements.Length; i++)

@@ -10,6 +10,13 @@ namespace Gravewave.Platform.Rendering
     /// is the top), leftmost on ties. Pictures are taken tallest first, which keeps the
     /// skyline flat and the pages full.
     ///
+    /// <para>Pictures of one named group (see <see cref="AtlasRect.Group"/>) go onto one page
+    /// together where they can: the groups with the most area first, each on the first page
+    /// with room for all of it, else on a new page. So a rig's parts, an effect set or an
+    /// interface set are drawn from one texture instead of switching between pages. A group
+    /// too big for a page, and pictures of no group, are placed one by one on the first page
+    /// where each fits.</para>
+    ///
     /// <para>Padding keeps a gap of <c>padding</c> pixels between neighbouring pictures so
     /// filtered sampling of one never bleeds into the next; the art library fills half of
     /// each gap with the nearer picture's edge texels, so the default of 2 gives every
@@ -52,13 +59,23 @@ namespace Gravewave.Platform.Rendering
                 }
             }
 
-            var order = new int[rects.Count];
-            for (int i = 0; i < order.Length; i++)
+            // Tallest first within a group, groups with the most area first.
+            var groups = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+            var groupArea = new Dictionary<string, long>(StringComparer.Ordinal);
+            for (int i = 0; i < rects.Count; i++)
             {
-                order[i] = i;
+                string g = rects[i].Group ?? "";
+                if (!groups.TryGetValue(g, out var members))
+                {
+                    groups[g] = members = new List<int>();
+                    groupArea[g] = 0;
+                }
+
+                members.Add(i);
+                groupArea[g] += (long)(rects[i].Width + padding) * (rects[i].Height + padding);
             }
 
-            Array.Sort(order, (a, b) =>
+            Comparison<int> tallestFirst = (a, b) =>
             {
                 int c = rects[b].Height.CompareTo(rects[a].Height);
                 if (c != 0)
@@ -68,52 +85,142 @@ namespace Gravewave.Platform.Rendering
 
                 c = rects[b].Width.CompareTo(rects[a].Width);
                 return c != 0 ? c : string.CompareOrdinal(rects[a].Name, rects[b].Name);
+            };
+            var groupOrder = new List<string>(groups.Keys);
+            groupOrder.Sort((a, b) =>
+            {
+                int c = groupArea[b].CompareTo(groupArea[a]);
+                return c != 0 ? c : string.CompareOrdinal(a, b);
             });
 
             var placements = new AtlasPlacement[rects.Count];
             var pages = new List<SkylinePage>();
             var pageSizes = new List<(int Width, int Height)>();
 
-            foreach (int index in order)
+            foreach (string g in groupOrder)
             {
-                AtlasRect r = rects[index];
-                if (r.Width > pageSize || r.Height > pageSize)
+                var members = groups[g];
+                members.Sort(tallestFirst);
+                bool anyOversize = false;
+                foreach (int index in members)
                 {
-                    pages.Add(SkylinePage.Full(pageSize));
-                    pageSizes.Add((r.Width, r.Height));
-                    placements[index] = new AtlasPlacement(r.Name, pages.Count - 1, 0, 0, r.Width, r.Height);
+                    anyOversize |= rects[index].Width > pageSize || rects[index].Height > pageSize;
+                }
+
+                // A named group goes whole onto one page where it can (the first with room, else a new one), so what
+                // is drawn together samples one texture; a group no page can take, or the unnamed one, is placed
+                // picture by picture wherever each fits first.
+                if (g.Length > 0 && !anyOversize && (TryWhole(rects, members, pages, pageSizes, placements, padding, -1)
+                    || TryWhole(rects, members, pages, pageSizes, placements, padding, pageSize)))
+                {
                     continue;
                 }
 
-                int page = -1;
-                int x = 0, y = 0;
-                for (int p = 0; p < pages.Count; p++)
+                foreach (int index in members)
                 {
-                    if (pages[p].TryFind(r.Width, r.Height, padding, out x, out y))
+                    AtlasRect r = rects[index];
+                    if (r.Width > pageSize || r.Height > pageSize)
                     {
-                        page = p;
-                        break;
+                        pages.Add(SkylinePage.Full(pageSize));
+                        pageSizes.Add((r.Width, r.Height));
+                        placements[index] = new AtlasPlacement(r.Name, pages.Count - 1, 0, 0, r.Width, r.Height);
+                        continue;
                     }
-                }
 
-                if (page < 0)
-                {
-                    pages.Add(new SkylinePage(pageSize));
-                    pageSizes.Add((0, 0));
-                    page = pages.Count - 1;
-                    if (!pages[page].TryFind(r.Width, r.Height, padding, out x, out y))
-                    {
-                        throw new InvalidOperationException($"Picture \"{r.Name}\" does not fit an empty page."); // cannot happen: size checked above
-                    }
+                    PlaceFirstFit(r, index, pages, pageSizes, placements, pageSize, padding);
                 }
-
-                pages[page].Place(x, y, r.Width, r.Height, padding);
-                (int w, int h) = pageSizes[page];
-                pageSizes[page] = (Math.Max(w, x + r.Width), Math.Max(h, y + r.Height));
-                placements[index] = new AtlasPlacement(r.Name, page, x, y, r.Width, r.Height);
             }
 
             return new AtlasLayout(placements, pageSizes);
+        }
+
+        /// <summary>
+        /// Places every picture of a group on one page: with <paramref name="newPageSize"/> −1 on the first existing
+        /// page with room for them all, otherwise on a new page of that size. False (nothing placed) when they do not fit.
+        /// </summary>
+        private static bool TryWhole(IReadOnlyList<AtlasRect> rects, List<int> members, List<SkylinePage> pages,
+            List<(int Width, int Height)> pageSizes, AtlasPlacement[] placements, int padding, int newPageSize)
+        {
+            int first = newPageSize < 0 ? 0 : pages.Count, last = newPageSize < 0 ? pages.Count : pages.Count + 1;
+            var spots = new (int X, int Y)[members.Count];
+            for (int p = first; p < last; p++)
+            {
+                var trial = p < pages.Count ? pages[p].Clone() : new SkylinePage(newPageSize);
+                bool all = true;
+                for (int m = 0; m < members.Count && all; m++)
+                {
+                    AtlasRect r = rects[members[m]];
+                    if (trial.TryFind(r.Width, r.Height, padding, out int x, out int y))
+                    {
+                        trial.Place(x, y, r.Width, r.Height, padding);
+                        spots[m] = (x, y);
+                    }
+                    else
+                    {
+                        all = false;
+                    }
+                }
+
+                if (!all)
+                {
+                    continue;
+                }
+
+                if (p < pages.Count)
+                {
+                    pages[p] = trial;
+                }
+                else
+                {
+                    pages.Add(trial);
+                    pageSizes.Add((0, 0));
+                }
+
+                for (int m = 0; m < members.Count; m++)
+                {
+                    int index = members[m];
+                    AtlasRect r = rects[index];
+                    (int w, int h) = pageSizes[p];
+                    pageSizes[p] = (Math.Max(w, spots[m].X + r.Width), Math.Max(h, spots[m].Y + r.Height));
+                    placements[index] = new AtlasPlacement(r.Name, p, spots[m].X, spots[m].Y, r.Width, r.Height);
+                }
+
+                return true;
+            }
+
+            return false;
+        }
+
+        /// <summary>Places one picture on the first page with room, opening a new page when none has.</summary>
+        private static void PlaceFirstFit(AtlasRect r, int index, List<SkylinePage> pages, List<(int Width, int Height)> pageSizes,
+            AtlasPlacement[] placements, int pageSize, int padding)
+        {
+            int page = -1;
+            int x = 0, y = 0;
+            for (int p = 0; p < pages.Count; p++)
+            {
+                if (pages[p].TryFind(r.Width, r.Height, padding, out x, out y))
+                {
+                    page = p;
+                    break;
+                }
+            }
+
+            if (page < 0)
+            {
+                pages.Add(new SkylinePage(pageSize));
+                pageSizes.Add((0, 0));
+                page = pages.Count - 1;
+                if (!pages[page].TryFind(r.Width, r.Height, padding, out x, out y))
+                {
+                    throw new InvalidOperationException($"Picture \"{r.Name}\" does not fit an empty page."); // cannot happen: size checked above
+                }
+            }
+
+            pages[page].Place(x, y, r.Width, r.Height, padding);
+            (int w, int h) = pageSizes[page];
+            pageSizes[page] = (Math.Max(w, x + r.Width), Math.Max(h, y + r.Height));
+            placements[index] = new AtlasPlacement(r.Name, page, x, y, r.Width, r.Height);
         }
 
         /// <summary>The skyline of one page: segments left to right covering the page's width.</summary>
@@ -126,6 +233,14 @@ namespace Gravewave.Platform.Rendering
             {
                 _size = size;
                 _segments.Add((0, 0, size));
+            }
+
+            public SkylinePage Clone()
+            {
+                var copy = new SkylinePage(_size);
+                copy._segments.Clear();
+                copy._segments.AddRange(_segments);
+                return copy;
             }
 
             /// <summary>A page that holds an oversize picture and takes nothing else.</summary>

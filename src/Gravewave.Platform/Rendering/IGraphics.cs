@@ -38,6 +38,7 @@ public interface IGraphics
     /// <summary>Width and height in pixels of one line of text at the size.</summary>
     Vec2 MeasureText(string text, float size);
 
-    /// <summary>Number of draw calls issued this frame (figures, tests).</summary>
+    /// <summary>Draw calls issued this frame as the GPU gets them (consecutive quads of one texture are one call);
+    /// --frame-stats reports them.</summary>
     int DrawCalls { get; }
 }

@@ -82,7 +82,17 @@ public sealed class OpenShopScr : Component
         if (ShopWindow == null) return;
         isEnable = ShopWindow.ActiveSelf;
         foreach (var window in SceneObject.FindAllWithTag(WindowsTag)) window.SetActive(false);
+        if (!isEnable) BringToFront(ShopWindow);
         ShopWindow.SetActive(!isEnable);
+    }
+
+    /// <summary>An opened window is drawn over the rest of the interface (the wave texts and counters included).</summary>
+    private static void BringToFront(SceneObject window)
+    {
+        var parent = window.Parent;
+        if (parent == null || parent.GetChild(parent.ChildCount - 1) == window) return;
+        window.SetParent(null, false);
+        window.SetParent(parent, false);
     }
 
     /// <summary>When the window has just been shown: one entry per kind in stock, in kind order, with no gaps.</summary>

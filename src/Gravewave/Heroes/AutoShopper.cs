@@ -29,7 +29,7 @@ public sealed class AutoShopper : Component
     /// <summary>Attempts to find a free place for a preview, and the frames of each nudge between them.</summary>
     public const int PlaceTries = 5, NudgeFrames = 12;
 
-    /// <summary>Money kept back for ammunition when building.</summary>
+    /// <summary>Money kept back for ammunition when building, once a gun that needs ammunition is owned.</summary>
     public const float AmmoReserve = 40f;
 
     /// <summary>How many turrets and barricades the automatic player keeps standing.</summary>
@@ -129,10 +129,12 @@ public sealed class AutoShopper : Component
         // Money is saved for the guns first: one turret and one barricade until the assault rifle is in hand.
         int turrets = shop.WeaponLevel >= SavingUntilWeapons ? MaxTurrets : 1;
         int barricades = shop.WeaponLevel >= SavingUntilWeapons ? MaxBarricades : 1;
-        if (turret != null && Standing(this.turrets) < turrets && Money >= turret.TurrelCosts + AmmoReserve)
+        // Ammunition money is only kept back once there is a gun that needs it: the revolver never runs dry.
+        float reserve = shop.WeaponLevel > 0 ? AmmoReserve : 0f;
+        if (turret != null && Standing(this.turrets) < turrets && Money >= turret.TurrelCosts + reserve)
             StartBuild(ShopScr.TurretButton, TurretKey, true);
         else if (barricade != null && barricade.BarricadeCosts.Length > 0 && Standing(this.barricades) < barricades &&
-                 Money >= barricade.BarricadeCosts[0] + AmmoReserve)
+                 Money >= barricade.BarricadeCosts[0] + reserve)
             StartBuild(ShopScr.BarricadeButton, BarricadeKey, false);
     }
 

@@ -273,11 +273,11 @@ public sealed partial class HeroScr
         var button = AmmoBuyObj;
         if (button == null || !button.IsAlive) return;
         int w = Weapon - 1;
-        bool shown = button.ActiveSelf;
+        bool shown = button.ActiveSelf, appears = false;
         if (WeaponAmmo[w] <= WeaponMaxAmmo[w] / 5 && !shown)
         {
             button.SetActive(true);
-            shown = true;
+            shown = appears = true;
         }
         if ((Weapon == WeaponTable.Revolver || WeaponAmmo[w] >= WeaponMaxAmmo[w]) && shown)
         {
@@ -289,6 +289,8 @@ public sealed partial class HeroScr
             ammoButton.AmmoToBuy = AddAmmoVals[Weapon - 2];
             ammoButton.Cost = AmmoCost[Weapon - 2];
             ammoButton.BuyIndex = Weapon - 1;
+            // a button that has just appeared shows this weapon's price at once, not the last one's
+            if (appears) ammoButton.CheckMoney();
         }
     }
 }

@@ -79,6 +79,39 @@ namespace Gravewave.Platform.Tests.Rendering
             AssertSound(four, tight, 150, 2);
         }
 
+        /// <summary>
+        /// Two tall backgrounds fill most of two pages; a rig's short parts, taken tallest first across all the
+        /// pictures, would fill the gaps of both. As a group they go whole onto the first page with room for them.
+        /// A group no page can take is spread like ungrouped pictures, and a group's pictures never overlap others.
+        /// </summary>
+        [Fact]
+        public void A_group_is_kept_on_one_page_where_it_fits()
+        {
+            var rects = new List<AtlasRect> { new("sky", 256, 200, "bg"), new("far", 256, 200, "bg") };
+            for (int i = 0; i < 6; i++) rects.Add(new AtlasRect("zombie/part" + i, 60, 40, "zombie"));
+            for (int i = 0; i < 3; i++) rects.Add(new AtlasRect("fx/" + i, 40, 20, "fx"));
+
+            AtlasLayout ungrouped = AtlasPacker.Pack(rects.ConvertAll(r => r with { Group = "" }), 256, 2);
+            AtlasLayout grouped = AtlasPacker.Pack(rects, 256, 2);
+
+            int PagesOf(AtlasLayout l, string prefix)
+            {
+                var pages = new HashSet<int>();
+                foreach (var p in l.Placements) if (p.Name.StartsWith(prefix)) pages.Add(p.Page);
+                return pages.Count;
+            }
+            Assert.True(PagesOf(ungrouped, "zombie/") > 1);
+            Assert.Equal(1, PagesOf(grouped, "zombie/"));
+            Assert.Equal(1, PagesOf(grouped, "fx/"));
+            AssertSound(rects, grouped, 256, 2);
+
+            var crowd = new List<AtlasRect>();
+            for (int i = 0; i < 12; i++) crowd.Add(new AtlasRect("big" + i, 120, 120, "crowd"));
+            AtlasLayout spread = AtlasPacker.Pack(crowd, 256, 2);
+            Assert.Equal(3, spread.PageCount);
+            AssertSound(crowd, spread, 256, 2);
+        }
+
         [Fact]
         public void A_picture_exactly_as_large_as_a_page_fits_because_edges_need_no_padding()
         {

@@ -60,6 +60,8 @@ public class ConstructionWindowTests
         using var battle = WithStock(0, 0, 0);
         battle.Press(Key.B);
         Assert.True(Window.ActiveSelf);
+        var canvas = SceneObject.Find("Canvas")!;
+        Assert.Same(Window, canvas.GetChild(canvas.ChildCount - 1)); // drawn over the wave texts built after it
         Assert.Empty(Entries());
         Assert.True(Window.FindInDescendants("EmptyStockTx")!.ActiveSelf);
         battle.Press(Key.B);

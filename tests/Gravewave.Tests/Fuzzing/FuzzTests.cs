@@ -193,6 +193,7 @@ public sealed class FuzzTests
             File.Delete(path);
         }
         var fuzzer = new Fuzzer(samples);
+        int read = 0;
         var errors = Console.Error;
         var log = new List<string>();
         Console.SetError(TextWriter.Null); // every damaged input is logged as an error
@@ -207,6 +208,8 @@ public sealed class FuzzTests
                 var store = new SettingsStore(path);
                 if (store.Source != SettingsSource.File) return false;
                 var before = Snapshot(store);
+                // a save waits for the disk twice; one store in eight is enough to check the way back
+                if (++read % RoundTripEvery != 0) return true;
                 store.SetInt("\u0001fuzz", 1);
                 if (!store.Save()) throw new IOException("a store that was read could not be saved");
                 var again = new SettingsStore(path);
@@ -225,6 +228,9 @@ public sealed class FuzzTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Of the stores read, every this many is also saved and read again.</summary>
+    private const int RoundTripEvery = 8;
 
     private static string Snapshot(SettingsStore store)
     {

@@ -26,6 +26,26 @@ public sealed class HeroControlsTests
     }
 
     [Fact]
+    public void Right_Ctrl_switches_the_second_players_hero_and_Right_Shift_buys_from_the_second_players_money()
+    {
+        using var f = new HeroField(twoPlayers: true, alone: false);
+        var second = f.Partner!.GetComponent<HeroScr>()!;
+        f.General.BuyArray3[WeaponTable.Drobovik - 2] = 1;
+        f.Press(Key.RightControl);
+        f.Step();
+        Assert.Equal(WeaponTable.Drobovik, second.Weapon);
+        Assert.Equal(WeaponTable.Revolver, f.Hero.Weapon);
+
+        second.WeaponAmmo[2] = 8;
+        f.General.Money2 = 10f;
+        f.Step(2);
+        f.Press(Key.RightShift);
+        f.Step();
+        Assert.Equal(18, second.WeaponAmmo[2]);
+        Assert.Equal(0f, f.General.Money2);
+    }
+
+    [Fact]
     public void E_buys_a_pack_when_the_button_shows_and_a_full_reserve_disables_it_until_it_falls_below()
     {
         using var f = new HeroField();
@@ -40,8 +60,8 @@ public sealed class HeroControlsTests
         f.Step();
         Assert.Equal(95, f.Hero.WeaponAmmo[1]);
 
-        f.Hero.WeaponAmmo[1] = 20; // a fifth of 100: it shows, and its price follows a frame later
-        f.Step(2);
+        f.Hero.WeaponAmmo[1] = 20; // a fifth of 100: it shows, with its price
+        f.Step();
         Assert.True(button.ActiveSelf);
         Assert.Equal("7", button.GetChild(BuyAmmoBtScr.PriceChild).GetComponent<Text>()!.Value);
         f.Hero.WeaponAmmo[1] = 95; // still shown until full: a pack may carry it past the maximum

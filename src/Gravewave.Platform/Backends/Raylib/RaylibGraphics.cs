@@ -10,9 +10,12 @@ using Color = Gravewave.Platform.Core.Color;
 namespace Gravewave.Platform.Backends.Raylib;
 
 /// <summary>
-/// Drawing into the window through Raylib's batcher. Quads go straight to rlgl with their four corners, so any
-/// affine placement (rotation, shear, mirror) costs one batched quad; consecutive quads from the same texture share
-/// one draw call. Textures carry straight alpha and are drawn with the ordinary alpha blend.
+/// Drawing into the window through Raylib's batcher. Quads go straight to rlgl's vertex batch with their four
+/// corners, so any affine placement (rotation, shear, mirror) costs one batched quad; consecutive quads from the same
+/// texture share one draw call, which is why the art packs what is drawn together onto one page. The colour is set
+/// only when it changes. Textures carry straight alpha and are drawn with the ordinary alpha blend.
+/// <para><see cref="DrawCalls"/> counts the draws the GPU gets: a new one at each change of texture, at each shape or
+/// text (drawn through Raylib's own calls), at each clip change and each time the batch fills up.</para>
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -41,8 +44,31 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         DrawCalls = 0;
         clips.Clear();
+        BreakBatch();
         // Mirrored sprites arrive with their corners in the opposite winding; they must not be culled.
         Rlgl.DisableBackfaceCulling();
+        // Every quad faces the viewer; the normal is rlgl state kept from one vertex to the next.
+        Rlgl.Normal3f(0f, 0f, 1f);
+    }
+
+    /// <summary>The texture of the quads batched last, or none after anything else went to the batch.</summary>
+    private uint batchTexture;
+    private bool batchColourSet;
+    private Core.Color batchColour;
+
+    /// <summary>Something other than a quad went to rlgl (it may have set the colour or the texture): the next quad
+    /// starts a draw of its own and sets its colour again.</summary>
+    private void BreakBatch()
+    {
+        batchTexture = 0;
+        batchColourSet = false;
+    }
+
+    /// <summary>One draw call of Raylib's own (a shape, a text run).</summary>
+    private void OwnDraw()
+    {
+        DrawCalls++;
+        BreakBatch();
     }
 
     internal void EndFrame()
@@ -56,7 +82,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void Clear(Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         RL.ClearBackground(color);
     }
 
@@ -72,11 +98,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (clips.Count == 0) return;
         clips.RemoveAt(clips.Count - 1);
         if (clips.Count > 0) ApplyClip(clips[^1]);
-        else RL.EndScissorMode();
+        else
+        {
+            BreakBatch();
+            RL.EndScissorMode();
+        }
     }
 
-    private static void ApplyClip(RectF r)
+    private void ApplyClip(RectF r)
     {
+        BreakBatch(); // the scissor change draws what is batched
         int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.x + r.width) - x);
         int h = Math.Max(0, (int)MathF.Ceiling(r.y + r.height) - y);
@@ -92,7 +123,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawQuad(Texture? texture, RectF source, Vec2 topLeft, Vec2 topRight, Vec2 bottomRight, Vec2 bottomLeft, Color tint)
     {
-        DrawCalls++;
         uint id;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (texture != null)
@@ -105,46 +135,55 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
         else id = Rlgl.GetTextureIdDefault();
 
-        Rlgl.CheckRenderBatchLimit(4);
+        // A full batch is drawn and a new one begun; the quads after it are a draw of their own.
+        if (Rlgl.CheckRenderBatchLimit(4)) batchTexture = 0;
+        if (id != batchTexture)
+        {
+            DrawCalls++;
+            batchTexture = id;
+        }
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        if (!batchColourSet || tint != batchColour)
+        {
+            Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+            batchColour = tint;
+            batchColourSet = true;
+        }
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(topLeft.x, topLeft.y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bottomLeft.x, bottomLeft.y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(bottomRight.x, bottomRight.y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(topRight.x, topRight.y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void FillRect(RectF pixels, Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         RL.DrawRectangleRec(new Rectangle(pixels.x, pixels.y, pixels.width, pixels.height), color);
     }
 
     public void DrawRectLines(RectF pixels, float thickness, Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         RL.DrawRectangleLinesEx(new Rectangle(pixels.x, pixels.y, pixels.width, pixels.height), thickness, color);
     }
 
     public void FillCircle(Vec2 centre, float radius, Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         RL.DrawCircleV(new Vector2(centre.x, centre.y), radius, color);
     }
 
     public void DrawLine(Vec2 from, Vec2 to, float thickness, Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         RL.DrawLineEx(new Vector2(from.x, from.y), new Vector2(to.x, to.y), thickness, color);
     }
 
     public void DrawText(string text, Vec2 topLeft, float size, Color color)
     {
-        DrawCalls++;
+        OwnDraw();
         Fonts.Draw(text, new Vector2(topLeft.x, topLeft.y), size, color);
     }
 

@@ -85,7 +85,7 @@ public static class BattleShopHud
     private const float PictureWidth = 96f;
 
     private static readonly Vec2 WindowSize = new(780f, 470f);
-    private static readonly Vec2 EntrySize = new(180f, 150f);
+    private static readonly Vec2 EntrySize = new(180f, 128f);
     private static readonly Vec2 StockButtonSize = new(200f, 110f);
 
     public static void Build(int levelIndex, SceneObject canvas, bool twoPlayers)
@@ -174,8 +174,9 @@ public static class BattleShopHud
         Vec2 capCorner, List<SceneObject> caps, ExecuteStruct action)
     {
         var button = PlainButton(panel, name, corner, RowPosition(sign, row), RowSize, action);
-        var picture = UiKit.Picture(button.SceneObject, "ItemImg", UiSprites.Tick, UiKit.MiddleLeft, new Vec2(10f, 0f),
-            new Vec2(PictureWidth, RowSize.y - 12f));
+        // the picture sits on the screen's edge side, the price toward the middle: player 2's rows are mirrored
+        var picture = UiKit.Picture(button.SceneObject, "ItemImg", UiSprites.Tick, sign > 0f ? UiKit.MiddleLeft : UiKit.MiddleRight,
+            new Vec2(sign * 10f, 0f), new Vec2(PictureWidth, RowSize.y - 12f));
         picture.Sprite = null;
         caps.Add(UiKit.KeyHint(button, ShopKeys[player - 1][control], ShopCaps[player - 1][control], capCorner));
         Pad(button.SceneObject, player, ShopPadButtons[control]);
@@ -212,7 +213,8 @@ public static class BattleShopHud
     private static Text Price(SceneObject panel, string name, Vec2 corner, float sign, int row)
     {
         var rowAt = RowPosition(sign, row);
-        var text = UiKit.Label(panel, name, "0", UiPalette.BodySize, TextAnchor.MiddleRight, UiPalette.TextLight);
+        var text = UiKit.Label(panel, name, "0", UiPalette.BodySize, sign > 0f ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft,
+            UiPalette.TextLight);
         float textRight = RowSize.x - 44f;
         UiKit.Place(text.SceneObject, corner, new Vec2(rowAt.x + sign * (PictureWidth + 16f), rowAt.y), new Vec2(textRight - PictureWidth - 16f, RowSize.y));
         if (sign < 0f) text.SceneObject.RectTransform!.Pivot = UiKit.TopRight;
@@ -245,18 +247,19 @@ public static class BattleShopHud
         window.AddComponent<ConstrWindScr>();
 
         // child 0 the list holder, its child 0 the container (whose child 0, the row's title, stays)
-        var holder = UiKit.Group(window, "ListHolder", UiKit.TopCentre, new Vec2(0f, -70f), new Vec2(WindowSize.x - 40f, 190f));
+        var holder = UiKit.Group(window, "ListHolder", UiKit.TopCentre, new Vec2(0f, -60f), new Vec2(WindowSize.x - 40f, 240f));
         var heading = UiKit.Fit(UiKit.LocalisedLabel(window, "TitleTx", BuildText, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold));
         UiKit.Place(heading.SceneObject, UiKit.TopCentre, new Vec2(0f, -18f), new Vec2(WindowSize.x - 60f, 44f));
-        var container = UiKit.Group(holder, "List", UiKit.TopCentre, new Vec2(37f, 0f), new Vec2(WindowSize.x - 40f, 190f));
+        // the entries stand from x = -327 in steps of 200; this offset centres a full row of three in the window
+        var container = UiKit.Group(holder, "List", UiKit.TopCentre, new Vec2(37f, 0f), new Vec2(WindowSize.x - 40f, 240f));
         var title = UiKit.LocalisedLabel(container, "InStockTx", InStockText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        UiKit.Place(UiKit.Fit(title).SceneObject, UiKit.TopCentre, new Vec2(-37f, -4f), new Vec2(500f, 30f));
+        UiKit.Place(UiKit.Fit(title).SceneObject, UiKit.TopCentre, new Vec2(-37f, -68f), new Vec2(500f, 30f));
         var empty = UiKit.LocalisedLabel(holder, "EmptyStockTx", EmptyStockText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(UiKit.Fit(empty).SceneObject, UiKit.Centre, new Vec2(0f, -10f), new Vec2(WindowSize.x - 80f, 40f));
+        UiKit.Place(UiKit.Fit(empty).SceneObject, UiKit.TopCentre, new Vec2(0f, -140f), new Vec2(WindowSize.x - 80f, 40f));
 
         // the stock buttons, one per barricade kind
         var stockTitle = UiKit.LocalisedLabel(window, "BuyForStockTx", BuyForStockText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(UiKit.Fit(stockTitle).SceneObject, UiKit.BottomCentre, new Vec2(0f, 150f), new Vec2(500f, 30f));
+        UiKit.Place(UiKit.Fit(stockTitle).SceneObject, UiKit.BottomCentre, new Vec2(0f, 142f), new Vec2(500f, 30f));
         for (int kind = 0; kind < prices.Barricades.Length; kind++)
             StockButton(window, kind, prices.Barricades[kind], pictures[kind], sparkle, caps);
 
@@ -317,16 +320,16 @@ public static class BattleShopHud
         var root = new SceneObject("ConstructEntry", null, isInterface: true);
         UiKit.Place(root, UiKit.TopCentre, Vec2.Zero, EntrySize, UiKit.TopLeft);
         UiKit.Frame(root, UiSprites.Panel);
-        UiKit.Picture(root, "ItemImg", UiSprites.Tick, UiKit.TopCentre, new Vec2(0f, -10f), new Vec2(EntrySize.x - 30f, 96f)).Sprite = null;
+        UiKit.Picture(root, "ItemImg", UiSprites.Tick, UiKit.TopCentre, new Vec2(0f, -8f), new Vec2(EntrySize.x - 40f, 80f)).Sprite = null;
         var count = UiKit.Label(root, "CountTx", "0", UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
-        UiKit.Place(count.SceneObject, UiKit.BottomCentre, new Vec2(0f, 6f), new Vec2(EntrySize.x - 20f, 36f));
+        UiKit.Place(count.SceneObject, UiKit.BottomCentre, new Vec2(0f, 4f), new Vec2(EntrySize.x - 20f, 36f));
         var button = root.AddComponent<Button>();
         root.AddComponent<ButtonScr>();
         root.AddComponent<ButtonHover>();
         var script = root.AddComponent<ExecuteScriptScr>();
         script.exestruct = new List<ExecuteStruct> { UiKit.Call("Self", nameof(ConstrBtScr), nameof(ConstrBtScr.ClickBuy)) };
         root.AddComponent<ConstrBtScr>();
-        UiKit.KeyHint(button, "", "", UiKit.BottomRight);
+        UiKit.KeyHint(button, "", "", UiKit.TopRight);
         root.AddComponent<PadButtonScr>().PadButton = -1;
         return root;
     });
