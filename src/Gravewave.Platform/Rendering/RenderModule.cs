@@ -58,6 +58,37 @@ public sealed class RenderModule : EngineModule
         return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
     };
 
+    /// <summary>
+    /// Puts the visible renderers in draw order. They are gathered in registration order, which changes little from
+    /// frame to frame and mostly follows creation, so the list arrives nearly sorted and an insertion sort finishes
+    /// in about one pass. The order is total (creation breaks ties), so any sort gives the same result.
+    /// </summary>
+    private static void SortForDrawing(List<Renderer> list)
+    {
+        int descents = 0;
+        for (int i = 1; i < list.Count; i++)
+            if (ByDrawOrder(list[i - 1], list[i]) > 0 && ++descents > InsertionSortLimit)
+            {
+                list.Sort(ByDrawOrder); // far from sorted (a new scene, orders changed): the general sort is quicker
+                return;
+            }
+        if (descents == 0) return;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int j = i - 1;
+            while (j >= 0 && ByDrawOrder(list[j], r) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+    }
+
+    /// <summary>More places than this where the order steps back send the list to the general sort.</summary>
+    private const int InsertionSortLimit = 64;
+
     private static readonly Comparison<Camera> ByDepth = (a, b) =>
     {
         int c = a.Depth.CompareTo(b.Depth);
@@ -119,7 +150,7 @@ public sealed class RenderModule : EngineModule
                 }
                 visible.Add(r);
             }
-            visible.Sort(ByDrawOrder);
+            SortForDrawing(visible);
             context.Camera = cam;
             for (int i = 0; i < visible.Count; i++)
             {
