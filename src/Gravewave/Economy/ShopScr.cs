@@ -106,7 +106,10 @@ public sealed class ShopScr : Component
 
     public void CheckWeaponLevel2() => WeaponLevel += Sum(general?.BuyArray3);
 
-    public override void Update()
+    public override void Update() => Refresh();
+
+    /// <summary>This frame's money, the weapon on offer and whether the other way of building is busy.</summary>
+    private void Refresh()
     {
         if (general == null) return;
         Money = PlayerMoney;
@@ -208,7 +211,7 @@ public sealed class ShopScr : Component
         ShowRange(1, 6, true);
         ShowRange(9, 14, true);
         constructionHidden = false;
-        Update();
+        Refresh();
     }
 
     // ---- states ------------------------------------------------------------------------------------------------

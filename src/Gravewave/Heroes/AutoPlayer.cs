@@ -41,8 +41,12 @@ public sealed class AutoPlayer : Component
     /// <summary>Cornered, a zombie nearer than this (squared, 120 units) is dodged; how near the strip's edge turns a dodge.</summary>
     public const float DodgeDistance2 = 14400f, EdgeSlack = 20f;
 
-    /// <summary>Cornered, this much height between the hero and the zombie lets the hero walk past it.</summary>
+    /// <summary>Cornered, this much height between the hero and the zombie lets the hero walk past it, for at most this many frames.</summary>
     public const float SlipPastY = 60f;
+    public const int SlipFrames = 60;
+
+    private int slipFrames, slipSide;
+    private float slipH, slipV;
 
     /// <summary>Frames between two taps of the same key: a person's tap, not a held key.</summary>
     public const int TapFrames = 12;
@@ -193,6 +197,18 @@ public sealed class AutoPlayer : Component
         }
         float dx = toTarget.x, dy = toTarget.y;
         aim = dx >= 0f ? 1f : -1f;
+        if (slipFrames > 0)
+        {
+            // Slipping past out of a corner goes on until the zombie is behind, so it does not turn into a dance.
+            slipFrames--;
+            if (System.MathF.Sign(dx) == slipSide)
+            {
+                h = slipH;
+                v = slipV;
+                return;
+            }
+            slipFrames = 0;
+        }
         v = System.MathF.Abs(dy) > LinedUpY ? System.Math.Clamp(dy / LineUpEase, -1f, 1f) : 0f;
         h = 0f;
         if (threatsLeft > 0 && threatsRight > 0)
@@ -206,14 +222,19 @@ public sealed class AutoPlayer : Component
         backing = adx < KeepAwayX || (backing && adx < SafeX);
         if (!backing) return;
         float back = dx >= 0f ? -1f : 1f;
-        bool room = back < 0f ? pos.x > BotControlScr.MinX + EdgeMargin : pos.x < BotControlScr.MaxX - EdgeMargin;
+        bool room = back < 0f ? pos.x > HeroScr.MinX + EdgeMargin : pos.x < HeroScr.MaxX - EdgeMargin;
         if (room) h = back;
         // Cornered at the end of the field: stand and shoot, lined up. A zombie at arm's length is dodged up or down
         // away from it, and once there is height between them the hero slips past it out of the corner.
         else if (toTarget.x * toTarget.x + toTarget.y * toTarget.y < DodgeDistance2)
         {
             v = Dodge(pos.y, dy);
-            if (System.MathF.Abs(dy) > SlipPastY) h = -back;
+            if (System.MathF.Abs(dy) <= SlipPastY) return;
+            h = -back;
+            slipFrames = SlipFrames;
+            slipSide = System.MathF.Sign(dx);
+            slipH = h;
+            slipV = v;
         }
     }
 

@@ -34,9 +34,6 @@ public sealed class BotControlScr : Component
     /// <summary>World units per second backing away, and walking to line up or to follow.</summary>
     public const float RetreatSpeed = 100f, WalkSpeed = 150f;
 
-    /// <summary>The x range of the battlefield, as for the heroes.</summary>
-    public const float MinX = -1040f, MaxX = 3000f;
-
     /// <summary>Seconds between two looks at the second player's money.</summary>
     public const float CheckMoneyPeriod = 3f;
 
@@ -151,18 +148,13 @@ public sealed class BotControlScr : Component
             UniScrs.SetAnim(SceneObject, HeroAnimations.Walk, true, 1f);
     }
 
-    /// <summary>The rigs are drawn facing left, so facing right is the mirrored skeleton.</summary>
-    private void Face(bool right)
-    {
-        hero!.IsRight = right;
-        UniScrs.SetAnimFlipX(SceneObject, right);
-    }
+    private void Face(bool right) => hero!.Face(right);
 
     private Vec3 KeepInField(Vec3 p)
     {
         float minY = _GeneralScr?.MapYMin ?? p.y, maxY = _GeneralScr?.MapYMax ?? p.y;
-        // The lower bound is tested first, as for the heroes: a field narrower than nothing keeps its minimum.
-        p.x = p.x < MinX ? MinX : p.x > MaxX ? MaxX : p.x;
+        // The lower bound is tested first, as for the heroes, so bounds that cross keep the lower one.
+        p.x = p.x < HeroScr.MinX ? HeroScr.MinX : p.x > HeroScr.MaxX ? HeroScr.MaxX : p.x;
         p.y = p.y < minY ? minY : p.y > maxY ? maxY : p.y;
         p.z = 0f;
         return p;

@@ -69,7 +69,7 @@ public sealed class AutoPlayerTests
     public void At_the_end_of_the_field_the_hero_stands_and_shoots_and_only_dodges_a_zombie_at_arms_length(float dx, float dy, float climb, float walk = 0f)
     {
         using var f = new AutoPlayerField();
-        f.HeroObj.Transform.Position = new Vec3(BotControlScr.MinX + 10f, -230f, 0f);
+        f.HeroObj.Transform.Position = new Vec3(HeroScr.MinX + 10f, -230f, 0f);
         f.Zombies(new Vec3(dx, dy, 0f));
         f.Step();
         Assert.Equal(walk, f.Walk);

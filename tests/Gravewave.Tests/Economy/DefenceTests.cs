@@ -198,4 +198,40 @@ public class DefenceTests
             Assert.NotNull(o.GetComponent<ItemScr>());
         }
     }
+
+    /// <summary>
+    /// What the shop and the constructions do every frame allocates nothing: two turrets aiming over a hundred
+    /// zombies, a factory, a preview riding in front of its carrier, both shop panels with their buttons, the stock
+    /// buttons, the money display and the diamond counter, measured between ordinary frames with the money steady.
+    /// </summary>
+    [Fact]
+    public void The_shop_and_the_constructions_allocate_nothing_a_frame()
+    {
+        using var field = new DefenceField();
+        field.Build(DefenceTemplates.TurretKind, Site);
+        field.Build(DefenceTemplates.TurretKind, Site + new Vec3(-300f, 60f, 0f)).GetComponent<TurelScr>()!.IsFlip = true;
+        field.Build(DefenceTemplates.FactoryKind, Site + new Vec3(-600f, 0f, 0f));
+        var carrier = new SceneObject("Carrier");
+        carrier.Transform.Position = Site + new Vec3(0f, -100f, 0f);
+        DefenceTemplates.Previews[DefenceTemplates.TurretKind].Instantiate(carrier.Transform.Position, Quat.Identity, carrier);
+        for (int i = 0; i < 100; i++) field.Zombie(Site + new Vec3(-700f + i * 14f, -100f + i % 5 * 40f, 0f));
+        field.General.Money = field.General.Money2 = 150f;
+        field.Step(5);
+
+        var steps = new List<Component>();
+        foreach (var c in SceneObject.FindObjectsOfType<Component>())
+            if (c.GetType().Namespace == typeof(ShopScr).Namespace) steps.Add(c);
+        Assert.Contains(steps, c => c is TurelScr);
+        Assert.Contains(steps, c => c is ShopScr);
+        Assert.Contains(steps, c => c is PlacedBlockParentScr);
+        long allocated = 0;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            field.Step();
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            foreach (var c in steps) c.Update();
+            allocated += System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated <= 0, $"{allocated} bytes allocated in 100 frames");
+    }
 }

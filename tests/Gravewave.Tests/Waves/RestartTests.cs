@@ -57,9 +57,11 @@ public sealed class RestartTests
         string folder = GameHarness.NewFolder();
         try
         {
-            // Two heroes hold the fourth level on their own; once the battle has saved its kills, the game is cut off
-            // as a crash or a pulled plug would end it: only what the battle wrote itself can be there.
-            var battle = StartGame(folder, "--scene", "Game_level4", "--seed", "2", "--frames", "200000");
+            // Two well-upgraded heroes hold the third level on their own (its zombies all come from the side they
+            // face); once the battle has saved its kills, the game is cut off as a crash or a pulled plug would end
+            // it: only what the battle wrote itself can be there.
+            GameHarness.Seed(folder, s => s.SetString(StoredKeys.WeaponsLevelsArray, "20|20|20|20|20|20|0|0|0|0|0|0|0|0|0|0|0|0|0|0"));
+            var battle = StartGame(folder, "--scene", "Game_level3", "--seed", "1", "--frames", "200000");
             int kills = 0, level = -1;
             var clock = Stopwatch.StartNew();
             try

@@ -45,7 +45,7 @@ public static class EndWindows
 
     // Rows from the top of the window.
     private const float TitleY = -50f, SubtitleY = -102f, KillsY = -158f, DiamondsY = -210f, LevelY = -262f,
-        BonusY = -310f, NoteY = -356f;
+        BonusY = -312f, NoteY = -374f;
 
     private static SceneObject BuildWin()
     {
