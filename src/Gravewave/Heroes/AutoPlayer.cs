@@ -11,9 +11,10 @@ namespace Gravewave.Heroes;
 /// Plays a hero the way a sensible person would, through the same input a person uses: it pushes the hero's walk
 /// axes and the shared aim axis and taps the hero's keys, so the hero itself does all the walking, firing, buying
 /// and switching. It keeps the nearest zombie in front and at arm's length (backing off when one comes close, lining
-/// up with it vertically), holds the aim at it, takes the best gun it has ammunition for, buys ammunition when the
-/// reserve runs low,. It is never part of a normal game: the
-/// command line (<c>--autoplay</c>) and the balance run put it on a hero when the battle starts.
+/// up with it vertically, slipping out of a corner of the field), holds the aim at it, hunts down a straggler out of
+/// reach, takes the best gun it has ammunition for and buys ammunition when the reserve runs low; the shop is its
+/// sibling <see cref="AutoShopper"/>'s. It is never part of a normal game: the command line (<c>--autoplay</c>) and
+/// the balance run put it on a hero when the battle starts.
 /// <para>Needs a <see cref="HeroScr"/> on its object and the controller "GeneralObj"; uses the wave director
 /// "GameManager" when there is one. Writes only input: the axes go back to rest when it is removed.</para>
 /// </summary>

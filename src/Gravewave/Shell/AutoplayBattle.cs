@@ -31,6 +31,7 @@ public sealed class AutoplayBattle
     private AutoPlayer? player;
     private AutoShopper? shopper;
     private GameManagerScr? director;
+    private GeneralScr? general;
     private int battleFrames, waveFrames, endFrames;
     private bool countdownShot, fightShot, shopShot;
 
@@ -93,14 +94,14 @@ public sealed class AutoplayBattle
         player = hero.GetComponent<AutoPlayer>() ?? hero.AddComponent<AutoPlayer>();
         shopper = hero.GetComponent<AutoShopper>() ?? hero.AddComponent<AutoShopper>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
+        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         if (director == null) Log.Warn("autoplay: the battle has no wave director; it can never end");
         battleFrames = waveFrames = endFrames = 0;
         return true;
     }
 
-    private static int ZombiesOnScreen()
+    private int ZombiesOnScreen()
     {
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         if (general == null) return 0;
         int n = 0;
         foreach (var z in general.FindedZombies)
