@@ -8,8 +8,13 @@ namespace Gravewave.Foundation;
 /// (the battle stage does, and so do tests and the stress scene through it).
 /// <para>Who sits where: a zombie's body trigger box on its own object is <see cref="ZombieBody"/> (crowd pushes,
 /// bump-to-attack, what steering rays see); its child "HitArea" trigger box is <see cref="ZombieHit"/> (what
-/// projectiles hit, standing up over the whole figure); a hero's trigger box is <see cref="Hero"/>; built defences are
-/// <see cref="Defence"/>; construction previews <see cref="Preview"/>; blood drops <see cref="BloodDrop"/>.</para>
+/// projectiles hit, standing up over the whole figure); a hero's trigger box over its figure is <see cref="Hero"/>
+/// (what shots and previews meet) and its child "Feet" is <see cref="HeroFeet"/>, the footprint zombies bump into;
+/// built defences are <see cref="Defence"/> (footprints already); construction previews <see cref="Preview"/>; blood
+/// drops <see cref="BloodDrop"/>.</para>
+/// <para>Zombies meet what stands on the ground by footprints only: a zombie further back on the strip than a hero
+/// would otherwise touch the hero's upright box, be pushed away from the hero's feet, and hang above the hero out of
+/// its line of fire.</para>
 /// </summary>
 public static class BattleLayers
 {
@@ -34,21 +39,24 @@ public static class BattleLayers
     /// <summary>Falling blood drops.</summary>
     public const string BloodDrop = "BloodDrop";
 
+    /// <summary>A hero's footprint: what zombies bump into and are pushed off.</summary>
+    public const string HeroFeet = "HeroFeet";
+
     /// <summary>Layer numbers; the engine's built-in layers stay below 8.</summary>
     public const int ZombieBodyLayer = 8, ZombieHitLayer = 9, HeroLayer = 10, ProjectileLayer = 11, DefenceLayer = 12,
-        PreviewLayer = 13, BloodDropLayer = 14;
+        PreviewLayer = 13, BloodDropLayer = 14, HeroFeetLayer = 15;
 
     private static readonly (int Layer, string Name)[] All =
     {
         (ZombieBodyLayer, ZombieBody), (ZombieHitLayer, ZombieHit), (HeroLayer, Hero), (ProjectileLayer, Projectile),
-        (DefenceLayer, Defence), (PreviewLayer, Preview), (BloodDropLayer, BloodDrop),
+        (DefenceLayer, Defence), (PreviewLayer, Preview), (BloodDropLayer, BloodDrop), (HeroFeetLayer, HeroFeet),
     };
 
     /// <summary>The pairs that meet; every other pair of battle layers (and a battle layer with any other) does not.</summary>
     private static readonly (string A, string B)[] Meeting =
     {
-        // Zombies push each other apart, and bump into heroes, defences and previews (push and start an attack).
-        (ZombieBody, ZombieBody), (ZombieBody, Hero), (ZombieBody, Defence), (ZombieBody, Preview),
+        // Zombies push each other apart, and bump into heroes' feet, defences and previews (push and start an attack).
+        (ZombieBody, ZombieBody), (ZombieBody, HeroFeet), (ZombieBody, Defence), (ZombieBody, Preview),
         // Shots hit zombies and heroes (friendly shots are the projectile's business); never bodies or defences.
         (Projectile, ZombieHit), (Projectile, Hero),
         // A construction must not be placed over a hero or a defence.

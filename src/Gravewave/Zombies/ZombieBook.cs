@@ -21,6 +21,10 @@ public sealed class ZombieBook
     public const byte ExploderType = 8, SecondExploderType = 18, CasterType = 14, SpawnerType = 15, GhostType = 17,
         WreckerType = 24;
 
+    /// <summary>A push slides a hero about eleven times its size (it decays by a tenth a frame): beyond this a single
+    /// blow would throw a hero off the level.</summary>
+    public const float MaxPush = 30f;
+
     private static readonly string[] Keys =
     {
         "type", "hp", "speed", "reach", "crowd", "dmg", "knockback", "cost", "big", "aim_y", "stop_steps", "casts",
@@ -88,7 +92,7 @@ public sealed class ZombieBook
             AttackDistance = s.Number("reach", 1f, 1000f),
             ZombiesDistance = s.Number("crowd", 0f, 1000f),
             Dmg = s.Number("dmg", 0f, 10000f),
-            DmgPower = s.Number("knockback", 0f, 100000f),
+            DmgPower = s.Number("knockback", 0f, MaxPush),
             Cost = s.Int("cost", 0, 100000),
             isBig = s.Flag("big"),
             DeltaYCenter = s.Number("aim_y", -200f, 200f),
@@ -101,7 +105,7 @@ public sealed class ZombieBook
             IsNoWaitDie = s.OptionalFlag("no_wait_die"),
             BlastDmg = blasts ? s.Number("blast_dmg", 1f, 10000f) : s.OptionalNumber("blast_dmg", 0f, 10000f),
             BlastRadius = blasts ? s.Number("blast_radius", 1f, 2000f) : s.OptionalNumber("blast_radius", 0f, 2000f),
-            BlastPower = blasts ? s.Number("blast_power", 0f, 10000f) : s.OptionalNumber("blast_power", 0f, 10000f),
+            BlastPower = blasts ? s.Number("blast_power", 0f, MaxPush) : s.OptionalNumber("blast_power", 0f, MaxPush),
             BlastShake = blasts ? s.Number("blast_shake", 0f, 100f) : s.OptionalNumber("blast_shake", 0f, 100f),
             Leaves = type == SpawnerType ? s.Kind("leaves") : null,
         };

@@ -5,19 +5,21 @@ using Gravewave.Presentation;
 namespace Gravewave.Zombies;
 
 /// <summary>
-/// A zombie's corpse: plays the fall once, flashes red, lies 5 s and goes (or goes as soon as the fall has played,
-/// with <see cref="IsNoWaitDie"/>). The zombie that leaves it mirrors it and dresses it in its skin.
+/// A zombie's corpse: plays the fall once, flashes red, lies 5 s, fading away over the last half second, and goes
+/// (or goes as soon as the fall has played, with <see cref="IsNoWaitDie"/>). The zombie that leaves it mirrors it and
+/// dresses it in its skin.
 /// <para>Needs on its object a skeletal animation with <see cref="DieAnim"/>, and "SpineOptimizerObj" in the scene,
 /// which animates it.</para>
 /// </summary>
 public sealed class ZombieDieScr : Component
 {
-    public const float LieTime = 5f, FlashTime = 0.3f;
+    public const float LieTime = 5f, FlashTime = 0.3f, FadeTime = 0.5f;
 
     public string DieAnim = "Die";
     public bool IsNoWaitDie;
 
     private bool leaving;
+    private float age;
 
     public override void Awake()
     {
@@ -30,6 +32,9 @@ public sealed class ZombieDieScr : Component
 
     public override void Update()
     {
+        age += Time.DeltaTime;
+        if (!IsNoWaitDie && age > LieTime - FadeTime)
+            UniScrs.SetAnimColor(SceneObject, 1f, 1f, 1f, System.MathF.Max(0f, (LieTime - age) / FadeTime));
         if (IsNoWaitDie && !leaving && UniScrs.isAnimComplete(SceneObject))
         {
             leaving = true;

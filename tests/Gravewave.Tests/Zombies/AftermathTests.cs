@@ -23,7 +23,14 @@ public class AftermathTests
         using var f = new ZombieField();
         var corpse = ZombieTemplates.CorpseOf(kind).Instantiate(At, Quat.Identity);
         Assert.Equal(noWait, corpse.GetComponent<ZombieDieScr>()!.IsNoWaitDie);
-        int gone = f.StepUntil("corpse gone", () => !corpse.IsAlive, 6 * 60);
+        var look = corpse.GetComponent<Gravewave.Platform.Animation.SkeletonAnimation>()!;
+        int lain = 0;
+        if (!noWait)
+        {
+            lain = f.StepUntil("fading", () => look.Tint.a < 1f, 6 * 60);
+            Assert.InRange(lain / 60f, 4.4f, 4.6f); // fades over its last half second
+        }
+        int gone = lain + f.StepUntil("corpse gone", () => !corpse.IsAlive, 6 * 60);
         var fall = CharacterRigs.Zombie(kind).Data.FindAnimation(ZombieAnimations.Die)!.Duration;
         // The throttler's first turn may cover up to one of its intervals from before the corpse was made.
         if (noWait) Assert.True(gone / 60f >= fall - 1f / 30f && gone / 60f <= fall + 0.3f, $"gone after {gone / 60f} s, the fall lasts {fall} s");

@@ -122,6 +122,27 @@ public class ZombieBehaviourTests
     }
 
     [Fact]
+    public void The_caster_casts_its_acid_burst_150_in_front_while_walking_and_only_so_often()
+    {
+        using var f = new ZombieField();
+        f.Hero(HeroAt);
+        var z = f.Zombie(ZombieKind.Caster, HeroAt + new Vec3(600f, 0f, 0f));
+        z.MaxSpellCount = 1;
+        f.StepUntil("walking", () => UniScrs.isAnimName(z.SceneObject, z.WalkAnim!), 60);
+        z.SpellDo();
+        Assert.Equal("Cast", UniScrs.GetAnimName(z.SceneObject));
+        f.StepUntil("the cast", () => z.SpellCount == 1, 120);
+        var at = z.Transform.Position; // it walks on while it casts
+        var burst = SceneObject.Find("EnemyBoomCaster(Clone)");
+        Assert.NotNull(burst);
+        Assert.Equal(at.x - ZombieScr.CastOffset, burst!.Transform.Position.x, 5f); // it faces left, at the hero
+        Assert.Equal(150f * 150f, burst.GetComponent<EnemyBoomScr>()!.SqrtDistance);
+        f.StepUntil("walking again", () => UniScrs.isAnimName(z.SceneObject, z.WalkAnim!), 120);
+        z.SpellDo();
+        Assert.NotEqual("Cast", UniScrs.GetAnimName(z.SceneObject));
+    }
+
+    [Fact]
     public void A_zombie_pushed_past_the_right_end_is_put_back_in_its_next_walking_step()
     {
         using var f = new ZombieField();

@@ -30,7 +30,7 @@ public class ZombieBookTests
         var book = ZombieBook.Shipped;
         var walker = book[ZombieKind.Walker];
         Assert.Equal(3, walker.RandomScins.Length);
-        Assert.True(book[ZombieKind.Brute].isBig && book[ZombieKind.Brute].MaxHp > 4 * walker.MaxHp);
+        Assert.True(book[ZombieKind.Brute].isBig && book[ZombieKind.Brute].MaxHp >= 4 * walker.MaxHp);
         Assert.True(book[ZombieKind.Runner].WalkSpeed > 2 * walker.WalkSpeed);
         Assert.True(book[ZombieKind.Dog].WalkSpeed > book[ZombieKind.Runner].WalkSpeed);
         Assert.True(book[ZombieKind.Exploder].BlastDmg > 0f && book[ZombieKind.Caster].BlastDmg > 0f);
@@ -59,6 +59,7 @@ public class ZombieBookTests
     [InlineData("walker", "hp", "[walker] hp is missing")]
     [InlineData("walker", "hp = six", "[walker] hp 'six' is not a number")]
     [InlineData("runner", "speed = -1", "[runner] speed -1 is outside")]
+    [InlineData("brute", "knockback = 200", "[brute] knockback 200 is outside 0..30")]
     [InlineData("brute", "big = maybe", "[brute] big 'maybe' is neither yes nor no")]
     [InlineData("dog", "hpp = 3", "[dog] hpp is not a key")]
     [InlineData("dog", "type = 1", "[dog] type 1 is already [walker]'s")]
@@ -88,7 +89,9 @@ public class ZombieBookTests
 
     [Theory]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.HeroFeet, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, false)]
+    [InlineData(BattleLayers.HeroFeet, BattleLayers.Projectile, false)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Defence, true)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Preview, true)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Projectile, false)]

@@ -31,6 +31,17 @@ public static class HeroTemplates
     public static readonly Template Hero = new(HeroName, () => Build(HeroName, CharacterRigs.Hero, false));
     public static readonly Template Bot = new(BotName, () => Build(BotName, CharacterRigs.Bot, true));
 
+    /// <summary>The footprint zombies bump into (their bodies are footprints too).</summary>
+    public static readonly Vec2 FeetBox = new(60f, 30f);
+
+    private static void HeroFeet(SceneObject root)
+    {
+        var feet = new SceneObject("Feet", root) { Layer = BattleLayers.HeroFeetLayer };
+        var box = feet.AddComponent<BoxCollider2D>();
+        box.Size = FeetBox;
+        box.IsTrigger = true;
+    }
+
     private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
     {
         var root = new SceneObject(name) { Tag = HeroesTag, Layer = BattleLayers.HeroLayer };
@@ -50,6 +61,7 @@ public static class HeroTemplates
         box.Size = BodyBox;
         box.Offset = new Vec2(0f, BodyBox.y / 2f);
         box.IsTrigger = true;
+        HeroFeet(root);
 
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
