@@ -73,7 +73,10 @@ public sealed partial class PhysicsModule
         pointHits = into;
         var box = new AABB(new AVec2(queryPoint.X - ContactTolerance, queryPoint.Y - ContactTolerance),
             new AVec2(queryPoint.X + ContactTolerance, queryPoint.Y + ContactTolerance));
-        world.QueryAABB(pointCallback, ref box);
+        // Only the trees of the asked layers are searched (a collider's category is its layer's bit).
+        broadPhase.QueryMask = (uint)mask;
+        try { world.QueryAABB(pointCallback, ref box); }
+        finally { broadPhase.QueryMask = uint.MaxValue; }
         pointHits = null;
     }
 
@@ -119,7 +122,9 @@ public sealed partial class PhysicsModule
             queryMask = mask;
             rayLength = distance;
             rayHits = into;
-            world.RayCast(rayCallback, ToMetres(origin), ToMetres(origin + dir * distance));
+            broadPhase.QueryMask = (uint)mask;
+            try { world.RayCast(rayCallback, ToMetres(origin), ToMetres(origin + dir * distance)); }
+            finally { broadPhase.QueryMask = uint.MaxValue; }
             rayHits = null;
         }
         into.Sort(ByDistance);
@@ -232,7 +237,9 @@ public sealed partial class PhysicsModule
         candidates.Clear();
         queryMask = mask;
         candidateCallback ??= CandidateReport;
-        world.QueryAABB(candidateCallback, ref swept);
+        broadPhase.QueryMask = (uint)mask;
+        try { world.QueryAABB(candidateCallback, ref swept); }
+        finally { broadPhase.QueryMask = uint.MaxValue; }
 
         for (int i = 0; i < candidates.Count; i++)
         {

@@ -135,6 +135,22 @@ public sealed class SupervisionTests
     }
 
     [Fact]
+    public void The_pause_window_counts_up_to_the_battles_kills()
+    {
+        var (game, general) = IntoBattle("1");
+        using (game)
+        {
+            Find("GameManager").GetComponent<GameManagerScr>()!.KilledZombies = 12;
+            general.Pause();
+            game.Step();
+            var window = Find(GeneralScr.PauseWindowName);
+            var counter = window.GetComponent<Gravewave.Interface.GetChilds>()!.Childs[0].GetComponent<Gravewave.Interface.CounterScr>()!;
+            Assert.Equal(12f, counter.TargetNumber);
+            Assert.True(general.isPaused);
+        }
+    }
+
+    [Fact]
     public void Countdowns_play_the_menu_music_waves_the_battle_music_and_the_victory_plays_to_its_end()
     {
         var (game, general) = IntoBattle("1");
