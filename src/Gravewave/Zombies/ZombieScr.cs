@@ -202,21 +202,27 @@ public sealed class ZombieScr : DispatchedObject
     /// <summary>The nearest living hero, or none; of two equally near the first listed wins.</summary>
     public Transform? GetTarget()
     {
-        Transform? best = null;
         float bestD = FarAway2;
+        return NearestHero(ref bestD)?.Transform;
+    }
+
+    /// <summary>The living hero strictly nearer (squared) than <paramref name="best"/>, which it lowers; or none.</summary>
+    private HeroScr? NearestHero(ref float best)
+    {
+        HeroScr? found = null;
         var pos = Me.Position;
         for (int i = 0; i < Heroes.Length; i++)
         {
             var h = heroScrs[i];
             if (h == null || !h.IsAlive || h.isDie) continue;
             float d = UniScrs.SqrtDistance2(pos, h.Transform.Position);
-            if (d < bestD)
+            if (d < best)
             {
-                bestD = d;
-                best = h.Transform;
+                best = d;
+                found = h;
             }
         }
-        return best;
+        return found;
     }
 
     public override void UpdateMe()
@@ -316,19 +322,8 @@ public sealed class ZombieScr : DispatchedObject
         ObjFinded = null;
         if (BlowsUp(TypeZombie)) Hp = 0f;
         var pos = Me.Position;
-        HeroScr? hero = null;
-        for (int i = 0; i < Heroes.Length; i++)
-        {
-            var h = heroScrs[i];
-            if (h == null || !h.IsAlive || h.isDie) continue;
-            float d = UniScrs.SqrtDistance2(pos, h.Transform.Position);
-            if (d < MinDistance)
-            {
-                MinDistance = d;
-                ObjFinded = h.SceneObject;
-                hero = h;
-            }
-        }
+        var hero = NearestHero(ref MinDistance);
+        ObjFinded = hero?.SceneObject;
         ItemScr? item = null;
         var items = _GeneralScr?.FindedItems;
         if (items != null)

@@ -105,16 +105,7 @@ internal sealed class ZombieField : IDisposable
         }
     }
 
-    public int StepUntil(string what, Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return i;
-            Step();
-        }
-        if (done()) return maxFrames;
-        throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames");
-    }
+    public int StepUntil(string what, Func<bool> done, int maxFrames) => Game.StepUntil(what, done, maxFrames);
 
     public void Dispose() => Game.Dispose();
 }
