@@ -94,15 +94,14 @@ public sealed class UpdateManager : Component
     /// no dead object.</summary>
     private static void RemoveAll(DispatchedObject[] array, ref int count, DispatchedObject obj)
     {
-        int j = 0;
-        for (int i = 0; i < count; i++)
+        int at = Array.IndexOf(array, obj, 0, count);
+        while (at >= 0)
         {
-            var entry = array[i];
-            if (!ReferenceEquals(entry, obj)) array[j++] = entry;
+            // One block move per occurrence: cheaper than rewriting every entry after it one by one.
+            Array.Copy(array, at + 1, array, at, count - at - 1);
+            array[--count] = null!;
+            at = Array.IndexOf(array, obj, at, count - at);
         }
-        if (j == count) return;
-        Array.Clear(array, j, count - j);
-        count = j;
     }
 
     /// <summary>A new array one longer: the old entries in order, then the object (for callers keeping exact-length
