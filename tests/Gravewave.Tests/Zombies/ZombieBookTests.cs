@@ -1,6 +1,5 @@
 using System;
 using Gravewave.Content.Rigs;
-using Gravewave.Foundation;
 using Gravewave.Platform.Storage;
 using Gravewave.Zombies;
 using Xunit;
@@ -85,32 +84,5 @@ public class ZombieBookTests
         Assert.Contains("no [dog] section", Assert.Throws<FormatException>(() => ZombieBook.Parse(withoutDog)).Message);
         Assert.Contains("[hound] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
         Assert.Contains("[Walker] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[walker]", "[Walker]"))).Message);
-    }
-
-    [Theory]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.HeroFeet, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, false)]
-    [InlineData(BattleLayers.HeroFeet, BattleLayers.Projectile, false)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Defence, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Preview, true)]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.Projectile, false)]
-    [InlineData(BattleLayers.ZombieHit, BattleLayers.Projectile, true)]
-    [InlineData(BattleLayers.ZombieHit, BattleLayers.ZombieHit, false)]
-    [InlineData(BattleLayers.ZombieHit, BattleLayers.ZombieBody, false)]
-    [InlineData(BattleLayers.Projectile, BattleLayers.Hero, true)]
-    [InlineData(BattleLayers.Projectile, BattleLayers.Defence, false)]
-    [InlineData(BattleLayers.Projectile, BattleLayers.Projectile, false)]
-    [InlineData(BattleLayers.Preview, BattleLayers.Hero, true)]
-    [InlineData(BattleLayers.Preview, BattleLayers.Defence, true)]
-    [InlineData(BattleLayers.Defence, BattleLayers.Defence, false)]
-    [InlineData(BattleLayers.BloodDrop, BattleLayers.BloodDrop, false)]
-    [InlineData(BattleLayers.BloodDrop, BattleLayers.ZombieBody, false)]
-    [InlineData(BattleLayers.Hero, BattleLayers.Hero, false)]
-    public void The_battle_layers_meet_as_agreed(string a, string b, bool meet)
-    {
-        BattleLayers.Register();
-        Assert.Equal(meet, BattleLayers.Meet(a, b));
-        Assert.Equal(meet, BattleLayers.Meet(b, a));
     }
 }

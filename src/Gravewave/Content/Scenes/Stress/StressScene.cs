@@ -40,6 +40,13 @@ public static class StressScene
         left.Name = HeroTemplates.HeroName;
         var right = HeroTemplates.Hero.Instantiate(start + new Vec3(HeroGap, 0f, 0f), Quat.Identity);
         right.Name = "Hero2Obj";
+        // The second local player's hero, in its own look, as a battle makes it.
+        var second = right.GetComponent<Heroes.HeroScr>();
+        if (second != null)
+        {
+            second.PlayerNumber = 2;
+            if (second.newScin != null) Foundation.UniScrs.AnimAssetInit(right, second.newScin);
+        }
 
         director.Target = ZombieCount;
         director.Centre = start.x;
