@@ -19,6 +19,7 @@ public static class BalanceTable
         w.WriteLine("| level | line-up | won | minutes | kills | earned | spent p1 | spent p2 | diamonds | guns p1 | built | lost at wave |");
         w.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         double gameMinutes = 0, workerSeconds = 0;
+        var rates = new List<double>();
         foreach (int level in o.Levels)
             foreach (var lineUp in o.LineUps)
             {
@@ -42,6 +43,7 @@ public static class BalanceTable
                     built += r.Built;
                     gameMinutes += r.Minutes;
                     workerSeconds += r.WallSeconds;
+                    if (r.WallSeconds > 0) rates.Add(r.Minutes / r.WallSeconds);
                 }
                 lostAt.Sort();
                 int n = rows.Count;
@@ -51,8 +53,10 @@ public static class BalanceTable
                     $"| {level} | {Name(lineUp)} | {won}/{n} ({100.0 * won / n:0}%) | {minutes / n:0.0} | {kills / n:0} | {earned / n:0} | {spent1 / n:0} | {spent2 / n:0} | {diamonds / n:0} | {guns / n:0.#} | {built / n:0.#} | {lost} |"));
             }
         w.WriteLine();
-        if (workerSeconds > 0)
-            w.WriteLine(string.Create(ci,
-                $"{gameMinutes:0.0} game minutes in {workerSeconds:0.0} s of battle frames: {gameMinutes / workerSeconds:0.00} game minutes per real second per core ({wallSeconds:0} s wall, {o.Jobs} jobs)"));
+        if (workerSeconds <= 0) return;
+        rates.Sort();
+        // Each battle runs on one core of its own worker; with more jobs than free cores the figure drops.
+        w.WriteLine(string.Create(ci,
+            $"{gameMinutes:0.0} game minutes in {workerSeconds:0.0} s of battle frames: {gameMinutes / workerSeconds:0.00} game minutes per real second per core, median battle {rates[rates.Count / 2]:0.00} ({wallSeconds:0} s wall, {o.Jobs} jobs)"));
     }
 }

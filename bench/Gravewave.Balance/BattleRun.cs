@@ -116,6 +116,7 @@ public static class BattleRun
     {
         var b = new System.Text.StringBuilder("not ended:");
         if (director != null) b.Append($" wave {director.CurrentWave}, {director.SumZombies} zombies counted, countdown {director.TimeToWave}");
+        if (general.isPaused) b.Append(", paused");
         foreach (var h in SceneObject.FindObjectsOfType<HeroScr>())
         {
             b.Append($"; {h.Name} at {h.Transform.Position.x:0},{h.Transform.Position.y:0} {(h.isDie ? "dead" : "alive")} weapon {h.Weapon} clip {h.WeaponClipAmmo[h.Weapon - 1]} reserve {h.WeaponAmmo[h.Weapon - 1]}{(h.Reloading ? " reloading" : "")} facing {(h.IsRight ? "right" : "left")}");

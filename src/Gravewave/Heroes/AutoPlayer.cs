@@ -210,7 +210,9 @@ public sealed class AutoPlayer : Component
             }
             slipFrames = 0;
         }
-        v = System.MathF.Abs(dy) > LinedUpY ? System.Math.Clamp(dy / LineUpEase, -1f, 1f) : 0f;
+        // Lined up means the shots fly through the middle of the zombie's hit area: a dog is hit lower than a brute.
+        float lineUp = dy + TargetHitCentre() - HeroScr.MuzzleOffset.y;
+        v = System.MathF.Abs(lineUp) > LinedUpY ? System.Math.Clamp(lineUp / LineUpEase, -1f, 1f) : 0f;
         h = 0f;
         if (threatsLeft > 0 && threatsRight > 0)
         {
@@ -247,6 +249,21 @@ public sealed class AutoPlayer : Component
         else if (away > 0f && y >= general!.MapYMax - EdgeSlack) away = -1f;
         return away;
     }
+
+    /// <summary>Height of the middle of the target's hit area above its feet, looked up once per target.</summary>
+    private float TargetHitCentre()
+    {
+        if (Target != hitCentreOf)
+        {
+            hitCentreOf = Target;
+            var info = Target?.SceneObject.GetComponent<Zombies.ZombieScr>()?.Info;
+            hitCentre = info != null ? info.HitSize.y * 0.5f : HeroScr.MuzzleOffset.y;
+        }
+        return hitCentre;
+    }
+
+    private Transform? hitCentreOf;
+    private float hitCentre;
 
     private static float Approach(float delta, float slack) =>
         System.MathF.Abs(delta) <= slack ? 0f : System.Math.Clamp(delta / (slack * 2f), -1f, 1f);

@@ -10,10 +10,11 @@ namespace Gravewave.Heroes;
 
 /// <summary>
 /// The shopping half of an automatic player: it opens its player's shop panel and presses its buttons with the
-/// panel's own keys, as a person would, at a person's pace. It buys the next weapon as soon as the money allows, and in the pause between waves
-/// (or with no zombie near) it builds a turret and barricades in front of the line: it turns the hero toward the
-/// side the zombies come from, buys the construction, confirms the placement, nudges the hero up or down when the
-/// preview overlaps something, and cancels (getting the money back) when no free place is found.
+/// panel's own keys, as a person would, at a person's pace. It buys the next weapon as soon as the money allows, and
+/// in the pause between waves (or with no zombie near) it builds a turret and barricades in front of the line: it
+/// turns the hero toward the side the zombies come from, buys the construction, confirms the placement, nudges the
+/// hero up or down when the preview overlaps something, and cancels (getting the money back) when no free place is
+/// found. Until the third gun is bought it keeps only one of each construction standing, saving for the guns.
 /// <para>Needs an <see cref="AutoPlayer"/> and a <see cref="HeroScr"/> on its object, the shop panel of its player
 /// (<see cref="ShopScr"/> with that <see cref="ShopScr.PlayerNumber"/>) and the controller "GeneralObj"; uses the
 /// wave director "GameManager" for the pauses.</para>
@@ -44,10 +45,10 @@ public sealed class AutoShopper : Component
     /// <summary>The panel's keys, in the order the shop lists them: open/close, weapon, barricade, turret, factory, confirm, cancel.</summary>
     private const int OpenKey = 0, WeaponKey = 1, BarricadeKey = 2, TurretKey = 3, ConfirmKey = 5, CancelKey = 6;
 
-    private readonly Key[] keys = new Key[7];
+    private readonly Key[] keys = new Key[BattleShopHud.ShopKeys[0].Length];
     private InputState? input;
 
-    private enum Stage { Idle, BuyWeapon, Face, OpenForBuild, PressBuild, Confirm, Placed, Nudge, Close }
+    private enum Stage { Idle, BuyWeapon, Face, OpenForBuild, PressBuild, Confirm, Nudge, Close }
 
     private AutoPlayer? player;
     private HeroScr? hero;

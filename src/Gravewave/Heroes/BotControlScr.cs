@@ -52,7 +52,7 @@ public sealed class BotControlScr : Component
     private float Distance = NoZombie;
     private Vec3 MyVector3;
 
-    /// <summary>This frame's nearest zombie in sight, or null (tests and the automatic player read it).</summary>
+    /// <summary>This frame's nearest zombie in sight, or null.</summary>
     public Transform? Nearest => NearestZombie;
 
     public override void Awake()

@@ -1,3 +1,5 @@
+using Gravewave.Content.Rigs;
+using Gravewave.Content.Templates;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
@@ -28,6 +30,19 @@ public sealed class AutoPlayerTests
         Assert.Equal(aim, f.Aim);
         Assert.Equal(walk, f.Walk);
         Assert.Equal(climb, f.Climb, 3);
+    }
+
+    [Theory]
+    // Shots leave the gun 67 units up: a walker's hit area is 140 tall, a dog's only 70, so a dog is met lower.
+    [InlineData(ZombieKind.Walker, 0f)]
+    [InlineData(ZombieKind.Dog, -0.8f)]
+    public void Lining_up_puts_the_shots_through_the_middle_of_the_zombies_hit_area(ZombieKind kind, float climb)
+    {
+        using var f = new AutoPlayerField();
+        var zombie = ZombieTemplates.ForKind(kind).Instantiate(f.HeroObj.Transform.Position + new Vec3(450f, 0f, 0f), Quat.Identity);
+        f.General.FindedZombies = new[] { zombie.Transform };
+        f.Step();
+        Assert.Equal(climb, f.Climb, 2);
     }
 
     [Fact]
