@@ -94,14 +94,22 @@ public sealed class UpdateManager : Component
     /// no dead object.</summary>
     private static void RemoveAll(DispatchedObject[] array, ref int count, DispatchedObject obj)
     {
-        int at = Array.IndexOf(array, obj, 0, count);
+        int at = IndexOf(array, obj, 0, count);
         while (at >= 0)
         {
             // One block move per occurrence: cheaper than rewriting every entry after it one by one.
             Array.Copy(array, at + 1, array, at, count - at - 1);
             array[--count] = null!;
-            at = Array.IndexOf(array, obj, at, count - at);
+            at = IndexOf(array, obj, at, count);
         }
+    }
+
+    /// <summary>Where the object is among entries from..count, by reference, or -1.</summary>
+    private static int IndexOf(DispatchedObject[] array, DispatchedObject obj, int from, int count)
+    {
+        for (int i = from; i < count; i++)
+            if (ReferenceEquals(array[i], obj)) return i;
+        return -1;
     }
 
     /// <summary>A new array one longer: the old entries in order, then the object (for callers keeping exact-length

@@ -187,10 +187,12 @@ public class DispatcherTests
         var shots = new Noted[] { Add("S0", log), Add("S1", log), Add("S2", log) };
         game.Step();
 
-        // The shots land and are fired again, as projectiles do every frame of a battle.
-        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        // The shots land and are fired again, as projectiles do every frame of a battle. The first rounds run
+        // unmeasured: a method's first calls may allocate in the runtime (compiling it), which is not the steady state.
+        long before = 0;
         for (int round = 0; round < 50; round++)
         {
+            if (round == 5) before = System.GC.GetAllocatedBytesForCurrentThread();
             manager.RemoveSpecificItemFromArray(shots[1]);
             manager.RemoveSpecificItemFromArray(crowd[round]);
             manager.RemoveSpecificItemFromArray(shots[0]);
