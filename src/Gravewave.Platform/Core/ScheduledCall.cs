@@ -1,11 +1,12 @@
 namespace Gravewave.Platform.Core;
 
-/// <summary>One pending call of a named method: due time in game seconds, and a period when it repeats.</summary>
+/// <summary>One pending call of a named method: due time in game seconds, and a period when it repeats. The
+/// scheduler reuses these once they have left its queue (see <see cref="Scheduler"/>).</summary>
 internal sealed class ScheduledCall
 {
-    public required Component Target;
-    public required string MethodName;
-    public required CachedMethod Method;
+    public Component Target = null!;
+    public string MethodName = "";
+    public CachedMethod Method = null!;
     public double Due;
     public float Period;
     public long Sequence;

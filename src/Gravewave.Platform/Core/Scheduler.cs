@@ -7,6 +7,9 @@ namespace Gravewave.Platform.Core;
 /// Delayed and repeating calls of named parameterless methods, in game time. Calls run in due order, ties in the order
 /// they were scheduled. A call scheduled while the due calls run waits for the next frame's pass even when it is due at
 /// once, so a call that schedules itself cannot stall a frame. Calls of destroyed components are dropped.
+/// <para>Scheduling allocates nothing in steady state: a call's record goes back to a free list once it has left the
+/// queue (run once, cancelled, or found with a dead target), never while the queue or a component's list of pending
+/// calls still holds it, so a cancelled call waiting for its due time keeps its record until then.</para>
 /// </summary>
 public sealed class Scheduler
 {
@@ -14,6 +17,7 @@ public sealed class Scheduler
     public const float MinimumPeriod = 0.0001f;
 
     private readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
+    private readonly Stack<ScheduledCall> free = new();
     private readonly Engine engine;
     private long sequence;
 
@@ -26,15 +30,14 @@ public sealed class Scheduler
         if (target.destroyed) return;
         var method = MethodCache.FindParameterless(target.GetType(), methodName)
             ?? throw new MissingMethodException(target.GetType().Name, methodName);
-        var call = new ScheduledCall
-        {
-            Target = target,
-            MethodName = methodName,
-            Method = method,
-            Due = Time.TimeSinceStartPrecise + Math.Max(0f, delay),
-            Period = period,
-            Sequence = ++sequence,
-        };
+        var call = free.Count > 0 ? free.Pop() : new ScheduledCall();
+        call.Target = target;
+        call.MethodName = methodName;
+        call.Method = method;
+        call.Due = Time.TimeSinceStartPrecise + Math.Max(0f, delay);
+        call.Period = period;
+        call.Sequence = ++sequence;
+        call.Cancelled = false;
         (target.invokes ??= new List<ScheduledCall>()).Add(call);
         queue.Enqueue(call, (call.Due, call.Sequence));
     }
@@ -70,13 +73,19 @@ public sealed class Scheduler
         {
             if (call.Sequence > lastSequence) break;
             queue.Dequeue();
-            if (call.Cancelled) continue;
+            if (call.Cancelled)
+            {
+                Free(call);
+                continue;
+            }
             var target = call.Target;
             if (!target.IsAlive)
             {
                 target.invokes?.Remove(call);
+                Free(call);
                 continue;
             }
+            var method = call.Method;
             if (call.Repeats)
             {
                 call.Due += call.Period;
@@ -86,10 +95,21 @@ public sealed class Scheduler
             }
             else
             {
+                // Out of the queue and the target's list: the record is free even if the call schedules another.
                 target.invokes?.Remove(call);
+                Free(call);
             }
-            engine.Call(target, call.Method, null);
+            engine.Call(target, method, null);
         }
+    }
+
+    /// <summary>Keeps the record of a call that has left the queue, holding on to no component.</summary>
+    private void Free(ScheduledCall call)
+    {
+        call.Target = null!;
+        call.Method = null!;
+        call.MethodName = "";
+        free.Push(call);
     }
 
     internal void Clear()

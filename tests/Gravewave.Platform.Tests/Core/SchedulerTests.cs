@@ -20,6 +20,16 @@ public class SchedulerTests
         public void B() => EngineFixture.Write($"B {Time.FrameCount}");
         public void C() => EngineFixture.Write($"C {Time.FrameCount}");
         public void Tick() => Ticks++;
+        public void Quiet() { }
+
+        /// <summary>What a projectile does each shot: a one-off call, one cancelled early, and a repeating one.</summary>
+        public void Shoot()
+        {
+            Invoke(nameof(Quiet), 0f);
+            Invoke(nameof(Tick), 1f);
+            CancelInvoke(nameof(Tick));
+            if (!IsInvoking(nameof(Quiet))) throw new InvalidOperationException("lost a call");
+        }
         public void Chain()
         {
             EngineFixture.Write($"Chain {Time.FrameCount}");
@@ -168,5 +178,44 @@ public class SchedulerTests
         Assert.Equal(new[] { "A" }, Names());
         Assert.Contains(f.LogLines, l => l.Contains("Boom") && l.Contains("'Mortar'") && l.Contains("boom"));
         Assert.Throws<MissingMethodException>(() => c.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void Scheduling_and_running_calls_allocate_nothing_once_warm()
+    {
+        using var f = new EngineFixture();
+        var c = NewCaller();
+        c.InvokeRepeating(nameof(Caller.Quiet), 0f, 0.05f);
+        void Frame()
+        {
+            c.Shoot();
+            Engine.Current!.Scheduler.RunDue();
+            Time.timeSinceStart += 0.02;
+        }
+        // Warm: the queue and the free list grow to the most calls ever pending at once (cancelled calls wait their
+        // second in the queue; now and then the repeating call's phase needs one record more).
+        for (int i = 0; i < 600; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, c.Ticks); // every cancelled call stayed cancelled
+    }
+
+    [Fact]
+    public void A_cancelled_calls_record_is_not_reused_while_it_waits_in_the_queue()
+    {
+        using var f = new EngineFixture();
+        var c = NewCaller();
+        c.Invoke(nameof(Caller.A), 0.2f);
+        c.CancelInvoke(nameof(Caller.A));
+        c.Invoke(nameof(Caller.B), 0.6f); // must not take over the cancelled call's place at 0.2 s
+        c.Invoke(nameof(Caller.C), 0.1f);
+        f.Seconds(0.4f);
+        Assert.Equal(new[] { "C" }, Names());
+        Assert.True(c.IsInvoking(nameof(Caller.B)));
+
+        f.Seconds(0.4f);
+        Assert.Equal(new[] { "C", "B" }, Names());
+        Assert.False(c.IsInvoking());
     }
 }
