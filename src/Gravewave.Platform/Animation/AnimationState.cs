@@ -11,6 +11,13 @@ namespace Gravewave.Platform.Animation;
 /// <para>Callbacks (<see cref="Start"/>, <see cref="Complete"/>, <see cref="End"/>, <see cref="Event"/> and the same
 /// on each entry) are queued while the state changes and delivered once it is consistent, so a listener may set
 /// or queue animations. A listener that throws is logged and the others still run.</para>
+/// <para>Entries are pooled, so starting animations allocates nothing once a state has played a few. An entry is
+/// the state's: it is valid from <see cref="SetAnimation(int, Animation, bool)"/> or
+/// <see cref="AddAnimation(int, Animation, bool, float)"/> until its End has been delivered (it was replaced,
+/// handed over to the next queued entry, or its track was cleared), and during that End callback itself. After it,
+/// or once a queued entry is dropped without having started (a later SetAnimation or ClearTrack on its track), the
+/// state may hand the same object out again for another animation, with its listeners removed. So do not keep an
+/// entry past its End: keep the track number and ask <see cref="GetCurrent"/> instead.</para>
 /// </summary>
 public sealed class AnimationState
 {
@@ -20,6 +27,10 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> tracks = new();
     private readonly List<Pending> pending = new();
     private bool draining;
+
+    /// <summary>Entries free for reuse, and the ended ones that become free when the current delivery is over.</summary>
+    private readonly Stack<TrackEntry> free = new();
+    private readonly List<TrackEntry> ended = new();
 
     private enum Kind : byte { Start, Complete, End, Event }
 
@@ -51,11 +62,15 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int track, Animation animation, bool loop)
     {
         CheckTrack(track);
-        var entry = new TrackEntry(track, animation, loop);
+        var entry = Rent(track, animation, loop);
         EnsureTrack(track);
         var old = tracks[track];
         tracks[track] = entry;
-        if (old != null) Queue(Kind.End, old);
+        if (old != null)
+        {
+            DropQueue(old);
+            Queue(Kind.End, old);
+        }
         Queue(Kind.Start, entry);
         Drain();
         return entry;
@@ -76,7 +91,7 @@ public sealed class AnimationState
         var last = tracks[track];
         if (last == null) return SetAnimation(track, animation, loop);
         while (last.Next != null) last = last.Next;
-        var entry = new TrackEntry(track, animation, loop);
+        var entry = Rent(track, animation, loop);
         if (delay <= 0f)
         {
             float d = last.Duration;
@@ -94,6 +109,7 @@ public sealed class AnimationState
         if (track < 0 || track >= tracks.Count || tracks[track] == null) return;
         var old = tracks[track]!;
         tracks[track] = null;
+        DropQueue(old);
         Queue(Kind.End, old);
         Drain();
     }
@@ -105,6 +121,7 @@ public sealed class AnimationState
             var old = tracks[i];
             if (old == null) continue;
             tracks[i] = null;
+            DropQueue(old);
             Queue(Kind.End, old);
         }
         Drain();
@@ -220,7 +237,7 @@ public sealed class AnimationState
                     {
                         case Kind.Start: p.Entry.RaiseStart(); Start?.Invoke(p.Entry); break;
                         case Kind.Complete: p.Entry.RaiseComplete(); Complete?.Invoke(p.Entry); break;
-                        case Kind.End: p.Entry.RaiseEnd(); End?.Invoke(p.Entry); break;
+                        case Kind.End: ended.Add(p.Entry); p.Entry.RaiseEnd(); End?.Invoke(p.Entry); break;
                         default: p.Entry.RaiseEvent(p.Event!); Event?.Invoke(p.Entry, p.Event!); break;
                     }
                 }
@@ -234,7 +251,50 @@ public sealed class AnimationState
         {
             pending.Clear();
             draining = false;
+            // Only now, with every callback of this delivery made, can nothing still be told about these entries.
+            for (int i = 0; i < ended.Count; i++) Recycle(ended[i]);
+            ended.Clear();
         }
+    }
+
+    // ---- pooled entries -------------------------------------------------------------------------------------------
+
+    private TrackEntry Rent(int track, Animation animation, bool loop)
+    {
+        if (free.Count == 0) return new TrackEntry(track, animation, loop);
+        var entry = free.Pop();
+        entry.Reset(track, animation, loop);
+        return entry;
+    }
+
+    /// <summary>The entries queued after one that stops: they never started, so they go back at once.</summary>
+    private void DropQueue(TrackEntry entry)
+    {
+        var next = entry.Next;
+        entry.Next = null;
+        while (next != null)
+        {
+            var after = next.Next;
+            Recycle(next);
+            next = after;
+        }
+    }
+
+    private void Recycle(TrackEntry entry)
+    {
+        // An entry a listener queued again (or one still playing) is not free; a second End of the same entry
+        // in one delivery must not put it in the pool twice.
+        if (entry.pooled || IsPlayingOrQueued(entry)) return;
+        entry.Release();
+        free.Push(entry);
+    }
+
+    private bool IsPlayingOrQueued(TrackEntry entry)
+    {
+        for (int i = 0; i < tracks.Count; i++)
+            for (var e = tracks[i]; e != null; e = e.Next)
+                if (ReferenceEquals(e, entry)) return true;
+        return false;
     }
 
     private Animation Find(string name) =>

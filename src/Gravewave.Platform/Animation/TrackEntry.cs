@@ -9,10 +9,14 @@ namespace Gravewave.Platform.Animation;
 /// <see cref="AnimationEnd"/> once a non-looping entry has played through. <see cref="IsComplete"/> turns true when
 /// the track time reaches the animation's length and, for a looping entry, stays true from the end of the first
 /// cycle until the entry is replaced.</para>
+/// <para>The state reuses entries: one is valid until its End has been delivered (see <see cref="AnimationState"/>).</para>
 /// </summary>
 public sealed class TrackEntry
 {
     internal bool eventsFromStart = true;
+
+    /// <summary>In its state's pool, waiting to be handed out again.</summary>
+    internal bool pooled;
 
     internal TrackEntry(int trackIndex, Animation animation, bool loop)
     {
@@ -22,8 +26,8 @@ public sealed class TrackEntry
         AnimationEnd = animation.Duration;
     }
 
-    public int TrackIndex { get; }
-    public Animation Animation { get; }
+    public int TrackIndex { get; private set; }
+    public Animation Animation { get; private set; }
     public bool Loop { get; set; }
 
     public float TrackTime { get; set; }
@@ -71,6 +75,33 @@ public sealed class TrackEntry
 
     /// <summary>Raised for each event key the entry's time crosses.</summary>
     public event Action<TrackEntry, Event>? Event;
+
+    /// <summary>Makes a pooled entry what a new one for this animation would be.</summary>
+    internal void Reset(int trackIndex, Animation animation, bool loop)
+    {
+        pooled = false;
+        eventsFromStart = true;
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TrackTime = 0f;
+        AnimationStart = 0f;
+        AnimationEnd = animation.Duration;
+        Delay = 0f;
+        Next = null;
+    }
+
+    /// <summary>Forgets the listeners and the queue of an entry going back to the pool, so no old listener hears of
+    /// the entry's next life and nothing it pointed to is kept alive.</summary>
+    internal void Release()
+    {
+        pooled = true;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        Next = null;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);

@@ -16,12 +16,16 @@ namespace Gravewave.Foundation;
 /// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. Entries of
 /// destroyed objects stay in the arrays and are skipped; only destruction stops the stepping (a deactivated object is
 /// still stepped). A failing step is logged with its object's name and the pass goes on.</para>
+/// <para>Each array is filled up to its count and has spare room after it: registering and removing change the
+/// array in place (removal closes up the entries after it), so they allocate nothing once the arrays have grown to
+/// the battle's size. Read an array only up to its count.</para>
 /// </summary>
 public sealed class UpdateManager : Component
 {
     /// <summary>The dispatcher registrations go to: the one most recently constructed.</summary>
     public static UpdateManager? instance;
 
+    // Each array holds its registered objects in its first "count" entries; the slots after them are spare room.
     public DispatchedObject[] regularArray = Array.Empty<DispatchedObject>();
     public int regularUpdateArrayCount;
     public DispatchedObject[] fixedArray = Array.Empty<DispatchedObject>();
@@ -30,6 +34,9 @@ public sealed class UpdateManager : Component
     public int lateUpdateArrayCount;
 
     private const int RegularStep = 0, FixedStep = 1, LateStep = 2;
+
+    /// <summary>Slots an array gets when its first object registers.</summary>
+    private const int MinimumCapacity = 64;
 
     public UpdateManager()
     {
@@ -55,45 +62,58 @@ public sealed class UpdateManager : Component
     public void AddItemToArray(DispatchedObject obj)
     {
         var kind = DispatchedKind.Of(obj.GetType());
-        if (kind.Regular)
-        {
-            regularArray = ExtendAndAddItemToArray(regularArray, obj);
-            regularUpdateArrayCount++;
-        }
-        if (kind.Fixed)
-        {
-            fixedArray = ExtendAndAddItemToArray(fixedArray, obj);
-            fixedUpdateArrayCount++;
-        }
-        if (kind.Late)
-        {
-            lateArray = ExtendAndAddItemToArray(lateArray, obj);
-            lateUpdateArrayCount++;
-        }
+        if (kind.Regular) Append(ref regularArray, ref regularUpdateArrayCount, obj);
+        if (kind.Fixed) Append(ref fixedArray, ref fixedUpdateArrayCount, obj);
+        if (kind.Late) Append(ref lateArray, ref lateUpdateArrayCount, obj);
     }
 
     /// <summary>Takes the object out of every array that holds it; the others keep their order.</summary>
     public void RemoveSpecificItemFromArray(DispatchedObject obj)
     {
-        // The count follows the array's length, which is one less unless the object was (wrongly) registered twice.
-        if (CheckIfArrayContainsItem(regularArray, obj))
+        RemoveAll(regularArray, ref regularUpdateArrayCount, obj);
+        RemoveAll(fixedArray, ref fixedUpdateArrayCount, obj);
+        RemoveAll(lateArray, ref lateUpdateArrayCount, obj);
+    }
+
+    /// <summary>Puts the object after the first <paramref name="count"/> entries, doubling the array when it is full:
+    /// projectiles come and go every frame, and a copy of a thousand-entry array per shot would be most of a battle
+    /// frame's garbage.</summary>
+    private static void Append(ref DispatchedObject[] array, ref int count, DispatchedObject obj)
+    {
+        if (count == array.Length)
         {
-            regularArray = ShrinkAndRemoveItemToArray(regularArray, obj);
-            regularUpdateArrayCount = regularArray.Length;
+            var grown = new DispatchedObject[Math.Max(MinimumCapacity, array.Length * 2)];
+            Array.Copy(array, grown, count);
+            array = grown;
         }
-        if (CheckIfArrayContainsItem(fixedArray, obj))
+        array[count++] = obj;
+    }
+
+    /// <summary>Closes up the first <paramref name="count"/> entries over every occurrence of the object (it is
+    /// there once unless it was wrongly registered twice), in place, and clears the freed slots so the array holds
+    /// no dead object.</summary>
+    private static void RemoveAll(DispatchedObject[] array, ref int count, DispatchedObject obj)
+    {
+        int at = IndexOf(array, obj, 0, count);
+        while (at >= 0)
         {
-            fixedArray = ShrinkAndRemoveItemToArray(fixedArray, obj);
-            fixedUpdateArrayCount = fixedArray.Length;
-        }
-        if (CheckIfArrayContainsItem(lateArray, obj))
-        {
-            lateArray = ShrinkAndRemoveItemToArray(lateArray, obj);
-            lateUpdateArrayCount = lateArray.Length;
+            // One block move per occurrence: cheaper than rewriting every entry after it one by one.
+            Array.Copy(array, at + 1, array, at, count - at - 1);
+            array[--count] = null!;
+            at = IndexOf(array, obj, at, count);
         }
     }
 
-    /// <summary>A new array one longer: the old entries in order, then the object.</summary>
+    /// <summary>Where the object is among entries from..count, by reference, or -1.</summary>
+    private static int IndexOf(DispatchedObject[] array, DispatchedObject obj, int from, int count)
+    {
+        for (int i = from; i < count; i++)
+            if (ReferenceEquals(array[i], obj)) return i;
+        return -1;
+    }
+
+    /// <summary>A new array one longer: the old entries in order, then the object (for callers keeping exact-length
+    /// arrays; the dispatcher's own arrays grow in place).</summary>
     public static DispatchedObject[] ExtendAndAddItemToArray(DispatchedObject[] array, DispatchedObject obj)
     {
         var result = new DispatchedObject[array.Length + 1];
@@ -109,7 +129,8 @@ public sealed class UpdateManager : Component
         return false;
     }
 
-    /// <summary>A new array of the other entries in their order, closed up.</summary>
+    /// <summary>A new array of the other entries in their order, closed up (for exact-length arrays, like the one
+    /// above).</summary>
     public static DispatchedObject[] ShrinkAndRemoveItemToArray(DispatchedObject[] array, DispatchedObject obj)
     {
         int keep = 0;

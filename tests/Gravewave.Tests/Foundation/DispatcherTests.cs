@@ -43,6 +43,10 @@ public class DispatcherTests
         return o;
     }
 
+    /// <summary>The regular pass's entries: the array up to its count (the rest is spare room).</summary>
+    private static List<DispatchedObject> Registered(UpdateManager manager) =>
+        new(manager.regularArray[..manager.regularUpdateArrayCount]);
+
     [Fact]
     public void Objects_are_stepped_in_registration_order_and_one_registered_during_a_pass_joins_it()
     {
@@ -65,7 +69,7 @@ public class DispatcherTests
         game.Step();
         Assert.Equal(new[] { "A", "B", "C" }, log);
         Assert.Equal(3, manager.regularUpdateArrayCount);
-        Assert.Equal(3, manager.regularArray.Length);
+        Assert.Equal(new[] { "A", "B", "C" }, Registered(manager).ConvertAll(o => o.Name));
     }
 
     [Fact]
@@ -80,7 +84,7 @@ public class DispatcherTests
         Assert.Equal(0, manager.regularUpdateArrayCount); // not awake yet
         game.Engine.EndBuild();
 
-        Assert.Same(zombie, Assert.Single(manager.regularArray));
+        Assert.Same(zombie, Assert.Single(Registered(manager)));
         game.Step();
         Assert.Equal(new[] { "Zombie" }, log);
     }
@@ -113,7 +117,7 @@ public class DispatcherTests
         var c = Add("C", log);
 
         UpdateManager.RemoveSpecificItem(a);
-        Assert.Equal(new DispatchedObject[] { b, c }, manager.regularArray);
+        Assert.Equal(new DispatchedObject[] { b, c }, Registered(manager));
         Assert.Equal(2, manager.regularUpdateArrayCount);
         game.Step();
         Assert.Equal(new[] { "B", "C" }, log);
@@ -121,7 +125,7 @@ public class DispatcherTests
         UpdateManager.RemoveSpecificItemAndDestroyIt(c);
         game.Step();
         Assert.False(c.IsAlive);
-        Assert.Equal(new DispatchedObject[] { b }, manager.regularArray);
+        Assert.Equal(new DispatchedObject[] { b }, Registered(manager));
     }
 
     [Fact]
@@ -170,5 +174,40 @@ public class DispatcherTests
         try { Add("Orphan", new List<string>()); }
         finally { Log.Capture = null; }
         Assert.Contains(captured, l => l.Contains("no UpdateManager"));
+    }
+
+    [Fact]
+    public void Objects_coming_and_going_in_a_full_dispatcher_allocate_nothing_and_keep_the_order()
+    {
+        using var game = new HeadlessGame();
+        var manager = new SceneObject("UpdateManager").AddComponent<UpdateManager>();
+        var log = new List<string>();
+        var crowd = new Noted[300];
+        for (int i = 0; i < crowd.Length; i++) crowd[i] = Add("N" + i, log);
+        var shots = new Noted[] { Add("S0", log), Add("S1", log), Add("S2", log) };
+        game.Step();
+
+        // The shots land and are fired again, as projectiles do every frame of a battle. The first rounds run
+        // unmeasured: a method's first calls may allocate in the runtime (compiling it), which is not the steady state.
+        long before = 0;
+        for (int round = 0; round < 50; round++)
+        {
+            if (round == 5) before = System.GC.GetAllocatedBytesForCurrentThread();
+            manager.RemoveSpecificItemFromArray(shots[1]);
+            manager.RemoveSpecificItemFromArray(crowd[round]);
+            manager.RemoveSpecificItemFromArray(shots[0]);
+            manager.AddItemToArray(shots[0]);
+            manager.AddItemToArray(crowd[round]);
+            manager.AddItemToArray(shots[1]);
+        }
+        long allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        var order = Registered(manager);
+        Assert.Equal(crowd.Length + shots.Length, order.Count);
+        Assert.Same(crowd[50], order[0]);
+        Assert.Same(shots[2], order[crowd.Length - 50]);
+        Assert.Same(shots[1], order[^1]);
+        Assert.Null(manager.regularArray[order.Count]); // a freed slot holds no dead object
     }
 }
