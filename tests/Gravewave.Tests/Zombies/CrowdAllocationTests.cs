@@ -10,9 +10,9 @@ namespace Gravewave.Tests.Zombies;
 /// A walking crowd's steps allocate nothing: 200 zombies of seven kinds in ranks walking at one far hero, each step
 /// crowding-checked, steered (the ranks in front block their rays, so plans turn and try again), animated by the
 /// throttler and drawn in order. What is measured is the game's own per-frame work (the dispatcher's pass over the
-/// zombies and their steering, the throttler, the floor painter) between ordinary frames. Starting an animation
-/// makes a track entry of the platform's: the animations are held in mid-walk, and the attacks that bumps still start
-/// are counted and their entries allowed for; nothing else may be allocated.
+/// zombies and their steering, the throttler, the floor painter) between ordinary frames. The animations are held in
+/// mid-walk; the attacks that bumps still start reuse the platform's pooled track entries, so they allocate nothing
+/// either.
 /// </summary>
 public class CrowdAllocationTests
 {
@@ -41,32 +41,18 @@ public class CrowdAllocationTests
         f.Step(30);
         foreach (var z in made) UniScrs.SetAnimTimeScale(z.SceneObject, 0f);
         f.Step(5);
-        int starts = 0;
-        foreach (var z in made) UniScrs.GetAnimState(z.SceneObject).Start += _ => starts++;
-        long entry = EntrySize(made[0]);
         var dispatcher = UpdateManager.instance!;
         long allocated = 0;
         for (int i = 0; i < 100; i++)
         {
             f.Step();
-            starts = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             dispatcher.Update();
             f.Throttler.Update();
             f.Throttler.LateUpdate();
             f.Painter.Update();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before - starts * entry;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.True(allocated <= 0, $"{allocated} bytes allocated in 100 frames besides the track entries");
-    }
-
-    /// <summary>What starting one animation allocates (its track entry).</summary>
-    private static long EntrySize(Gravewave.Zombies.ZombieScr z)
-    {
-        var state = UniScrs.GetAnimState(z.SceneObject);
-        state.SetAnimation(0, z.WalkAnim!, true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        state.SetAnimation(0, z.WalkAnim!, true);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated <= 0, $"{allocated} bytes allocated in 100 frames");
     }
 }
