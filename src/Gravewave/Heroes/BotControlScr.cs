@@ -12,7 +12,7 @@ namespace Gravewave.Heroes;
 /// upgrade ladder. Firing, hit points, death and revival stay the ordinary hero behaviour of its <see cref="HeroScr"/>.
 /// <para>Needs a <see cref="HeroScr"/> (with <see cref="HeroScr.isBot"/> set) and a skeletal animation on its object,
 /// the player's hero "Hero1Obj" and the controller "GeneralObj" in the scene. Its modes are chosen afresh every frame
-/// in the order retreat, line up, follow, idle; it keeps no state of its own beyond this frame's nearest zombie.</para>
+/// in the order retreat, line up, follow, idle (a retreat pinned at an end of the field turns on the zombie); it keeps no state of its own beyond this frame's nearest zombie.</para>
 /// </summary>
 public sealed class BotControlScr : Component
 {
@@ -94,6 +94,10 @@ public sealed class BotControlScr : Component
         {
             Vec3 away = pos - NearestZombie!.Position;
             MyVector3 = new Vec3(away.x * RetreatReach, away.y * RetreatReach, pos.z);
+            // Pinned against an end of the field the retreat gains no ground sideways, and a bot that backs away
+            // without turning would keep its back to the zombie for ever, so no wave could end; there it turns on
+            // the zombie and lets its gun clear the way.
+            if (PinnedAtEnd(pos.x, away.x)) Face(NearestZombie.Position.x > pos.x);
             pos = MoveTowards(pos, MyVector3, RetreatSpeed * Time.DeltaTime);
             StartWalking();
         }
@@ -120,6 +124,10 @@ public sealed class BotControlScr : Component
         }
         self.Position = KeepInField(pos);
     }
+
+    /// <summary>Backing away along <paramref name="awayX"/> would leave the field at the end the bot stands on.</summary>
+    private static bool PinnedAtEnd(float x, float awayX) =>
+        (awayX < 0f && x <= HeroScr.MinX) || (awayX > 0f && x >= HeroScr.MaxX);
 
     private bool NearestZombieSeen => Distance < NoZombie && NearestZombie != null;
 

@@ -35,6 +35,23 @@ public sealed class BotControlTests
     }
 
     [Theory]
+    [InlineData(-1040f, 100f, true)]
+    [InlineData(3000f, -100f, false)]
+    public void A_bot_pinned_at_an_end_of_the_field_turns_on_the_zombie_it_cannot_back_away_from(float end, float zombieDx, bool right)
+    {
+        using var f = new BotField();
+        f.Bot.Transform.Position = new Vec3(end, f.Start.y, 0f);
+        f.Hero.Face(!right);
+        f.Zombies(new Vec3(end + zombieDx - f.Start.x, 0f, 0f));
+
+        f.Step(3);
+
+        Assert.Equal(end, f.BotAt.x, 3);
+        Assert.Equal(right, f.Hero.IsRight);
+        Assert.Equal(right, FacesRight(f));
+    }
+
+    [Theory]
     [InlineData(400f, -50f, true)]
     [InlineData(-400f, 50f, false)]
     public void A_zombie_in_sight_is_lined_up_with_vertically_and_faced(float dx, float dy, bool right)
