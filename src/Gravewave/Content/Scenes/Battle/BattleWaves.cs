@@ -24,7 +24,12 @@ public static class BattleWaves
 
     public const float WaveSize = 60f, ZombiesSize = 40f, CaptionSize = 24f;
     private const float HudTop = -100f;
-    private static readonly Vec2 HudSize = new(400f, 200f);
+
+    /// <summary>
+    /// Narrow enough to sit between the two players' corners at 4:3 (a 960-unit-wide canvas less two 346-unit corners
+    /// leaves 268); longer texts shrink to fit.
+    /// </summary>
+    private static readonly Vec2 HudSize = new(260f, 200f);
     private const float WavePanelHeight = 112f, ZombiesPanelHeight = 84f, PanelGap = 6f;
     public static readonly Color Plate = new(0.05f, 0.04f, 0.1f, 0.45f);
 
