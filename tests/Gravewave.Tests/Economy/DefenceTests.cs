@@ -5,6 +5,8 @@ using Gravewave.Economy;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
+using Gravewave.Presentation;
 using Gravewave.Platform.Storage;
 using Gravewave.Zombies;
 using Xunit;
@@ -40,6 +42,24 @@ public class DefenceTests
     }
 
     private static float GunAngle(TurelScr turret) => turret.TurelGun!.Transform.ZAngle;
+
+    [Fact]
+    public void Defences_are_drawn_by_their_height_among_the_zombies_with_the_turret_gun_above_its_body()
+    {
+        using var field = new DefenceField();
+        var barricade = field.Build(0, new Vec3(0f, -260f, 0f));
+        var turret = field.Build(DefenceTemplates.TurretKind, new Vec3(-300f, -300f, 0f));
+        field.Seconds(0.5f);
+
+        // A zombie further up the strip is drawn behind the barricade, one further down in front of it.
+        int order = barricade.GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.InRange(order, SetOrder.OrderAt(ZombieTemplates.ZombieAddY, -200f) + 1, SetOrder.OrderAt(ZombieTemplates.ZombieAddY, -320f) - 1);
+
+        var body = turret.GetComponent<SpriteRenderer>()!;
+        var gun = turret.GetComponent<TurelScr>()!.TurelGun!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(SetOrder.OrderAt(0, -300f), body.SortingOrder);
+        Assert.Equal(body.SortingOrder + 1, gun.SortingOrder);
+    }
 
     [Theory]
     [InlineData(-100f, false)] // behind it, however near

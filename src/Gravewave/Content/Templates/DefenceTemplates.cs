@@ -6,6 +6,7 @@ using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
+using Gravewave.Presentation;
 using Gravewave.Zombies;
 
 namespace Gravewave.Content.Templates;
@@ -118,6 +119,10 @@ public static class DefenceTemplates
         var item = root.AddComponent<ItemScr>();
         item.MaxHp = hp;
         item.Hp = hp;
+        // Drawn by its height on the ground strip, like the figures round it, so a zombie behind a barricade is
+        // hidden by it and one in front covers it. A defence never moves, so its order is set once; the turret
+        // then lifts its gun just above the body.
+        root.AddComponent<SetOrder>();
         return root;
     }
 
