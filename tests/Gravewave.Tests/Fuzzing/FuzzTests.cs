@@ -18,9 +18,9 @@ using Xunit.Abstractions;
 namespace Gravewave.Tests.Fuzzing;
 
 /// <summary>
-/// Every text the game parses, fed random and mutated input for <see cref="Fuzzer.Budget"/> each: the parser may
-/// refuse an input only in the way its summary documents, and what it accepts must behave (sounds render finite and in
-/// range, a store read back saves and reads again the same). The seed is fixed; the input count is written out.
+/// Every text the game parses, fed random and mutated input for <see cref="Fuzzer.Budget"/> each: a parser may turn
+/// an input down only with the error it promises, and what it takes in must behave (sounds come out finite and within
+/// ±1, a store that was read saves and reads back unchanged). Fixed seed; each format's input count goes to the output.
 /// </summary>
 public sealed class FuzzTests
 {

@@ -44,14 +44,13 @@ public sealed class RangeDirector : Component
         if (general == null) return;
         for (int w = WeaponTable.Uzi; w <= WeaponTable.Count; w++) general.BuyArray[w - 2] = 1;
         general.Money = StartMoney;
-        general.FindedZombies = buffer!;
     }
 
     public override void Update()
     {
         if (general == null) return;
         if (heroScr != null) heroScr.Hp = heroScr.MaxHp;
-        int alive = Refresh();
+        int alive = LiveZombies.Publish(general, buffer);
         if (camera != null)
         {
             general.CameraLeftBoard = camera.LeftBoard;
@@ -65,17 +64,5 @@ public sealed class RangeDirector : Component
             ZombieTemplates.ForKind(ZombieKind.Walker).Instantiate(new Vec3(x, y, 0f), Quat.Identity);
             wait = SpawnGap;
         }
-    }
-
-    /// <summary>The live zombies, from the dispatcher's array (no search by tag); unused entries are emptied.</summary>
-    private int Refresh()
-    {
-        int n = 0;
-        var d = UpdateManager.instance;
-        if (d != null)
-            for (int i = 0; i < d.regularUpdateArrayCount && n < buffer.Length; i++)
-                if (d.regularArray[i] is ZombieScr z && z.IsAlive) buffer[n++] = z.Transform;
-        for (int i = n; i < buffer.Length; i++) buffer[i] = null;
-        return n;
     }
 }

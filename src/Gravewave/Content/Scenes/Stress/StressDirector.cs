@@ -11,8 +11,8 @@ namespace Gravewave.Content.Scenes.Stress;
 /// <summary>
 /// Keeps the stress scene's crowd at <see cref="Target"/> zombies of mixed kinds, on both sides of the heroes, and
 /// keeps the heroes standing and armed: full hit points and full clips every frame. Outside a battle scene the
-/// controller does not fill its shared zombie list, so this does, into one reused buffer (unused tail entries are
-/// empty, which every reader skips). Needs "GeneralObj" and the two heroes in the scene.
+/// controller does not fill its shared zombie list, so this publishes the crowd into it every frame, into one reused
+/// buffer. Needs "GeneralObj" and the two heroes in the scene.
 /// </summary>
 public sealed class StressDirector : Component
 {
@@ -51,7 +51,7 @@ public sealed class StressDirector : Component
     public override void Update()
     {
         KeepHeroesUp();
-        int alive = Refresh();
+        int alive = LiveZombies.Publish(general, buffer);
         int wanted = first ? Target : System.Math.Min(Target - alive, TopUpPerFrame);
         for (int i = 0; i < wanted; i++) Make(first);
         first = false;
@@ -68,25 +68,6 @@ public sealed class StressDirector : Component
             for (int w = 0; w < h.WeaponClipAmmo.Length; w++) h.WeaponClipAmmo[w] = h.WeaponClipMaxAmmo[w];
             for (int w = 0; w < h.WeaponAmmo.Length; w++) h.WeaponAmmo[w] = h.WeaponMaxAmmo[w];
         }
-    }
-
-    /// <summary>Puts the live zombies into the controller's list; returns how many there are.</summary>
-    private int Refresh()
-    {
-        int n = 0;
-        // Every zombie is registered with the dispatcher, spawners' extras too: walking its array finds them all
-        // without a search by tag.
-        var d = UpdateManager.instance;
-        if (d != null)
-            for (int i = 0; i < d.regularUpdateArrayCount && n < buffer.Length; i++)
-                if (d.regularArray[i] is ZombieScr z && z.IsAlive) buffer[n++] = z.Transform;
-        for (int i = n; i < buffer.Length && buffer[i] != null; i++) buffer[i] = null;
-        if (general != null)
-        {
-            general.FindedZombies = buffer!;
-            general.FindedZombiesCount = n;
-        }
-        return n;
     }
 
     private void Make(bool firstCrowd)
