@@ -18,6 +18,9 @@ public sealed partial class GeneralScr
     /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
     /// components stand still by reading <see cref="isPaused"/>.
     /// </summary>
+    /// <summary>The last frame was a battle's.</summary>
+    private bool wasBattle;
+
     public override void Update()
     {
         if (!first) return;
@@ -25,6 +28,7 @@ public sealed partial class GeneralScr
         bool battle = SceneNames.IsBattle(scene);
         if (battle)
         {
+            wasBattle = true;
             RefreshShared();
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
             isPaused = SceneObject.Alive(pauseWindow);
@@ -35,7 +39,10 @@ public sealed partial class GeneralScr
         {
             isPaused = false;
             pauseWindow = null;
-            ForgetBattle();
+            // Once, on leaving a battle: a scene without a battle that keeps the shared lists itself (the shooting
+            // range, the stress scene) must not have them emptied under it every frame.
+            if (wasBattle) ForgetBattle();
+            wasBattle = false;
         }
 
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts

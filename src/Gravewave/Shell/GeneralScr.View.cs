@@ -50,7 +50,6 @@ public sealed partial class GeneralScr
     /// <summary>A battle scene is gone: what was cached of it belongs to it.</summary>
     private void ForgetBattle()
     {
-        if (Hr1Obj == null && FindedZombiesCount == 0 && FindedItems.Count == 0) return;
         Hr1Obj = Hr2Obj = CamOb = Cam1 = Cam2 = CameraLineObj = null;
         hero1 = hero2 = null;
         camMove = cam1Move = cam2Move = null;
