@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Gravewave.Zombies;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Waves;
@@ -104,8 +105,8 @@ public sealed class AutoplayBattle
     {
         if (general == null) return 0;
         int n = 0;
-        foreach (var z in general.FindedZombies)
-            if (z != null && SceneObject.Alive(z.SceneObject) && z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
+        foreach (var z in LiveZombies.Of(general))
+            if (z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
         return n;
     }
 }
