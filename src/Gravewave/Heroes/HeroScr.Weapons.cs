@@ -186,8 +186,12 @@ public sealed partial class HeroScr
                 bullet.Shooter = SceneObject;
                 if (Spell(SpellHealShots)) bullet.IsHeal = true;
             }
+            Fired?.Invoke(bullet, FakeWeapon);
         }
     }
+
+    /// <summary>Told of every projectile this hero fires, ready to fly, with its weapon number (the link sends them on).</summary>
+    public System.Action<BulletScr, int>? Fired;
 
     /// <summary>The flash rides with the hero: a child of it, mirrored for a hero facing left.</summary>
     private void MuzzleFlash()

@@ -5,7 +5,7 @@ namespace Gravewave.Link;
 
 /// <summary>
 /// One found host in the lobby's list: its name and address, shown on the entry's label; clicking it joins.
-/// <para>Needs a <see cref="Button"/> on its object and a <see cref="Text"/> among its children (the label); the
+/// <para>Needs a <see cref="Button"/> on its object or a child and a <see cref="Text"/> among its children (the label); the
 /// scene's "GBtObj" joins and its <see cref="RefreshBtScr"/> shows the waiting window.</para>
 /// </summary>
 public sealed class DeviceBt : Component
@@ -29,7 +29,7 @@ public sealed class DeviceBt : Component
 
     public override void Start()
     {
-        var button = GetComponent<Button>();
+        var button = SceneObject.GetComponentInChildren<Button>();
         if (button != null) button.OnClick.AddListener(Clicked);
     }
 

@@ -11,6 +11,9 @@ public sealed class IDScr : Component
 {
     public ushort ID;
 
+    /// <summary>The host has told the joining side of this object.</summary>
+    internal bool announced;
+
     public override void Awake()
     {
         var g = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();

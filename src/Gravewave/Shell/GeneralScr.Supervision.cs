@@ -32,11 +32,12 @@ public sealed partial class GeneralScr
             RefreshShared();
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
             isPaused = SceneObject.Alive(pauseWindow);
-            if (isTwoPlayers) TwoHeroesView();
+            if (isTwoPlayers && !isMultiplayer) TwoHeroesView();
             else HeroAndBotView();
         }
         else
         {
+            if (isMultiplayer && scene == SceneNames.Levels) TwoDeviceLevelSelect();
             isPaused = false;
             pauseWindow = null;
             // Once, on leaving a battle: a scene without a battle that keeps the shared lists itself (the shooting

@@ -20,6 +20,7 @@ public static class ControllerObject
         var general = obj.AddComponent<GeneralScr>();
         general.HeroObjToCreate = HeroTemplates.Hero;
         general.BotObj = HeroTemplates.Bot;
+        general.HeroBObjToCreate = HeroTemplates.Partner;
         general.PauseObj = PauseWindow.Template;
         general.Particle = DiamondBurst;
         general.ParticlesObj = new Template?[] { Effects.GameEffects.Puff };
