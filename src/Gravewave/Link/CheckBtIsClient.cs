@@ -6,7 +6,7 @@ namespace Gravewave.Link;
 /// <summary>Hides its own object on a side that joined another's game: the controls so marked are the host's. Needs "GeneralObj".</summary>
 public sealed class CheckBtIsClient : Component
 {
-    public override void Start()
+    public override void Awake()
     {
         var g = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         if (g is { isMultiplayer: true, isServer: false }) SceneObject.SetActive(false);

@@ -27,7 +27,7 @@ public sealed class DeviceBt : Component
         if (rt != null) rt.AnchoredPosition = new Vec2(0f, -row * RowHeight);
     }
 
-    public override void Start()
+    public override void Awake()
     {
         var button = SceneObject.GetComponentInChildren<Button>();
         if (button != null) button.OnClick.AddListener(Clicked);

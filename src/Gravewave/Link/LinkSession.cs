@@ -57,7 +57,6 @@ public sealed class LinkSession : Component, ILinkHandler
     // the host's zombies as announced, and the joining side's proxies by identifier
     private readonly List<(ushort Id, ZombieScr Zombie)> announced = new();
     private readonly Dictionary<ushort, ZombieBScr> proxies = new();
-    private readonly List<ZombieBScr> proxyList = new();
 
     private float lobbyAt = -1f;
     private readonly Action<BulletScr, int> onFired;
@@ -124,6 +123,23 @@ public sealed class LinkSession : Component, ILinkHandler
             SendWave();
         }
         if (IsHost) SendEnd();
+        else PublishProxies();
+    }
+
+    /// <summary>
+    /// The joining side's live zombies are the proxies: they go into the controller's shared list after it is
+    /// rebuilt, so this side's hero sees them, aims at them and is slowed among them as among zombies of its own.
+    /// </summary>
+    private void PublishProxies()
+    {
+        var g = general!;
+        int n = 0;
+        if (g.FindedZombies.Length < proxies.Count)
+            g.FindedZombies = new Transform[Math.Max(proxies.Count, Math.Max(16, g.FindedZombies.Length * 2))];
+        foreach (var p in proxies.Values)
+            if (SceneObject.Alive(p.SceneObject) && n < g.FindedZombies.Length) g.FindedZombies[n++] = p.Transform;
+        for (int i = n; i < g.FindedZombiesCount && i < g.FindedZombies.Length; i++) g.FindedZombies[i] = null!;
+        g.FindedZombiesCount = n;
     }
 
     /// <summary>This side's battle has loaded: find its parts; the host tells the joining side which battle it is.</summary>
@@ -137,7 +153,6 @@ public sealed class LinkSession : Component, ILinkHandler
         center = general!.CenterXY;
         announced.Clear();
         proxies.Clear();
-        proxyList.Clear();
         endSent = false;
         nextState = nextWave = 0f;
         if (IsHost)
