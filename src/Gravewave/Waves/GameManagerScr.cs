@@ -167,6 +167,7 @@ public sealed partial class GameManagerScr : Component
         try
         {
             table = WaveTable.Load(WavesFileName);
+            table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
         }
         catch (WaveTableError e)
         {
