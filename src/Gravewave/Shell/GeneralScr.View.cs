@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -7,12 +8,6 @@ namespace Gravewave.Shell;
 
 public sealed partial class GeneralScr
 {
-    public const string LeftCameraName = "Camera1";
-    public const string RightCameraName = "Camera2";
-    public const string CameraLineName = "CameraLine";
-    public const string MainCameraName = "Main Camera";
-    public const string ZombiesTag = "Zombies";
-    public const string ItemsTag = "Items";
 
     /// <summary>The heroes split the view when they are this many widths of the shared view apart, or more.</summary>
     public const float SplitDistance = 0.5f;
@@ -33,7 +28,7 @@ public sealed partial class GeneralScr
     /// <summary>The lists every zombie, shot, turret and the bot read, rebuilt by one search each.</summary>
     private void RefreshShared()
     {
-        SceneObject.FindAllWithTag(ZombiesTag, zombieObjects);
+        SceneObject.FindAllWithTag(Tags.Zombies, zombieObjects);
         int n = zombieObjects.Count;
         if (FindedZombies.Length < n)
         {
@@ -44,7 +39,7 @@ public sealed partial class GeneralScr
         // Entries past this frame's crowd are cleared, so no reader meets last frame's zombie.
         for (int i = n; i < FindedZombiesCount; i++) FindedZombies[i] = null!;
         FindedZombiesCount = n;
-        SceneObject.FindAllWithTag(ItemsTag, FindedItems);
+        SceneObject.FindAllWithTag(Tags.Items, FindedItems);
     }
 
     /// <summary>A battle scene is gone: what was cached of it belongs to it.</summary>
@@ -63,15 +58,15 @@ public sealed partial class GeneralScr
     private bool FindBattleView()
     {
         if (SceneObject.Alive(Hr1Obj)) return true;
-        Hr1Obj = SceneObject.Find(Hero1Name);
+        Hr1Obj = SceneObject.Find(ObjectNames.Hero1);
         if (Hr1Obj == null) return false;
         hero1 = Hr1Obj.GetComponent<HeroScr>();
-        Hr2Obj = isTwoPlayers ? SceneObject.Find(Hero2Name) : null;
+        Hr2Obj = isTwoPlayers ? SceneObject.Find(ObjectNames.Hero2) : null;
         hero2 = Hr2Obj?.GetComponent<HeroScr>();
-        CamOb = SceneObject.Find(MainCameraName);
-        Cam1 = SceneObject.Find(LeftCameraName);
-        Cam2 = SceneObject.Find(RightCameraName);
-        CameraLineObj = SceneObject.Find(CameraLineName);
+        CamOb = SceneObject.Find(ObjectNames.MainCamera);
+        Cam1 = SceneObject.Find(ObjectNames.LeftCamera);
+        Cam2 = SceneObject.Find(ObjectNames.RightCamera);
+        CameraLineObj = SceneObject.Find(ObjectNames.CameraLine);
         camMove = CamOb?.GetComponent<CameraMove>();
         cam1Move = Cam1?.GetComponent<CameraMove>();
         cam2Move = Cam2?.GetComponent<CameraMove>();
@@ -94,7 +89,7 @@ public sealed partial class GeneralScr
         if (!FindBattleView()) return;
         if (!SceneObject.Alive(Hr2Obj))
         {
-            Hr2Obj = SceneObject.Find(Hero2Name);
+            Hr2Obj = SceneObject.Find(ObjectNames.Hero2);
             hero2 = Hr2Obj?.GetComponent<HeroScr>();
         }
         if (!SceneObject.Alive(Hr1Obj) || !SceneObject.Alive(Hr2Obj) || CamOb == null || Cam1 == null || Cam2 == null) return;
