@@ -52,6 +52,19 @@ public static class Log
         }
     }
 
+    /// <summary>Logs into an already open stream under the given name (tests give one that fails like a full disk).</summary>
+    internal static void OpenStream(Stream stream, string name)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            file = new StreamWriter(stream);
+            FilePath = name;
+            try { file.AutoFlush = true; } // flushes at once
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { CountFailure(e); }
+        }
+    }
+
     public static void Close()
     {
         lock (Gate) CloseFile();
@@ -62,7 +75,7 @@ public static class Log
         if (file != null)
         {
             try { file.Dispose(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failedWrites++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { CountFailure(e); }
         }
         if (failedWrites > 0)
             TryStandardError(string.Create(CultureInfo.InvariantCulture, $"log file {FilePath}: {failedWrites} lines could not be written"));
@@ -84,12 +97,14 @@ public static class Log
             if (!Quiet || level == "error") TryStandardError(line);
             if (file == null) return;
             try { file.WriteLine(line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                if (failedWrites++ == 0)
-                    TryStandardError($"log file {FilePath} cannot be written ({e.Message}); later lines go to standard error only and are counted");
-            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { CountFailure(e); }
         }
+    }
+
+    private static void CountFailure(Exception e)
+    {
+        if (failedWrites++ == 0)
+            TryStandardError($"log file {FilePath} cannot be written ({e.Message}); later failures are only counted");
     }
 
     private static void TryStandardError(string line)

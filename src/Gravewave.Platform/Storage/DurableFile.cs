@@ -27,18 +27,20 @@ internal static class DurableFile
     /// <summary>
     /// Writes the bytes to the target through a fresh temporary file, flushed, and renames it into place.
     /// <paramref name="beforeCommit"/> runs once the temporary file is whole on the disk (tests cut a save short there).
-    /// On any failure the temporary file is removed and the target is as it was.
+    /// On any failure the temporary file is removed and the target is as it was. <paramref name="durable"/> false skips
+    /// the flushes to the disk, for files a power cut may cost (screenshots) but that must still never be half there.
     /// </summary>
-    public static void Replace(string target, ReadOnlySpan<byte> bytes, Action<string>? beforeCommit = null)
+    public static void Replace(string target, ReadOnlySpan<byte> bytes, Action<string>? beforeCommit = null, bool durable = true)
     {
         using var fs = CreateTemporary(target, out string temp);
         try
         {
             fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            fs.Flush(flushToDisk: durable);
             fs.Dispose();
             beforeCommit?.Invoke(temp);
-            Commit(temp, target);
+            if (durable) Commit(temp, target);
+            else File.Move(temp, target, overwrite: true);
         }
         catch
         {

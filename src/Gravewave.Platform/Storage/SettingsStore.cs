@@ -72,6 +72,9 @@ public sealed class SettingsStore
     public int Count => entries.Count;
     public IEnumerable<string> Keys => entries.Keys;
 
+    /// <summary>Raised with the reason whenever a save fails (a full disk, a folder gone): the game tells the player.</summary>
+    public static event Action<SettingsStore, string>? SaveFailed;
+
     /// <summary>Runs after the temporary file is on the disk and before it replaces the old file (tests cut a save short here).</summary>
     internal Action<string>? BeforeCommit { get; set; }
 
@@ -137,6 +140,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"settings could not be saved to {FilePath}: {e.Message}");
+            SaveFailed?.Invoke(this, e.Message);
             return false;
         }
     }
