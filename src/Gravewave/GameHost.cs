@@ -11,7 +11,7 @@ public static class GameHost
 {
     public const string LogFileName = "gravewave.log";
 
-    public static int Run(EngineOptions options)
+    public static int Run(EngineOptions options, Action? moreScenes = null)
     {
         // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -40,6 +40,7 @@ public static class GameHost
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
             Content.GameContent.Install(engine);
+            moreScenes?.Invoke();
             string first = options.Scene ?? SceneManager.NameOf(0);
             if (SceneManager.IndexOf(first) < 0)
             {
@@ -50,7 +51,7 @@ public static class GameHost
             Content.GameContent.StartAt(first);
             engine.Run();
             // An autoplay run tells by its exit code how the battle it played ended.
-            return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
+            return engine.GetModule<Autoplay.AutoplayDirector>()?.ExitCode ?? 0;
         }
         catch (DisplayUnavailableException e)
         {
