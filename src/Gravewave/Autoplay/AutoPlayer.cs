@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
@@ -158,11 +159,8 @@ public sealed class AutoPlayer : Component
         seenLeft *= SightingFade;
         threatsLeft = threatsRight = 0;
         float best = FightDistance2;
-        var zombies = general!.FindedZombies;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(general))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
             Vec3 zp = z.Position;
             float dx = zp.x - pos.x;
             if (dx >= 0f) seenRight += 1f; else seenLeft += 1f;

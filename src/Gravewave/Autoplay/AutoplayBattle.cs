@@ -4,6 +4,7 @@ using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 using Gravewave.Waves;
+using Gravewave.Zombies;
 
 namespace Gravewave.Autoplay;
 
@@ -105,8 +106,8 @@ public sealed class AutoplayBattle
     {
         if (general == null) return 0;
         int n = 0;
-        foreach (var z in general.FindedZombies)
-            if (z != null && SceneObject.Alive(z.SceneObject) && z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
+        foreach (var z in LiveZombies.Of(general))
+            if (z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
         return n;
     }
 }
