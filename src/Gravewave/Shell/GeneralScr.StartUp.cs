@@ -43,6 +43,7 @@ public sealed partial class GeneralScr
         ListenForScenes();
         CountThisRun();
         PayUnfinishedBattle();
+        WatchKeeping();
     }
 
     /// <summary>The stored spells, levels and weapon upgrades, grown to their least lengths.</summary>
@@ -149,5 +150,6 @@ public sealed partial class GeneralScr
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         if (first && startedUp) UniScrs.Settings.Save();
+        StopWatchingKeeping();
     }
 }
