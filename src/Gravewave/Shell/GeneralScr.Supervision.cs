@@ -10,17 +10,19 @@ public sealed partial class GeneralScr
     /// <summary>Name of the pause window's copy in a battle scene.</summary>
     public const string PauseWindowName = "WindowPauseObj(Clone)";
 
+    /// <summary>The open pause window, told by its <see cref="PauseFlag"/>.</summary>
     private SceneObject? pauseWindow;
 
-    /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
-    /// the pause window and the view is shared or split; Esc means back or pause; the music follows the scene and the
-    /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
-    /// components stand still by reading <see cref="isPaused"/>.
-    /// </summary>
     /// <summary>The last frame was a battle's.</summary>
     private bool wasBattle;
 
+    /// <summary>
+    /// Once per frame: in a battle the shared lists of live zombies and defences are refreshed; outside one nothing is
+    /// paused; Esc means back or pause. The battle's view (<see cref="Presentation.SplitView"/>), the music
+    /// (<see cref="MusicRule"/>) and the pause flag (<see cref="PauseFlag"/>) are components of their own. The game
+    /// clock keeps running while paused (the window's kill counter counts on it); the battle's own components stand
+    /// still by reading <see cref="isPaused"/>.
+    /// </summary>
     public override void Update()
     {
         if (!first) return;
@@ -30,10 +32,6 @@ public sealed partial class GeneralScr
         {
             wasBattle = true;
             RefreshShared();
-            if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
-            isPaused = SceneObject.Alive(pauseWindow);
-            if (isTwoPlayers) TwoHeroesView();
-            else HeroAndBotView();
         }
         else
         {
@@ -48,7 +46,23 @@ public sealed partial class GeneralScr
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
         // after every Update, so a window it opens cannot see the same key press and close again.
         escapePending = Controls.GetKeyDown(Key.Escape) && !EscapeHasButton();
-        UpdateMusic(battle);
+    }
+
+    /// <summary>A pause window has started: the battle stands still from this frame on.</summary>
+    internal void PauseWindowOpened(SceneObject window)
+    {
+        if (!SceneNames.IsBattle(SceneManager.ActiveSceneName)) return;
+        pauseWindow = window;
+        isPaused = true;
+    }
+
+    /// <summary>The pause window has gone: the battle goes on from the next frame.</summary>
+    internal void PauseWindowClosed(SceneObject window)
+    {
+        // Resume forgets the window as it closes it; another window opened since keeps the pause
+        if (SceneObject.Alive(pauseWindow) && pauseWindow != window) return;
+        pauseWindow = null;
+        isPaused = false;
     }
 
     private bool escapePending;
@@ -80,30 +94,6 @@ public sealed partial class GeneralScr
         Click();
         if (SceneObject.Alive(pauseWindow)) SceneObject.Destroy(pauseWindow);
         pauseWindow = null;
-    }
-
-    /// <summary>
-    /// The wanted background music: the menu track outside battles and in the countdown between waves, the battle
-    /// track while a wave runs (or in a battle without a director). Victory and defeat music play to their end first.
-    /// </summary>
-    private void UpdateMusic(bool battle)
-    {
-        var player = Engine.Current?.GetModule<SoundPlayer>();
-        if (player == null && !isSound) return;
-        player ??= SoundPlayer.Current;
-        if (!isSound)
-        {
-            player.StopAllMusic();
-            return;
-        }
-        var director = battle ? Director : null;
-        bool countdown = director != null && director.TimeToWave > 0;
-        var wanted = Sounds[battle && !countdown ? SoundIndex.BattleMusic : SoundIndex.MenuMusic];
-        if (wanted == null) return;
-        if (player.IsPlayingMusic(wanted) || player.IsPlayingMusic(Sounds[SoundIndex.VictoryMusic]) ||
-            player.IsPlayingMusic(Sounds[SoundIndex.DefeatMusic])) return;
-        player.StopAllMusic();
-        player.PlayMusic(wanted, true);
     }
 
     /// <summary>The window's counter (the first of its parts) counts up to the battle's kills.</summary>

@@ -31,6 +31,7 @@ public static class PauseWindow
     {
         var root = new SceneObject(Name, null, isInterface: true);
         root.RectTransform!.Stretch();
+        root.AddComponent<Shell.PauseFlag>();
         // The dim over the battle takes the clicks that would reach the battle's controls.
         var dim = root.AddComponent<Image>();
         dim.Color = UiPalette.WindowShade;
