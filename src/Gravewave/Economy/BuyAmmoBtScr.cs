@@ -58,7 +58,7 @@ public sealed class BuyAmmoBtScr : Component
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         hero = SceneObject.Find(HeroNumber == 1 ? GeneralScr.Hero1Name : GeneralScr.Hero2Name)?.GetComponent<HeroScr>();
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     public override void Update() => CheckMoney();
