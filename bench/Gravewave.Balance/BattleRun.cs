@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Gravewave.Autoplay;
 using Gravewave.Content;
 using Gravewave.Heroes;
 using Gravewave.Platform.Backends.Headless;

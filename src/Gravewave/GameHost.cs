@@ -9,7 +9,7 @@ namespace Gravewave;
 /// <summary>Starts the engine with the game's scenes and runs it until the player quits.</summary>
 public static class GameHost
 {
-    public static int Run(EngineOptions options)
+    public static int Run(EngineOptions options, Action? moreScenes = null)
     {
         // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -26,6 +26,7 @@ public static class GameHost
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
             Content.GameContent.Install(engine);
+            moreScenes?.Invoke();
             string first = options.Scene ?? SceneManager.NameOf(0);
             if (SceneManager.IndexOf(first) < 0)
             {
@@ -36,7 +37,7 @@ public static class GameHost
             Content.GameContent.StartAt(first);
             engine.Run();
             // An autoplay run tells by its exit code how the battle it played ended.
-            return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
+            return engine.GetModule<Autoplay.AutoplayDirector>()?.ExitCode ?? 0;
         }
         catch (DisplayUnavailableException e)
         {

@@ -206,13 +206,10 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>Half the damage to up to <see cref="CountDmg"/> other live zombies nearby, in list order.</summary>
     private void Splash(ZombieScr hit)
     {
-        var zombies = _GeneralScr?.FindedZombies;
-        if (zombies == null) return;
         Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(_GeneralScr))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject) || ReferenceEquals(z, hit.Transform)) continue;
+            if (ReferenceEquals(z, hit.Transform)) continue;
             if (UniScrs.SqrtDistance2(at, z.Position) >= SplashDistance2) continue;
             if (CountDmg == 0) return;
             var other = z.SceneObject.GetComponent<ZombieScr>();

@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
 using Gravewave.Platform.Animation;
@@ -248,15 +249,7 @@ public sealed partial class HeroScr : Component
 
     private void CountCrowd()
     {
-        var zombies = _GeneralScr?.FindedZombies;
-        if (zombies == null) return;
-        Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
-        {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
-            if (UniScrs.SqrtDistance2(at, z.Position) < DistanceToSlowSpeed) ZombiesToSlowSpeed += 1f;
-        }
+        ZombiesToSlowSpeed += LiveZombies.CountWithin(_GeneralScr, Transform.Position, DistanceToSlowSpeed);
     }
 
     private void Die()

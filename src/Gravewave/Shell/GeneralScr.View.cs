@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -24,28 +23,11 @@ public sealed partial class GeneralScr
     private CameraMove? camMove, cam1Move, cam2Move;
     private Camera? camView, cam1View, cam2View;
 
-    /// <summary>This frame's zombie objects, before their transforms go into <see cref="FindedZombies"/>.</summary>
-    private readonly List<SceneObject> zombieObjects = new();
-
     /// <summary>The battle's wave director, while it lives.</summary>
     private Waves.GameManagerScr? Director => SceneObject.Alive(_GameManagerScr) ? _GameManagerScr : null;
 
-    /// <summary>The lists every zombie, shot, turret and the bot read, rebuilt by one search each.</summary>
-    private void RefreshShared()
-    {
-        SceneObject.FindAllWithTag(ZombiesTag, zombieObjects);
-        int n = zombieObjects.Count;
-        if (FindedZombies.Length < n)
-        {
-            int grown = System.Math.Max(n, System.Math.Max(16, FindedZombies.Length * 2));
-            FindedZombies = new Transform[grown];
-        }
-        for (int i = 0; i < n; i++) FindedZombies[i] = zombieObjects[i].Transform;
-        // Entries past this frame's crowd are cleared, so no reader meets last frame's zombie.
-        for (int i = n; i < FindedZombiesCount; i++) FindedZombies[i] = null!;
-        FindedZombiesCount = n;
-        SceneObject.FindAllWithTag(ItemsTag, FindedItems);
-    }
+    /// <summary>The lists every zombie, shot, turret and the bot read, copied from the scene's live sets.</summary>
+    private void RefreshShared() => Zombies.LiveZombies.Publish(this);
 
     /// <summary>A battle scene is gone: what was cached of it belongs to it.</summary>
     private void ForgetBattle()

@@ -20,7 +20,7 @@ namespace Gravewave.Zombies;
 /// zombie book sets <see cref="Info"/> and copies its values into the public fields; a bare zombie keeps the
 /// documented defaults.</para>
 /// </summary>
-public sealed class ZombieScr : DispatchedObject
+public sealed class ZombieScr : DispatchedObject, ILiveMember
 {
     public const string ZombiesTag = "Zombies";
     public const string HeroesTag = "Heroes";
@@ -138,6 +138,10 @@ public sealed class ZombieScr : DispatchedObject
     private SkeletonAnimation skeletal = null!;
     private Vec3 aimOffset;
     private bool created;
+    private LiveRegistry? registry;
+
+    /// <inheritdoc />
+    public int LiveIndex { get; set; } = -1;
 
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
@@ -151,6 +155,8 @@ public sealed class ZombieScr : DispatchedObject
     {
         created = true;
         Me = Transform;
+        registry = LiveRegistry.Require();
+        registry.Zombies.Add(this);
         skeletal = GetComponent<SkeletonAnimation>()
             ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
@@ -282,14 +288,9 @@ public sealed class ZombieScr : DispatchedObject
     private void CheckCrowding()
     {
         CanMove = true;
-        var list = _GeneralScr?.FindedZombies;
-        if (list == null) return;
         var pos = Me.Position;
-        int count = list.Length;
-        for (int i = 0; i < count; i++)
+        foreach (var other in LiveZombies.Of(_GeneralScr))
         {
-            var other = list[i];
-            if (other == null || !SceneObject.Alive(other.SceneObject)) continue;
             var d = other.Position - pos;
             float d3 = d.SqrMagnitude;
             if (d3 < SelfDistance2) continue;
@@ -458,6 +459,7 @@ public sealed class ZombieScr : DispatchedObject
 
     public override void OnDestroy()
     {
+        registry?.Zombies.Remove(this);
         if (!created) return;
         skeletal.AnimationState.Event -= HandleAnimationStateEvent;
         if (_GeneralScr != null && _GeneralScr.isPaused) return;
