@@ -75,6 +75,8 @@ public sealed partial class GeneralScr
 
         // 10.
         PayUnfinishedBattle();
+
+        WatchKeeping();
     }
 
     /// <summary>Diamonds for the kills of a battle that was left unfinished, announced in the start scene's window.</summary>
@@ -147,5 +149,6 @@ public sealed partial class GeneralScr
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         if (first && startedUp) UniScrs.Settings.Save();
+        StopWatchingKeeping();
     }
 }
