@@ -64,7 +64,7 @@ public sealed class BotControlScr : Component
     }
 
     /// <summary>The player's hero is looked up once everything of the battle start exists (the controller makes it first).</summary>
-    public override void Start() => HeroObj = SceneObject.Find(GeneralScr.Hero1Name);
+    public override void Start() => HeroObj = SceneObject.Find(ObjectNames.Hero1);
 
     public override void Update()
     {
