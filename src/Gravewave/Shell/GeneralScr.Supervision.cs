@@ -10,19 +10,21 @@ public sealed partial class GeneralScr
     /// <summary>Name of the pause window's copy in a battle scene.</summary>
     public const string PauseWindowName = "WindowPauseObj(Clone)";
 
-    /// <summary>The open pause window, told by its <see cref="PauseFlag"/>.</summary>
+    /// <summary>The pause window <see cref="Pause"/> made, looked up again by <see cref="Resume"/> when it is gone.</summary>
     private SceneObject? pauseWindow;
 
     /// <summary>The last frame was a battle's.</summary>
     private bool wasBattle;
 
     /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are refreshed; outside one nothing is
-    /// paused; Esc means back or pause. The battle's view (<see cref="Presentation.SplitView"/>), the music
-    /// (<see cref="MusicRule"/>) and the pause flag (<see cref="PauseFlag"/>) are components of their own. The game
-    /// clock keeps running while paused (the window's kill counter counts on it); the battle's own components stand
-    /// still by reading <see cref="isPaused"/>.
+    /// Once per frame: in a battle the shared lists of live zombies and defences are refreshed and the pause flag
+    /// follows the windows that cover the field (each says so itself, with its <see cref="FieldCover"/>); Esc means
+    /// back, close or pause. While the field is covered the battle's clock stands (<see cref="BattleClock"/>) and the
+    /// components that step by frames stand still by reading <see cref="isPaused"/>; the interface and the music run
+    /// on real time. The battle's view (<see cref="Presentation.SplitView"/>) and the music (<see cref="MusicRule"/>)
+    /// are components of their own.
     /// </summary>
+
     public override void Update()
     {
         if (!first) return;
@@ -32,11 +34,16 @@ public sealed partial class GeneralScr
         {
             wasBattle = true;
             RefreshShared();
+            // Another device plays the same battle on: there a window covers only this screen.
+            var clock = BattleClock.Current;
+            clock.Stoppable = !isMultiplayer;
+            isPaused = clock.Covered;
         }
         else
         {
             isPaused = false;
             pauseWindow = null;
+            BattleClock.Current.Stoppable = false;
             // Once, on leaving a battle: a scene without a battle that keeps the shared lists itself (the shooting
             // range, the stress scene) must not have them emptied under it every frame.
             if (wasBattle) ForgetBattle();
@@ -46,23 +53,6 @@ public sealed partial class GeneralScr
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
         // after every Update, so a window it opens cannot see the same key press and close again.
         escapePending = Controls.GetKeyDown(Key.Escape) && !EscapeHasButton();
-    }
-
-    /// <summary>A pause window has started: the battle stands still from this frame on.</summary>
-    internal void PauseWindowOpened(SceneObject window)
-    {
-        if (!SceneNames.IsBattle(SceneManager.ActiveSceneName)) return;
-        pauseWindow = window;
-        isPaused = true;
-    }
-
-    /// <summary>The pause window has gone: the battle goes on from the next frame.</summary>
-    internal void PauseWindowClosed(SceneObject window)
-    {
-        // Resume forgets the window as it closes it; another window opened since keeps the pause
-        if (SceneObject.Alive(pauseWindow) && pauseWindow != window) return;
-        pauseWindow = null;
-        isPaused = false;
     }
 
     private bool escapePending;
@@ -77,7 +67,7 @@ public sealed partial class GeneralScr
 
     /// <summary>
     /// Creates the pause window at the canvas centre and shows the battle's kills on its counter. The pause itself
-    /// follows from the window being there.
+    /// follows from the window being there: it covers the field, which stops the battle's clock at once.
     /// </summary>
     public void Pause()
     {
@@ -88,10 +78,11 @@ public sealed partial class GeneralScr
         SetPauseKills(window);
     }
 
-    /// <summary>Closes the pause window; the battle goes on in the next frame.</summary>
+    /// <summary>Closes the pause window (made here, or by anyone else); the battle goes on in the next frame.</summary>
     public void Resume()
     {
         Click();
+        if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
         if (SceneObject.Alive(pauseWindow)) SceneObject.Destroy(pauseWindow);
         pauseWindow = null;
     }

@@ -166,6 +166,7 @@ public sealed partial class GameManagerScr : Component
         try
         {
             table = WaveTable.Load(WavesFileName);
+            table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
         }
         catch (WaveTableError e)
         {
