@@ -231,11 +231,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public override void UpdateMe()
     {
         if (!created || !SceneObject.Alive(SceneObject)) return;
+        // Frozen as it stands: its animation holds with the clock, so no idle pose either.
+        if (Paused) return;
         Timer++;
         target = GetTarget();
         if (_MovingAvoidObject != null) _MovingAvoidObject.target = target;
 
-        if (target == null || Paused)
+        if (target == null)
         {
             if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
         }

@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IBackend
         RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL)");
         open = true;
+        WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Time.TargetFrameRate;
