@@ -29,6 +29,12 @@ public static class GameProcess
     public static (int Code, string Errors) Run(string dataFolder, params string[] args)
     {
         using var game = Start(dataFolder, out var errors, args);
+        return End(game, errors);
+    }
+
+    /// <summary>Waits for a started run to end by itself: its exit code and what it said on standard error.</summary>
+    public static (int Code, string Errors) End(Process game, Task<string> errors)
+    {
         Assert.True(game.WaitForExit(RunTimeoutMs), "the game did not end");
         return (game.ExitCode, errors.Result);
     }
