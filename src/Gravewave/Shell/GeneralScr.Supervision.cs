@@ -12,14 +12,16 @@ public sealed partial class GeneralScr
 
     private SceneObject? pauseWindow;
 
-    /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
-    /// the pause window and the view is shared or split; Esc means back or pause; the music follows the scene and the
-    /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
-    /// components stand still by reading <see cref="isPaused"/>.
-    /// </summary>
     /// <summary>The last frame was a battle's.</summary>
     private bool wasBattle;
+
+    /// <summary>
+    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
+    /// the windows that cover the field and the view is shared or split; Esc means back, close or pause; the music
+    /// follows the scene and the waves. While the field is covered the battle's clock stands (<see cref="BattleClock"/>)
+    /// and the components that step by frames stand still by reading <see cref="isPaused"/>; the interface and the
+    /// music run on real time.
+    /// </summary>
 
     public override void Update()
     {
@@ -31,7 +33,10 @@ public sealed partial class GeneralScr
             wasBattle = true;
             RefreshShared();
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
-            isPaused = SceneObject.Alive(pauseWindow);
+            // Another device plays the same battle on: there a window covers only this screen.
+            var clock = BattleClock.Current;
+            clock.Stoppable = !isMultiplayer;
+            isPaused = clock.Covered;
             if (isTwoPlayers) TwoHeroesView();
             else HeroAndBotView();
         }
@@ -39,6 +44,7 @@ public sealed partial class GeneralScr
         {
             isPaused = false;
             pauseWindow = null;
+            BattleClock.Current.Stoppable = false;
             // Once, on leaving a battle: a scene without a battle that keeps the shared lists itself (the shooting
             // range, the stress scene) must not have them emptied under it every frame.
             if (wasBattle) ForgetBattle();
@@ -63,7 +69,7 @@ public sealed partial class GeneralScr
 
     /// <summary>
     /// Creates the pause window at the canvas centre and shows the battle's kills on its counter. The pause itself
-    /// follows from the window being there.
+    /// follows from the window being there: it covers the field, which stops the battle's clock at once.
     /// </summary>
     public void Pause()
     {

@@ -72,6 +72,7 @@ public sealed class RaylibBackend : IBackend
             if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window library could not open its window");
         }
         open = true;
+        WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Time.TargetFrameRate;

@@ -15,7 +15,6 @@ namespace Gravewave.Content.Scenes.Battle;
 /// </summary>
 public static class BattleStage
 {
-    public const string UpdateManagerName = "UpdateManager";
     public const string FpsCanvasName = "FpsCanvas";
 
     /// <summary>The painted floor: the whole walking area, from the strip's bottom to its top.</summary>
@@ -29,7 +28,7 @@ public static class BattleStage
         _ = ZombieBook.Shipped;
         BattleLayers.Register();
         Engine.Require().RequireModule<SceneUnloadWatch>();
-        new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
+        new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
         LiveRegistry.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
