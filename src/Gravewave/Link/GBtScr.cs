@@ -23,7 +23,7 @@ namespace Gravewave.Link;
 /// </summary>
 public sealed class GBtScr : Component
 {
-    public const string ObjectName = "GBtObj";
+    public const string ObjectName = Foundation.ObjectNames.Link;
 
     /// <summary>The version of the messages in <see cref="LinkMessages"/>; a side speaking another is refused.</summary>
     public const int ProtocolVersion = 1;

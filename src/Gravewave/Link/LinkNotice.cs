@@ -28,7 +28,7 @@ public static class LinkNotice
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         LastText = general?.Text(ini_get.KeyFor(textKey)) ?? "";
         Log.Info("link: " + LastText);
-        if (Template == null || SceneObject.Find(UniScrs.CanvasName) == null) return;
+        if (Template == null || SceneObject.Find(ObjectNames.Canvas) == null) return;
         var old = SceneObject.Find(ObjectName);
         if (old != null) SceneObject.Destroy(old);
         var notice = UniScrs.CreateUIObject(Template, Vec3.Zero, 0f, Vec3.Zero);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Gravewave.Content.Rigs;
+using Gravewave.Foundation;
 using Gravewave.Content.Templates;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
@@ -145,7 +146,7 @@ public sealed class LinkSession : Component, ILinkHandler
     /// <summary>This side's battle has loaded: find its parts; the host tells the joining side which battle it is.</summary>
     private bool StartBattle()
     {
-        hero = SceneObject.Find(GeneralScr.Hero1Name)?.GetComponent<HeroScr>();
+        hero = SceneObject.Find(ObjectNames.Hero1)?.GetComponent<HeroScr>();
         if (hero == null) return false;
         battleScene = SceneManager.ActiveSceneIndex;
         partner = SceneObject.Find(IsHost ? GeneralScr.Hero2BName : GeneralScr.Hero1BName)?.GetComponent<HeroBScr>();

@@ -72,7 +72,7 @@ public sealed class ZombieBScr : DispatchedObject
     public override void Start()
     {
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        Heroes = SceneObject.FindAllWithTag(ZombieScr.HeroesTag);
+        Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         BloodFloor = SceneObject.Find(PaintTest.ObjectName)?.Transform;
         skeletal = GetComponent<SkeletonAnimation>();
         if (skeletal != null)
