@@ -96,12 +96,6 @@ public sealed class HeroBScr : Component
             UniScrs.SetAnim(SceneObject, ShotAnims[weapon - 1], false, 1f);
         isShooting = true;
         if (Bullet == null || _GeneralScr is not { isServer: true }) return;
-        var bullet = Projectiles.Spawn(Bullet, from, Quat.Euler(0f, 0f, angle));
-        if (bullet == null) return;
-        bullet.Dmg = damage;
-        bullet.SetPicture(weapon - 1);
-        bullet.Shooter = SceneObject;
-        bullet.IsOwn = heals;
-        bullet.IsHeal = heals;
+        Projectiles.Spawn(Bullet, from, Quat.Euler(0f, 0f, angle), new Shot(weapon - 1, damage, SceneObject, heals));
     }
 }
