@@ -58,6 +58,9 @@ public sealed partial class PhysicsModule : EngineModule
     private long syncedPoseClock = -1;
     private bool dispatching;
 
+    /// <summary>Colliders in the world per layer, so a query can tell at once that a layer holds nothing.</summary>
+    private readonly int[] layerCounts = new int[32];
+
     public PhysicsModule()
     {
         // Gravity is applied per body (gravity scale), so the world itself has none.
@@ -76,6 +79,21 @@ public sealed partial class PhysicsModule : EngineModule
     public int ColliderCount => colliders.Count;
 
     public int TouchingPairCount => activeKeys.Count;
+
+    /// <summary>Whether any collider in the world sits on one of the mask's layers.</summary>
+    public bool AnyOnLayers(int mask)
+    {
+        for (int layer = 0; layer < layerCounts.Length; layer++)
+            if (layerCounts[layer] > 0 && ((mask >> layer) & 1) != 0) return true;
+        return false;
+    }
+
+    private void CountLayer(Collider2D c, int layer)
+    {
+        if (c.countedLayer >= 0) layerCounts[c.countedLayer]--;
+        c.countedLayer = layer;
+        if (layer >= 0) layerCounts[layer]++;
+    }
 
     internal static AVec2 ToMetres(Vec2 v) => new(v.x / UnitsPerMetre, v.y / UnitsPerMetre);
 
@@ -109,6 +127,7 @@ public sealed partial class PhysicsModule : EngineModule
         c.ownsBody = false;
         c.host = null;
         c.module = null;
+        CountLayer(c, -1);
         int i = c.listIndex, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].listIndex = i;
@@ -238,9 +257,10 @@ public sealed partial class PhysicsModule : EngineModule
         if (hostedByBody) rb!.ApplyMass();
     }
 
-    private static void ApplyFilter(Collider2D c)
+    private void ApplyFilter(Collider2D c)
     {
         int layer = c.SceneObject.Layer & 31;
+        CountLayer(c, layer);
         c.fixture!.CollisionCategories = (Category)(1 << layer);
         c.fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
         c.builtLayer = c.SceneObject.Layer;

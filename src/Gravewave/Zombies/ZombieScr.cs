@@ -282,11 +282,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
     }
 
-    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>.</summary>
+    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
+    /// cells around it when it holds this zombie, else the shared list.</summary>
     private void CheckCrowding()
     {
         CanMove = true;
         var pos = Me.Position;
+        var steer = _MovingAvoidObject;
+        var grid = steer?.Grid;
+        if (grid != null && grid.Holds(steer!) && grid.Covers(SqrZombiesDistance))
+        {
+            var near = grid.FirstWithin(pos, SqrZombiesDistance, SelfDistance2);
+            if (near == null) return;
+            Point = UnitOrZero(near.Position - pos) * -BackOff;
+            CanMove = false;
+            return;
+        }
         foreach (var other in LiveZombies.Of(_GeneralScr))
         {
             var d = other.Position - pos;

@@ -10,7 +10,8 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The battle's stage machinery, built before anything else of a battle: the collision layers, the tick dispatcher
 /// "UpdateManager" (everything dispatched that the rest of the build makes registers with it), the floor painter
-/// "BloodFloor" over the ground strip, the registry of live zombies and defences, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
+/// "BloodFloor" over the ground strip, the registry of live zombies and defences and the
+/// crowd grid over them, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
 /// The zombie book is read here, so a broken book stops the battle before it starts.
 /// </summary>
 public static class BattleStage
@@ -31,6 +32,7 @@ public static class BattleStage
         Engine.Require().RequireModule<SceneUnloadWatch>();
         new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
         LiveRegistry.Require();
+        CrowdGrid.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
         FpsReadout();
