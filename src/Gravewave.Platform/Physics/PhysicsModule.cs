@@ -314,8 +314,21 @@ public sealed partial class PhysicsModule : EngineModule
                 continue;
             }
             var t = c.cachedTransform!;
-            if (c.watch.Changed(t))
+            if (c.watch.Changed(t, out bool movedOnly, out var at))
             {
+                if (movedOnly && c.ownsBody)
+                {
+                    // The common case of a walking crowd: the same turn and scale somewhere else, so the pose needs no
+                    // taking apart and the shape no scale check.
+                    var moved = ToMetres(at);
+                    float turn = c.body!.Rotation;
+                    c.body.SetTransformIgnoreContacts(ref moved, turn);
+                    (lastMoved, lastPosition, lastAngle) = (c.body, moved, turn);
+                    c.movedAt = stepsDone;
+                    if (c.builtTrigger) movedTriggerBodies.Add(c.body);
+                    if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
+                    continue;
+                }
                 TransformWatch.Decompose(t.ExactWorldMatrix2D, out var pos, out float angle, out var scale);
                 if (!SameScale(scale, c.builtScale)) Build(c);
                 else if (c.ownsBody)
@@ -365,7 +378,10 @@ public sealed partial class PhysicsModule : EngineModule
 
     public override void FixedStep(float dt)
     {
+        var sections = Engine.Sections;
+        long t0 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncAll();
+        sections?.Add(sections.Of("physics: sync"), t0);
         var g = ToMetres(Gravity);
         for (int i = 0; i < rigidbodies.Count; i++)
         {
@@ -376,7 +392,10 @@ public sealed partial class PhysicsModule : EngineModule
             body.LinearVelocity = new AVec2(v.X + g.X * rb.GravityScale * dt, v.Y + g.Y * rb.GravityScale * dt);
         }
 
+        long t1 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         world.Step(dt);
+        sections?.Add(sections.Of("physics: world step"), t1);
+        long t2 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
 
         anyAsleep = false;
         for (int i = 0; i < rigidbodies.Count; i++)
@@ -385,6 +404,7 @@ public sealed partial class PhysicsModule : EngineModule
             if (rigidbodies[i].body is { Awake: false, BodyType: BodyType.Dynamic }) anyAsleep = true;
         }
         UpdateTriggers();
+        sections?.Add(sections.Of("physics: triggers"), t2);
         stepsDone++;
     }
 

@@ -30,6 +30,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
 
+    /// <summary>The walking area of the running scene: a battle's (<see cref="MinX"/> to <see cref="MaxX"/>, set
+    /// again by every battle stage), or the stress scene's longer field.</summary>
+    public static float FieldLeft { get; set; } = MinX;
+
+    /// <inheritdoc cref="FieldLeft"/>
+    public static float FieldRight { get; set; } = MaxX;
+
     /// <summary>How far (squared) a blow looks for the nearest hero or defence.</summary>
     public const float BlowSearch2 = 100000f;
 
@@ -316,7 +323,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         var p = Me.Position;
         float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
-        var c = new Vec3(System.Math.Clamp(p.x, MinX, MaxX), System.Math.Clamp(p.y, yMin, yMax), 0f);
+        var c = new Vec3(System.Math.Clamp(p.x, FieldLeft, FieldRight), System.Math.Clamp(p.y, yMin, yMax), 0f);
         if (c != p) Me.Position = c;
     }
 

@@ -32,6 +32,8 @@ public static class BattleStage
         Engine.Require().RequireModule<SceneUnloadWatch>();
         new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
         LiveRegistry.Require();
+        ZombieScr.FieldLeft = ZombieScr.MinX;
+        ZombieScr.FieldRight = ZombieScr.MaxX;
         CrowdGrid.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
