@@ -115,7 +115,7 @@ public sealed class AutoPlayer : Component
 
     /// <summary>The ammunition button hides itself while the reserve is full, so it is looked up hidden or not.</summary>
     public override void Start() =>
-        ammoButton = SceneObject.Find(UiKit.CanvasName)?.FindInDescendants(AmmoButtonNames[player - 1])?.GetComponent<Platform.Interface.Button>();
+        ammoButton = SceneObject.Find(ObjectNames.Canvas)?.FindInDescendants(AmmoButtonNames[player - 1])?.GetComponent<Platform.Interface.Button>();
 
     public override void OnDestroy() => Release();
 

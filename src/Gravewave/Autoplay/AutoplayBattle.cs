@@ -1,5 +1,6 @@
 using System.Globalization;
 using System;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -91,7 +92,7 @@ public sealed class AutoplayBattle
 
     private bool Attach()
     {
-        var hero = SceneObject.Find(GeneralScr.Hero1Name);
+        var hero = SceneObject.Find(ObjectNames.Hero1);
         if (hero == null) return false;
         player = hero.GetComponent<AutoPlayer>() ?? hero.AddComponent<AutoPlayer>();
         shopper = hero.GetComponent<AutoShopper>() ?? hero.AddComponent<AutoShopper>();

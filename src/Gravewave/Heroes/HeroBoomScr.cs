@@ -27,7 +27,7 @@ public sealed class HeroBoomScr : Component
     {
         var g = _GeneralScr;
         if (g == null || !g.isMultiplayer || g.isServer) HurtAround();
-        var camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
+        var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
         if (camera != null)
         {
             camera._PowerShake = ShakePower;

@@ -13,7 +13,6 @@ namespace Gravewave.Zombies;
 /// </summary>
 public sealed class ItemScr : Component, ILiveMember
 {
-    public const string ItemsTag = "Items";
     public const float FlashTime = 0.3f;
 
     /// <summary>Where the breaking puff appears from the defence's position.</summary>

@@ -22,10 +22,7 @@ namespace Gravewave.Zombies;
 /// </summary>
 public sealed class ZombieScr : DispatchedObject, ILiveMember
 {
-    public const string ZombiesTag = "Zombies";
-    public const string HeroesTag = "Heroes";
     public const string AttackEventName = "Attack";
-    public const string FirstHeroName = "Hero1Obj";
 
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
@@ -181,7 +178,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
             _MovingAvoidObject.moveSpeed = WalkSpeed;
             _MovingAvoidObject.MinDistance = AttackDistance * AttackDistance;
         }
-        target = SceneObject.Find(FirstHeroName)?.Transform;
+        target = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         Hp = MaxHp;
         if (isHaveScines && RandomScins.Length > 0)
         {
@@ -203,7 +200,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>Takes the scene's heroes now (at creation; again when a hero was added after the zombie).</summary>
     public void FindHeroes()
     {
-        Heroes = SceneObject.FindAllWithTag(HeroesTag);
+        Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
     }
@@ -241,11 +238,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public override void UpdateMe()
     {
         if (!created || !SceneObject.Alive(SceneObject)) return;
+        // Frozen as it stands: its animation holds with the clock, so no idle pose either.
+        if (Paused) return;
         Timer++;
         target = GetTarget();
         if (_MovingAvoidObject != null) _MovingAvoidObject.target = target;
 
-        if (target == null || Paused)
+        if (target == null)
         {
             if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
         }
@@ -367,7 +366,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
             hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
             PlayBlowSound();
         }
-        else if (item != null && ObjFinded.Tag == ItemScr.ItemsTag)
+        else if (item != null && ObjFinded.Tag == Tags.Items)
         {
             item.ZombieHit();
             item.Hp -= Dmg;
@@ -482,7 +481,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         // A scene going away takes its zombies with it: no kills, nothing left behind.
         if (SceneUnloadWatch.IsTearingDown) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
-        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
+        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);

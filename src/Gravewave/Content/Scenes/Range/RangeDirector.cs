@@ -37,8 +37,8 @@ public sealed class RangeDirector : Component
     public override void Start()
     {
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
-        hero = SceneObject.Find(GeneralScr.Hero1Name)?.Transform;
+        camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
+        hero = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         heroScr = hero?.SceneObject.GetComponent<HeroScr>();
         if (general == null) return;
         for (int w = WeaponTable.Uzi; w <= WeaponTable.Count; w++) general.BuyArray[w - 2] = 1;

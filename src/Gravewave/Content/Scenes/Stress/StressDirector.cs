@@ -46,7 +46,7 @@ public sealed class StressDirector : Component
     public override void Start()
     {
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        var found = SceneObject.FindAllWithTag(ZombieScr.HeroesTag);
+        var found = SceneObject.FindAllWithTag(Tags.Heroes);
         heroes = new HeroScr?[found.Length];
         for (int i = 0; i < found.Length; i++) heroes[i] = found[i].GetComponent<HeroScr>();
     }
