@@ -27,7 +27,14 @@ public static class GameContent
         SceneFailures.ShowMessage = static (scene, cause) =>
             Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
-        if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
+        var link = Link.LinkLaunch.Current;
+        if (link.Role != Link.LinkRole.None)
+        {
+            // a linked run from the shell pairs through the lobby; its own script plays the battle
+            engine.AddModule(new Link.LinkScript(link));
+            engine.AddModule(new Link.LinkPacer());
+        }
+        else if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 
     /// <summary>
