@@ -68,7 +68,10 @@ public sealed class InputState
     }
 
     /// <summary>The backend's report of a physical key; the game reads it as the key it is bound to.</summary>
-    public void SetKey(Key key, bool down) => keys[(int)logicalOf[(int)key]] = down;
+    public void SetKey(Key key, bool down) => keys[(int)Read(key)] = down;
+
+    /// <summary>The key a physical key is read as now: its binding while bindings apply, else itself.</summary>
+    private Key Read(Key physical) => BindingsActive ? logicalOf[(int)physical] : physical;
 
     /// <summary>
     /// A physical key that went down and up between two polls: the key it is bound to reads as pressed this frame
@@ -76,7 +79,7 @@ public sealed class InputState
     /// </summary>
     public void TapKey(Key key)
     {
-        var logical = logicalOf[(int)key];
+        var logical = Read(key);
         if (logical != Key.None && !keys[(int)logical]) injectedDown[(int)logical] = true;
     }
 
@@ -109,11 +112,33 @@ public sealed class InputState
 
     // ---- key bindings -----------------------------------------------------------------------------------------
 
-    /// <summary>Changes whenever a binding changes, so key caps know to show their keys again.</summary>
+    /// <summary>Changes whenever a binding changes or bindings start or stop applying, so key caps know to show
+    /// their keys again.</summary>
     public int KeyBindingsVersion { get; private set; }
 
-    /// <summary>The physical key that acts as <paramref name="logical"/>.</summary>
+    /// <summary>
+    /// Whether the bindings apply to what is read now. A game applies them where the bound actions are (a battle)
+    /// and reads every key as itself elsewhere, so menus keep their arrows, Enter and letters whatever was bound.
+    /// Takes effect from the next poll.
+    /// </summary>
+    public bool BindingsActive
+    {
+        get => bindingsActive;
+        set
+        {
+            if (bindingsActive == value) return;
+            bindingsActive = value;
+            KeyBindingsVersion++;
+        }
+    }
+
+    private bool bindingsActive = true;
+
+    /// <summary>The physical key bound to act as <paramref name="logical"/> (whether or not bindings apply now).</summary>
     public Key PhysicalKeyOf(Key logical) => physicalOf[(int)logical];
+
+    /// <summary>The physical key that is read as <paramref name="logical"/> right now.</summary>
+    public Key SourceKeyOf(Key logical) => BindingsActive ? physicalOf[(int)logical] : logical;
 
     /// <summary>The key the game sees when <paramref name="physical"/> is pressed.</summary>
     public Key LogicalKeyOf(Key physical) => logicalOf[(int)physical];

@@ -84,6 +84,8 @@ public sealed class SettingsScr : Component
     private float heldFor;
     private bool repeating;
     private string? notice;
+    private bool started;
+    private Row? startRow;
 
     /// <summary>The key of the table now waiting for a new key, or <see cref="Key.None"/>.</summary>
     public Key Capturing => capturing;
@@ -127,7 +129,9 @@ public sealed class SettingsScr : Component
 
     public override void Start()
     {
+        started = true;
         ShowPage(controls: false);
+        if (startRow is { } row) FocusRow(row);
         ShowValues();
     }
 
@@ -213,6 +217,12 @@ public sealed class SettingsScr : Component
     /// <summary>Puts the focus on a row of the first page.</summary>
     public void FocusRow(Row row)
     {
+        // a window opened this frame lays out its pages when it starts; the focus waits for that
+        if (!started)
+        {
+            startRow = row;
+            return;
+        }
         ShowPage(controls: false);
         int i = System.Array.IndexOf(Rows, row);
         if (i >= 0 && i < RowButtons.Count) SetFocus(focusable.IndexOf(RowButtons[i]));
@@ -264,12 +274,13 @@ public sealed class SettingsScr : Component
         foreach (var key in System.Enum.GetValues<Key>())
         {
             if (key == Key.None || !input.GetKeyDown(key)) continue;
-            var physical = input.PhysicalKeyOf(key);
+            var physical = input.SourceKeyOf(key);
             if (System.Array.IndexOf(Reserved, physical) >= 0) continue;
             var action = capturing;
             capturing = Key.None;
             var moved = GameSettings.Current.Bind(action, physical);
-            notice = moved == Key.None ? null : Say(SwappedKey).Replace(Placeholder, ActionName(moved));
+            // only a key of the table is worth a word: any other key simply takes the one set free
+            notice = IsAction(moved) ? Say(SwappedKey).Replace(Placeholder, ActionName(moved)) : null;
             Click();
             ShowHint();
             return;
@@ -292,6 +303,14 @@ public sealed class SettingsScr : Component
         ShowHint();
     }
 
+    private static bool IsAction(Key key)
+    {
+        if (key == Key.None) return false;
+        foreach (var a in Actions)
+            if (a.Player1 == key || a.Player2 == key) return true;
+        return false;
+    }
+
     /// <summary>The table's name of the action a key does by default, with the player it belongs to.</summary>
     private string ActionName(Key key)
     {
@@ -306,8 +325,12 @@ public sealed class SettingsScr : Component
     private void ShowHint()
     {
         if (Hint == null) return;
+        var rt = Hint.SceneObject.RectTransform!;
+        rt.SizeDelta = new Vec2(OnControlsPage ? SettingsWindow.NarrowHintWidth : SettingsWindow.HintWidth, rt.SizeDelta.y);
+        // the question waiting for a key stands out; notes and the how-to stay quiet
+        Hint.Color = capturing != Key.None ? Content.Ui.UiPalette.Gold : Content.Ui.UiPalette.TextMuted;
         if (capturing != Key.None)
-            Hint.Value = Say(PressKeyKey).Replace(Placeholder, ActionName(capturing)) + "   " + Say(CancelKey);
+            Hint.Value = Say(PressKeyKey).Replace(Placeholder, ActionName(capturing)) + "\n" + Say(CancelKey);
         else Hint.Value = notice ?? Say(HowToKey);
     }
 

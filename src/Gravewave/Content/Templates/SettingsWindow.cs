@@ -36,10 +36,14 @@ public static class SettingsWindow
     private static readonly Vec2 RowSize = new(800f, 48f);
     private const float RowPitch = 54f;
     private const float FirstRowY = -88f;
-    private static readonly Vec2 ArrowSize = new(48f, 40f);
+    private static readonly Vec2 ArrowSize = new(44f, 38f);
+    private const float LessArrowX = 440f, MoreArrowX = 736f;
     private static readonly Vec2 CellSize = new(200f, 31f);
     private const float CellPitch = 35f;
     private const float ActionColumnX = 60f, Player1ColumnX = 520f, Player2ColumnX = 740f;
+
+    /// <summary>The hint's width beside the Back button, and beside Reset and Back on the controls page.</summary>
+    public const float HintWidth = 560f, NarrowHintWidth = 300f;
 
     public static readonly Template Template = new(Name, Build);
 
@@ -75,8 +79,9 @@ public static class SettingsWindow
         ControlsTable(controls, script);
         controls.SetActive(false);
 
-        var hint = UiKit.Fit(UiKit.LocalisedLabel(window, "HintTx", HowToKey, UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.TextMuted));
-        UiKit.Place(hint.SceneObject, UiKit.BottomLeft, new Vec2(40f, 36f), new Vec2(560f, 40f), UiKit.BottomLeft);
+        var hint = UiKit.LocalisedLabel(window, "HintTx", HowToKey, UiPalette.SmallSize, TextAnchor.MiddleLeft, UiPalette.TextMuted);
+        hint.Wrap = true;
+        UiKit.Place(hint.SceneObject, UiKit.BottomLeft, new Vec2(40f, 26f), new Vec2(HintWidth, 60f), UiKit.BottomLeft);
         script.Hint = hint;
 
         var back = UiKit.Button(window, "BackBt", UiKit.BottomRight, new Vec2(-30f, 26f), new Vec2(220f, 60f), BackKey,
@@ -101,26 +106,28 @@ public static class SettingsWindow
         name.Alignment = TextAnchor.MiddleLeft;
         name.FontSize = UiPalette.BodySize;
         UiKit.Localise(name, SettingsScr.NameKey(row));
-        name.SceneObject.RectTransform!.Stretch(24f, 0f, RowSize.x - 420f, 0f);
+        name.SceneObject.RectTransform!.Stretch(24f, 0f, RowSize.x - LessArrowX + 10f, 0f);
 
         if (row == SettingsScr.Row.Controls)
         {
-            var more = UiKit.Label(button.SceneObject, ValueName, "\u25B6", UiPalette.BodySize, TextAnchor.MiddleRight, UiPalette.Gold);
-            more.SceneObject.RectTransform!.Stretch(420f, 0f, 28f, 0f);
+            var more = UiKit.Picture(button.SceneObject, "MoreImg", UiSprites.ArrowRight, UiKit.MiddleLeft,
+                new Vec2(RowSize.x - 24f - ArrowSize.x, 0f), ArrowSize);
+            more.SceneObject.RectTransform!.Pivot = UiKit.MiddleLeft;
             return button;
         }
+        Arrow(button.SceneObject, "LessBt", UiSprites.ArrowLeft, LessArrowX);
         var value = UiKit.Fit(UiKit.Label(button.SceneObject, ValueName, "", UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.Gold));
-        UiKit.Place(value.SceneObject, UiKit.MiddleLeft, new Vec2(600f, 0f), new Vec2(220f, RowSize.y));
-        Arrow(button.SceneObject, "LessBt", "\u25C0", new Vec2(455f, 0f));
-        Arrow(button.SceneObject, "MoreBt", "\u25B6", new Vec2(745f, 0f));
+        var rt = UiKit.Place(value.SceneObject, UiKit.MiddleLeft, new Vec2(LessArrowX + ArrowSize.x + 6f, 0f),
+            new Vec2(MoreArrowX - LessArrowX - ArrowSize.x - 12f, RowSize.y));
+        rt.Pivot = UiKit.MiddleLeft;
+        Arrow(button.SceneObject, "MoreBt", UiSprites.ArrowRight, MoreArrowX);
         return button;
     }
 
-    private static void Arrow(SceneObject row, string name, string glyph, Vec2 at)
+    private static void Arrow(SceneObject row, string name, string sprite, float x)
     {
-        var arrow = UiKit.Button(row, name, UiKit.MiddleLeft, at, ArrowSize, text: glyph, style: UiButtonStyle.Bare,
-            fontSize: UiPalette.BodySize);
-        arrow.SceneObject.GetChild(0).GetComponent<Text>()!.Color = UiPalette.Gold;
+        var arrow = UiKit.Button(row, name, UiKit.MiddleLeft, new Vec2(x, 0f), ArrowSize, icon: sprite, style: UiButtonStyle.Bare);
+        arrow.SceneObject.RectTransform!.Pivot = UiKit.MiddleLeft;
     }
 
     /// <summary>A soft gold band behind a button's content, shown while the keyboard or a pad has it in focus.</summary>
@@ -183,6 +190,7 @@ public static class SettingsWindow
         var follow = caption.SceneObject.AddComponent<KeyCaption>();
         follow.Logical = action;
         follow.Authored = KeyCaption.NameOf(action);
+        follow.ShowBinding = true;
         script.KeyCells.Add(new SettingsScr.KeyCell(cell, action));
     }
 }

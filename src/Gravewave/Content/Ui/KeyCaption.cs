@@ -6,12 +6,16 @@ namespace Gravewave.Content.Ui;
 
 /// <summary>
 /// The text of a key cap that follows the player's key bindings: it shows the key that now does what
-/// <see cref="Logical"/> did by default (the authored caption while nothing is rebound). Needs a <see cref="Text"/>
+/// <see cref="Logical"/> did by default (the authored caption while nothing is rebound, or where bindings do not
+/// apply). Needs a <see cref="Text"/>
 /// on its object.
 /// </summary>
 public sealed class KeyCaption : Component
 {
     public Key Logical;
+
+    /// <summary>Shows the binding even where bindings do not apply now (the settings window's table).</summary>
+    public bool ShowBinding;
 
     /// <summary>The caption as authored ("Esc", "1"), shown while the key is bound to itself.</summary>
     public string Authored = "";
@@ -26,7 +30,7 @@ public sealed class KeyCaption : Component
         var input = Engine.Current?.Input;
         if (input == null || text == null || input.KeyBindingsVersion == shownVersion) return;
         shownVersion = input.KeyBindingsVersion;
-        var physical = input.PhysicalKeyOf(Logical);
+        var physical = ShowBinding ? input.PhysicalKeyOf(Logical) : input.SourceKeyOf(Logical);
         text.Value = physical == Logical ? Authored : NameOf(physical);
     }
 
