@@ -25,6 +25,9 @@ public sealed class CommandLine
     /// <summary>How many zombies the "Stress" scene keeps walking (<c>--zombies N</c>).</summary>
     public int StressZombies { get; private set; } = Content.Scenes.Stress.StressScene.DefaultZombies;
 
+    /// <summary>Rewarded breaks are off for this run (<c>--no-ads</c>): nothing loads and no button offers one.</summary>
+    public bool NoAds { get; private set; }
+
     /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
     public List<string> Warnings { get; } = new();
 
@@ -44,6 +47,7 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
+          --no-ads              no rewarded video breaks (no button offers one)
           --zombies N           zombies the Stress scene keeps walking (default 300)
           --help                this text
           --version             the version
@@ -72,6 +76,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--no-ads": result.NoAds = true; break;
                 case "--lang":
                 {
                     var v = Value();

@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
+        Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
         return GameHost.Run(cl.Options);
     }
 

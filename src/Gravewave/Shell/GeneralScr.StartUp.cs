@@ -37,8 +37,8 @@ public sealed partial class GeneralScr
         if (!first || startedUp) return;
         startedUp = true;
 
-        // 1. The share facility is the platform's (DeviceInfo.Share); the rewarded-advertisement mediator arrives
-        //    with its own component later, and until then nothing is ever loaded.
+        // 1. The share facility is the platform's (DeviceInfo.Share).
+        _AdmobMediator = GetComponent<Ads.AdmobMediator>();
 
         // 2.
         Time.TargetFrameRate = FrameRate;

@@ -13,9 +13,10 @@ public sealed partial class GeneralScr
     private SceneObject? pauseWindow;
 
     /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
-    /// the pause window and the view is shared or split; Esc means back or pause; the music follows the scene and the
-    /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
+    /// Once per frame: level select offers a rewarded break while one is loaded and pays a watched one; in a battle
+    /// the shared lists of live zombies and defences are rebuilt, the pause flag follows the pause window, the view is
+    /// shared or split and a watched break revives the heroes; Esc means back or pause; the music follows the scene and
+    /// the waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
     /// components stand still by reading <see cref="isPaused"/>.
     /// </summary>
     /// <summary>The last frame was a battle's.</summary>
@@ -26,14 +27,17 @@ public sealed partial class GeneralScr
         if (!first) return;
         string scene = SceneManager.ActiveSceneName;
         bool battle = SceneNames.IsBattle(scene);
+        if (scene == SceneNames.Levels) LevelSelectRewards();
         if (battle)
         {
             wasBattle = true;
+            DefeatWindowButton();
             RefreshShared();
             if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
             isPaused = SceneObject.Alive(pauseWindow);
             if (isTwoPlayers) TwoHeroesView();
             else HeroAndBotView();
+            ReviveRewards();
         }
         else
         {

@@ -5,7 +5,8 @@ namespace Gravewave.Content.Templates;
 
 /// <summary>
 /// "GeneralObj" with the controller and its authored references: the hero, bot and pause-window templates, the
-/// diamond-gain effect, the weapon icons and the sound table. The start scene builds it; a run that starts in another
+/// diamond-gain effect, the weapon icons and the sound table; beside it the rewarded-break mediator with the window
+/// its breaks are shown in. The start scene builds it; a run that starts in another
 /// scene builds it first, so that every scene finds its controller.
 /// </summary>
 public static class ControllerObject
@@ -25,6 +26,7 @@ public static class ControllerObject
         general.ParticlesObj = new Template?[] { Effects.GameEffects.Puff };
         general.Sounds = (Platform.Audio.AudioClip?[])GameSounds.Table.Clone();
         for (int i = 0; i < WeaponIcons.Length; i++) general.WeaponsSprites[i] = GameArt.Sprite(WeaponIcons[i]);
+        obj.AddComponent<Ads.AdmobMediator>().BreakObj = BreakWindowTemplate.Template;
         return general;
     }
 }
