@@ -123,7 +123,13 @@ public sealed partial class AdmobMediator : Component
         LoadAd();
     }
 
-    public override void Update() => Inv.Advance(Time.DeltaTime);
+    /// <summary>The task pass, then the networks' reports that reached the main thread since the last frame.</summary>
+    public override void Update()
+    {
+        Inv.Advance(Time.DeltaTime);
+        for (int i = 0; i < reports.Count; i++) reports[i]();
+        reports.Clear();
+    }
 
     /// <summary>A break can be offered: always on a web build (the page decides), elsewhere when one is loaded.</summary>
     public bool isLoaded => BreaksOn && (DeviceInfo.Platform == PlatformKind.Web || _isLoaded);
@@ -181,13 +187,19 @@ public sealed partial class AdmobMediator : Component
     private static AdRequest NewRequest() => new() { Language = Shell.GeneralScr.GetLanguage() };
 
     /// <summary>
-    /// Hands a network's report to the main thread. A report that arrives after this mediator (or its engine) is gone
-    /// is dropped there: it belongs to a run that has ended.
+    /// Hands a network's report to the main thread, where it waits for this mediator's next step and runs after the
+    /// task pass. Run straight from the main thread's queue (before the pass), a report of a network that answers
+    /// within a frame would ask for its retry while the task that made the request still counts as fired, and the
+    /// queue would absorb the retry: the waterfall would stop for good. A report that arrives after this mediator (or
+    /// its engine) is gone is dropped: it belongs to a run that has ended.
     /// </summary>
     private void Deliver(Action report) => MainThread.Post(() =>
     {
-        if (IsAlive && Engine.Current == engine) report();
+        if (IsAlive && Engine.Current == engine) reports.Add(report);
     });
+
+    /// <summary>Reports on the main thread waiting for the next step (touched on the main thread only).</summary>
+    private readonly List<Action> reports = new();
 
     public override void OnDestroy()
     {
