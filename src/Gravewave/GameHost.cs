@@ -9,7 +9,9 @@ namespace Gravewave;
 /// <summary>Starts the engine with the game's scenes and runs it until the player quits.</summary>
 public static class GameHost
 {
-    public static int Run(EngineOptions options)
+    public const string LogFileName = "gravewave.log";
+
+    public static int Run(EngineOptions options, Action? moreScenes = null)
     {
         // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -19,13 +21,26 @@ public static class GameHost
             Console.Error.WriteLine($"Gravewave: {problem}");
             return 2;
         }
-        Log.OpenFile(System.IO.Path.Combine(UserData.Folder, "gravewave.log"));
+        // Before the log: a second game must not even start a new log over the running one's.
+        var outcome = DataFolderLock.TryAcquire(UserData.Folder, DataFolderLock.DefaultWait, out var folderLock, out string? lockProblem);
+        if (outcome == DataFolderLock.Outcome.Busy)
+        {
+            Console.Error.WriteLine($"Gravewave: {lockProblem}");
+            return 2;
+        }
+        Log.OpenFile(System.IO.Path.Combine(UserData.Folder, LogFileName));
         Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");
         if (warning != null) Log.Warn(warning);
+        if (outcome == DataFolderLock.Outcome.Unwritable)
+        {
+            UserData.MarkUnwritable();
+            Log.Error($"{lockProblem}: progress will not be kept");
+        }
         try
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
             Content.GameContent.Install(engine);
+            moreScenes?.Invoke();
             string first = options.Scene ?? SceneManager.NameOf(0);
             if (SceneManager.IndexOf(first) < 0)
             {
@@ -36,7 +51,7 @@ public static class GameHost
             Content.GameContent.StartAt(first);
             engine.Run();
             // An autoplay run tells by its exit code how the battle it played ended.
-            return engine.GetModule<Shell.AutoplayDirector>()?.ExitCode ?? 0;
+            return engine.GetModule<Autoplay.AutoplayDirector>()?.ExitCode ?? 0;
         }
         catch (DisplayUnavailableException e)
         {
@@ -51,6 +66,7 @@ public static class GameHost
         finally
         {
             Log.Close();
+            folderLock?.Dispose();
         }
     }
 }

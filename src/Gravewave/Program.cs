@@ -5,7 +5,13 @@ namespace Gravewave;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>
+    /// Parses the command line and runs the game; <paramref name="moreScenes"/> registers scenes after the game's own
+    /// (the demos' executable passes its demo scenes here).
+    /// </summary>
+    public static int Run(string[] args, Action? moreScenes)
     {
         if (!CommandLine.TryParse(args, out var cl, out var error))
         {
@@ -26,7 +32,7 @@ public static class Program
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
         Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
-        return GameHost.Run(cl.Options);
+        return GameHost.Run(cl.Options, moreScenes);
     }
 
     public static string Version =>

@@ -85,21 +85,30 @@ public sealed partial class AdmobMediator : Component
         closedRelay = () => Deliver(HandleRewardBasedVideoClosed);
         rewardRelay = () => Deliver(HandleRewardBasedVideoRewarded);
         failedRelay = _ => Deliver(HandleRewardBasedVideoFailed);
-        if (AdsId.Count == 0 && DefaultAdId.Length == 0 && SecondaryAdId.Length == 0)
+        try
         {
-            var units = AdsConfig.Load();
-            AdsId = new List<string>(units.PrimaryUnits);
-            DefaultAdId = units.DefaultUnit;
-            SecondaryAdId = units.SecondaryUnit;
+            config = AdsConfig.Load();
         }
+        catch (DataFileError e)
+        {
+            Log.Error($"rewarded breaks are off: {e.Message}");
+            return;
+        }
+        if (AdsId.Count > 0 || DefaultAdId.Length > 0 || SecondaryAdId.Length > 0) return; // set by whoever made it
+        AdsId = new List<string>(config.PrimaryUnits);
+        DefaultAdId = config.DefaultUnit;
+        SecondaryAdId = config.SecondaryUnit;
     }
+
+    /// <summary>The configuration read at creation; null when it could not be used (and breaks are off).</summary>
+    private AdsConfig? config;
 
     /// <summary>The start: the unit list, both networks, and the first load.</summary>
     public override void Start()
     {
         if (started) return;
         started = true;
-        BreaksOn = BreaksSwitch.IsOn;
+        BreaksOn = BreaksSwitch.IsOn && config != null;
         if (!BreaksOn)
         {
             Log.Info("rewarded breaks are off: nothing is loaded");
@@ -110,8 +119,8 @@ public sealed partial class AdmobMediator : Component
         AdsIdAll = new List<string>(AdsId) { DefaultAdId };
         MaxIndexAd = AdsIdAll.Count;
 
-        Primary ??= HouseNetworks.Primary(BreakObj);
-        Secondary ??= HouseNetworks.Secondary(BreakObj);
+        Primary ??= HouseNetworks.Primary(config!.Primary, BreakObj);
+        Secondary ??= HouseNetworks.Secondary(config!.Secondary, BreakObj);
         Primary.Initialize(static _ => { });
 
         SecondaryRewarded = Secondary.CreateRewarded(SecondaryAdId);

@@ -11,11 +11,11 @@ public static class HouseNetworks
 {
     private const int PrimarySalt = 0x5eed01, SecondarySalt = 0x5eed02;
 
-    public static IPrimaryAdNetwork Primary(Template? window) =>
-        new HouseAdNetwork(new HouseBreakSource("house primary network", AdsConfig.Load().Primary, Seed(PrimarySalt), window));
+    public static IPrimaryAdNetwork Primary(HouseNetworkSettings settings, Template? window) =>
+        new HouseAdNetwork(new HouseBreakSource("house primary network", settings, Seed(PrimarySalt), window));
 
-    public static ISecondaryAdNetwork Secondary(Template? window) =>
-        new HouseSecondaryAdNetwork(new HouseBreakSource("house secondary network", AdsConfig.Load().Secondary, Seed(SecondarySalt), window));
+    public static ISecondaryAdNetwork Secondary(HouseNetworkSettings settings, Template? window) =>
+        new HouseSecondaryAdNetwork(new HouseBreakSource("house secondary network", settings, Seed(SecondarySalt), window));
 
     private static int Seed(int salt) => (Engine.Current?.Options.Seed ?? Environment.TickCount) ^ salt;
 }

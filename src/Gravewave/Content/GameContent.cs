@@ -1,3 +1,4 @@
+using Gravewave.Autoplay;
 using Gravewave.Content.Scenes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -18,10 +19,6 @@ public static class GameContent
         SceneManager.Register(HeroLevel.Name, HeroLevel.Build);
         MultiplLevel.Register();
         GameLevel.RegisterAll();
-        PlatformDemo.Register();
-        AnimationDemo.Register();
-        InterfaceDemo.Register();
-        Gallery.Register();
         Scenes.Stress.StressScene.Register();
         Scenes.Range.RangeScene.Register();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame

@@ -33,8 +33,8 @@ public sealed class ConstrBtScr : Component
     {
         General = SceneObject.Find(GeneralScr.ObjectName);
         general = General?.GetComponent<GeneralScr>();
-        Hero = SceneObject.Find(GeneralScr.Hero1Name);
-        Canvas = SceneObject.Find(UniScrs.CanvasName);
+        Hero = SceneObject.Find(ObjectNames.Hero1);
+        Canvas = SceneObject.Find(ObjectNames.Canvas);
         if (ItemImage != null && SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetComponent<Image>() is { } picture)
             picture.Sprite = ItemImage;
         CheckMoney();

@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
@@ -77,12 +78,8 @@ public sealed class TurelScr : Component
         target = null;
         if (_GeneralScr == null || TurelGun == null) return;
         var at = Transform.Position;
-        var zombies = _GeneralScr.FindedZombies;
-        int count = System.Math.Min(_GeneralScr.FindedZombiesCount, zombies.Length);
-        for (int i = 0; i < count; i++)
+        foreach (var zombie in LiveZombies.Of(_GeneralScr))
         {
-            var zombie = zombies[i];
-            if (zombie == null || !SceneObject.Alive(zombie.SceneObject)) continue;
             var z = zombie.Position;
             bool inFront = IsFlip ? z.x < at.x : z.x > at.x;
             if (inFront && UniScrs.SqrtDistance2(at, z) < SqrReach) target = zombie;

@@ -14,7 +14,6 @@ namespace Gravewave.Heroes;
 /// </summary>
 public sealed class CameraMove : Component
 {
-    public const string MainCameraName = "Main Camera";
 
     /// <summary>Units per second the camera closes on what it follows.</summary>
     public const float FollowSpeed = 1000f;
@@ -53,7 +52,7 @@ public sealed class CameraMove : Component
     /// <summary>The heroes are made when the scene has loaded, after the cameras; they exist by the first frame.</summary>
     public override void Start()
     {
-        Hero = SceneObject.Find(Shell.GeneralScr.Hero1Name);
+        Hero = SceneObject.Find(ObjectNames.Hero1);
         heroScr = Hero?.GetComponent<HeroScr>();
         CheckHero2();
     }
@@ -68,7 +67,7 @@ public sealed class CameraMove : Component
     /// <summary>Looks up "Hero2Obj" again, for a second hero created after the camera.</summary>
     public void CheckHero2()
     {
-        Hero2 = SceneObject.Find(Shell.GeneralScr.Hero2Name);
+        Hero2 = SceneObject.Find(ObjectNames.Hero2);
         hero2Scr = Hero2?.GetComponent<HeroScr>();
     }
 

@@ -106,12 +106,9 @@ public sealed partial class HeroScr
     {
         var g = _GeneralScr;
         if (g == null) return false;
-        var zombies = g.FindedZombies;
         Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(g))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
             Vec3 zp = z.Position;
             bool near = UniScrs.SqrtDistance2(at, zp) < SeeDistance2 || (zp.x > g.CameraLeftBoard && zp.x < g.CameraRightBoard);
             if (!near) continue;

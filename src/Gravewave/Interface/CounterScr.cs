@@ -37,7 +37,7 @@ public sealed class CounterScr : Component
     {
         if (IsLang)
         {
-            _GeneralScr = SceneObject.Find(ini_get.ControllerObjectName)?.GetComponent<ILocalisedTexts>();
+            _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
             Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
         }
         Show("0");

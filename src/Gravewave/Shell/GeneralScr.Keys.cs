@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Shell;
@@ -31,7 +32,7 @@ public sealed partial class GeneralScr
                 open.SetActive(false);
                 return;
             }
-            var canvas = SceneObject.Find(Foundation.UniScrs.CanvasName);
+            var canvas = SceneObject.Find(Foundation.ObjectNames.Canvas);
             var quit = canvas?.FindInDescendants(QuitWindowName);
             if (quit != null)
             {

@@ -86,9 +86,9 @@ public sealed partial class GeneralScr
     private void ReviveRewards()
     {
         if (_AdmobMediator == null || !_AdmobMediator.isRewarded) return;
-        var first = SceneObject.Find(Hero1Name)?.GetComponent<HeroScr>();
+        var first = SceneObject.Find(ObjectNames.Hero1)?.GetComponent<HeroScr>();
         float full = first?.MaxHp ?? HeroScr.DefaultMaxHp;
-        SceneObject.FindAllWithTag(Waves.GameManagerScr.HeroesTag, revived);
+        SceneObject.FindAllWithTag(Tags.Heroes, revived);
         foreach (var hero in revived)
         {
             var scr = hero.GetComponent<HeroScr>();

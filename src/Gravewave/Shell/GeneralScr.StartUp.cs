@@ -31,50 +31,55 @@ public sealed partial class GeneralScr
         }
     }
 
-    /// <summary>The start-up steps, once, in their order.</summary>
+    /// <summary>The start-up steps, once, in their order: each later one reads what the earlier ones set.</summary>
     public override void Start()
     {
         if (!first || startedUp) return;
         startedUp = true;
-
-        // 1. The share facility is the platform's (DeviceInfo.Share).
+        // The share facility is the platform's (DeviceInfo.Share); the rewarded-break mediator sits beside.
         _AdmobMediator = GetComponent<Ads.AdmobMediator>();
-
-        // 2.
         Time.TargetFrameRate = FrameRate;
+        LoadProgress();
+        ChooseLanguage();
+        Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
+        ListenForScenes();
+        CountThisRun();
+        PayUnfinishedBattle();
+        WatchKeeping();
+    }
 
-        // 3.
+    /// <summary>The stored spells, levels and weapon upgrades, grown to their least lengths.</summary>
+    private void LoadProgress()
+    {
         SpellsArray = LoadStoredArray(StoredKeys.SpellsArray, SpellsArray.Length);
         LevelsArray = LoadStoredArray(StoredKeys.LevelsArray, LevelsMinLength);
         WeaponsLevelsArray = LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength);
+    }
 
-        // 4.
+    /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
+    private void ChooseLanguage()
+    {
         lang_os = GetLanguage();
         if (lang_os != Russian) lang_os = DefaultLanguage;
-
-        // 5.
         language = new IniParser2(LangResource);
+    }
 
-        // 6.
-        Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
-
-        // 7.
+    private void ListenForScenes()
+    {
         engine = Engine.Current;
         SceneManager.SceneLoaded += OnSceneLoaded;
         // A run started straight in another scene (a test, --scene) had that scene loaded before anyone listened.
-        if (SceneManager.ActiveSceneName != SceneNames.Main && SceneObject.Find(Hero1Name) == null)
+        if (SceneManager.ActiveSceneName != SceneNames.Main && SceneObject.Find(ObjectNames.Hero1) == null)
             OnSceneLoaded(SceneManager.ActiveSceneName, SceneManager.ActiveSceneIndex);
+    }
 
-        // 8. The packet buffers belong to the device link, which is not part of this build.
-
-        // 9.
+    /// <summary>Counts this run; the run that reaches <see cref="RateUsRun"/> asks for a rating.</summary>
+    private void CountThisRun()
+    {
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
         if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
             RateUsObj!.SetActive(true);
         UniScrs.Settings.SetInt(StoredKeys.CountRuns, CountRuns + 1);
-
-        // 10.
-        PayUnfinishedBattle();
     }
 
     /// <summary>Diamonds for the kills of a battle that was left unfinished, announced in the start scene's window.</summary>
@@ -147,5 +152,6 @@ public sealed partial class GeneralScr
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         if (first && startedUp) UniScrs.Settings.Save();
+        StopWatchingKeeping();
     }
 }

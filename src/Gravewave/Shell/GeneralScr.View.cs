@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -7,12 +7,6 @@ namespace Gravewave.Shell;
 
 public sealed partial class GeneralScr
 {
-    public const string LeftCameraName = "Camera1";
-    public const string RightCameraName = "Camera2";
-    public const string CameraLineName = "CameraLine";
-    public const string MainCameraName = "Main Camera";
-    public const string ZombiesTag = "Zombies";
-    public const string ItemsTag = "Items";
 
     /// <summary>The heroes split the view when they are this many widths of the shared view apart, or more.</summary>
     public const float SplitDistance = 0.5f;
@@ -24,28 +18,11 @@ public sealed partial class GeneralScr
     private CameraMove? camMove, cam1Move, cam2Move;
     private Camera? camView, cam1View, cam2View;
 
-    /// <summary>This frame's zombie objects, before their transforms go into <see cref="FindedZombies"/>.</summary>
-    private readonly List<SceneObject> zombieObjects = new();
-
     /// <summary>The battle's wave director, while it lives.</summary>
     private Waves.GameManagerScr? Director => SceneObject.Alive(_GameManagerScr) ? _GameManagerScr : null;
 
-    /// <summary>The lists every zombie, shot, turret and the bot read, rebuilt by one search each.</summary>
-    private void RefreshShared()
-    {
-        SceneObject.FindAllWithTag(ZombiesTag, zombieObjects);
-        int n = zombieObjects.Count;
-        if (FindedZombies.Length < n)
-        {
-            int grown = System.Math.Max(n, System.Math.Max(16, FindedZombies.Length * 2));
-            FindedZombies = new Transform[grown];
-        }
-        for (int i = 0; i < n; i++) FindedZombies[i] = zombieObjects[i].Transform;
-        // Entries past this frame's crowd are cleared, so no reader meets last frame's zombie.
-        for (int i = n; i < FindedZombiesCount; i++) FindedZombies[i] = null!;
-        FindedZombiesCount = n;
-        SceneObject.FindAllWithTag(ItemsTag, FindedItems);
-    }
+    /// <summary>The lists every zombie, shot, turret and the bot read, copied from the scene's live sets.</summary>
+    private void RefreshShared() => Zombies.LiveZombies.Publish(this);
 
     /// <summary>A battle scene is gone: what was cached of it belongs to it.</summary>
     private void ForgetBattle()
@@ -63,15 +40,15 @@ public sealed partial class GeneralScr
     private bool FindBattleView()
     {
         if (SceneObject.Alive(Hr1Obj)) return true;
-        Hr1Obj = SceneObject.Find(Hero1Name);
+        Hr1Obj = SceneObject.Find(ObjectNames.Hero1);
         if (Hr1Obj == null) return false;
         hero1 = Hr1Obj.GetComponent<HeroScr>();
-        Hr2Obj = isTwoPlayers ? SceneObject.Find(Hero2Name) : null;
+        Hr2Obj = isTwoPlayers ? SceneObject.Find(ObjectNames.Hero2) : null;
         hero2 = Hr2Obj?.GetComponent<HeroScr>();
-        CamOb = SceneObject.Find(MainCameraName);
-        Cam1 = SceneObject.Find(LeftCameraName);
-        Cam2 = SceneObject.Find(RightCameraName);
-        CameraLineObj = SceneObject.Find(CameraLineName);
+        CamOb = SceneObject.Find(ObjectNames.MainCamera);
+        Cam1 = SceneObject.Find(ObjectNames.LeftCamera);
+        Cam2 = SceneObject.Find(ObjectNames.RightCamera);
+        CameraLineObj = SceneObject.Find(ObjectNames.CameraLine);
         camMove = CamOb?.GetComponent<CameraMove>();
         cam1Move = Cam1?.GetComponent<CameraMove>();
         cam2Move = Cam2?.GetComponent<CameraMove>();
@@ -94,7 +71,7 @@ public sealed partial class GeneralScr
         if (!FindBattleView()) return;
         if (!SceneObject.Alive(Hr2Obj))
         {
-            Hr2Obj = SceneObject.Find(Hero2Name);
+            Hr2Obj = SceneObject.Find(ObjectNames.Hero2);
             hero2 = Hr2Obj?.GetComponent<HeroScr>();
         }
         if (!SceneObject.Alive(Hr1Obj) || !SceneObject.Alive(Hr2Obj) || CamOb == null || Cam1 == null || Cam2 == null) return;

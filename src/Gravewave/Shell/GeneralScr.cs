@@ -18,7 +18,7 @@ namespace Gravewave.Shell;
 public sealed partial class GeneralScr : Component, ILocalisedTexts
 {
     /// <summary>The name other objects look the controller up by.</summary>
-    public const string ObjectName = "GeneralObj";
+    public const string ObjectName = ObjectNames.Controller;
 
     // ---- mode and identity --------------------------------------------------------------------------------------
 

@@ -79,7 +79,7 @@ public sealed class MovingAvoidObject : DispatchedObject
         if (created) return;
         created = true;
         Timer += Rand.Range(0, PlanSteps);
-        target = SceneObject.Find(ZombieScr.FirstHeroName)?.Transform;
+        target = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         layer_mask = LayerMask.GetMask(Colliders);
         _ZombieScr = GetComponent<ZombieScr>();
         Me = Transform;

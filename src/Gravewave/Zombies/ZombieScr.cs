@@ -20,12 +20,9 @@ namespace Gravewave.Zombies;
 /// zombie book sets <see cref="Info"/> and copies its values into the public fields; a bare zombie keeps the
 /// documented defaults.</para>
 /// </summary>
-public sealed class ZombieScr : DispatchedObject
+public sealed class ZombieScr : DispatchedObject, ILiveMember
 {
-    public const string ZombiesTag = "Zombies";
-    public const string HeroesTag = "Heroes";
     public const string AttackEventName = "Attack";
-    public const string FirstHeroName = "Hero1Obj";
 
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
@@ -138,6 +135,10 @@ public sealed class ZombieScr : DispatchedObject
     private SkeletonAnimation skeletal = null!;
     private Vec3 aimOffset;
     private bool created;
+    private LiveRegistry? registry;
+
+    /// <inheritdoc />
+    public int LiveIndex { get; set; } = -1;
 
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
@@ -151,6 +152,8 @@ public sealed class ZombieScr : DispatchedObject
     {
         created = true;
         Me = Transform;
+        registry = LiveRegistry.Require();
+        registry.Zombies.Add(this);
         skeletal = GetComponent<SkeletonAnimation>()
             ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
@@ -168,7 +171,7 @@ public sealed class ZombieScr : DispatchedObject
             _MovingAvoidObject.moveSpeed = WalkSpeed;
             _MovingAvoidObject.MinDistance = AttackDistance * AttackDistance;
         }
-        target = SceneObject.Find(FirstHeroName)?.Transform;
+        target = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         Hp = MaxHp;
         if (isHaveScines && RandomScins.Length > 0)
         {
@@ -190,7 +193,7 @@ public sealed class ZombieScr : DispatchedObject
     /// <summary>Takes the scene's heroes now (at creation; again when a hero was added after the zombie).</summary>
     public void FindHeroes()
     {
-        Heroes = SceneObject.FindAllWithTag(HeroesTag);
+        Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
     }
@@ -280,14 +283,9 @@ public sealed class ZombieScr : DispatchedObject
     private void CheckCrowding()
     {
         CanMove = true;
-        var list = _GeneralScr?.FindedZombies;
-        if (list == null) return;
         var pos = Me.Position;
-        int count = list.Length;
-        for (int i = 0; i < count; i++)
+        foreach (var other in LiveZombies.Of(_GeneralScr))
         {
-            var other = list[i];
-            if (other == null || !SceneObject.Alive(other.SceneObject)) continue;
             var d = other.Position - pos;
             float d3 = d.SqrMagnitude;
             if (d3 < SelfDistance2) continue;
@@ -348,7 +346,7 @@ public sealed class ZombieScr : DispatchedObject
             hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
             PlayBlowSound();
         }
-        else if (item != null && ObjFinded.Tag == ItemScr.ItemsTag)
+        else if (item != null && ObjFinded.Tag == Tags.Items)
         {
             item.ZombieHit();
             item.Hp -= Dmg;
@@ -456,6 +454,7 @@ public sealed class ZombieScr : DispatchedObject
 
     public override void OnDestroy()
     {
+        registry?.Zombies.Remove(this);
         if (!created) return;
         skeletal.AnimationState.Event -= HandleAnimationStateEvent;
         if (_GeneralScr != null && _GeneralScr.isPaused) return;

@@ -77,8 +77,10 @@ public sealed partial class SettingsStoreTests
         }
         Assert.Equal(3, Open().GetInt("Almazes"));
         Assert.Equal(2, new SettingsStore(store.BackupPath).GetInt("Almazes"));
-        // set aside, not deleted: whatever was in it is still there
-        var aside = Assert.Single(Directory.GetDirectories(dir.Path, SettingsStore.DefaultFileName + suffix + ".corrupt-*"));
-        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        // never deleted: the backup's folder is set aside, and the old temporary names are no longer the store's to touch
+        string kept = suffix == ".bak"
+            ? Assert.Single(Directory.GetDirectories(dir.Path, SettingsStore.DefaultFileName + suffix + ".corrupt-*"))
+            : StorePath + suffix;
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
     }
 }

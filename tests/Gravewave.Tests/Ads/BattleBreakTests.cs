@@ -28,7 +28,7 @@ public sealed class BattleBreakTests
             setUp: general => general.isTwoPlayers = false);
         var director = SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!;
         scene.Game.StepUntil("the first wave", () => director.TimeToWave == 0, 60 * 40);
-        foreach (var hero in SceneObject.FindAllWithTag(GameManagerScr.HeroesTag)) hero.GetComponent<HeroScr>()!.Hp = 0f;
+        foreach (var hero in SceneObject.FindAllWithTag(Gravewave.Foundation.Tags.Heroes)) hero.GetComponent<HeroScr>()!.Hp = 0f;
         scene.Game.StepUntil("the defeat", () => director.isDef, 60 * 3);
         int wave = director.CurrentWave;
         scene.Game.Step();
@@ -45,7 +45,7 @@ public sealed class BattleBreakTests
         scene.Game.Step(2);
 
         Assert.Null(SceneObject.Find(GeneralScr.FailedWindowName));
-        var heroes = SceneObject.FindAllWithTag(GameManagerScr.HeroesTag);
+        var heroes = SceneObject.FindAllWithTag(Gravewave.Foundation.Tags.Heroes);
         Assert.Equal(2, heroes.Length);
         Assert.Contains(heroes, h => h.GetComponent<BotControlScr>() != null);
         foreach (var hero in heroes)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Gravewave.Autoplay;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;

@@ -24,7 +24,7 @@ public sealed class BrokenTableTests
         { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=2.5\n"), "key \"y2\": \"2.5\" is not a whole number" },
         { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=-4\n"), "key \"y2\": -4 is negative" },
         { "", $"wave table \"{Table}\": it has no sections" },
-        { "[MaxObjects_1]\ny1=1\ny1=2\n", "Duplicate key" },
+        { "[MaxObjects_1]\ny1=1\ny1=2\n", "given twice" },
     };
 
     [Theory]

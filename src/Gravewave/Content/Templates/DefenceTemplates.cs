@@ -112,7 +112,7 @@ public static class DefenceTemplates
 
     private static SceneObject Defence(string name, string picture, float hp)
     {
-        var root = new SceneObject(name) { Tag = ItemScr.ItemsTag };
+        var root = new SceneObject(name) { Tag = Tags.Items };
         root.Layer = BattleLayers.DefenceLayer;
         var sprite = Picture(root, picture, SortingOrder);
         Footprint(root, sprite);

@@ -10,12 +10,11 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The battle's stage machinery, built before anything else of a battle: the collision layers, the tick dispatcher
 /// "UpdateManager" (everything dispatched that the rest of the build makes registers with it), the floor painter
-/// "BloodFloor" over the ground strip, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
+/// "BloodFloor" over the ground strip, the registry of live zombies and defences, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
 /// The zombie book is read here, so a broken book stops the battle before it starts.
 /// </summary>
 public static class BattleStage
 {
-    public const string UpdateManagerName = "UpdateManager";
     public const string FpsCanvasName = "FpsCanvas";
 
     /// <summary>The painted floor: the whole walking area, from the strip's bottom to its top.</summary>
@@ -29,7 +28,8 @@ public static class BattleStage
         _ = ZombieBook.Shipped;
         BattleLayers.Register();
         Engine.Require().RequireModule<SceneUnloadWatch>();
-        new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
+        new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
+        LiveRegistry.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
         FpsReadout();

@@ -11,8 +11,7 @@ namespace Gravewave.Content.Scenes.Stress;
 /// <summary>
 /// Keeps the stress scene's crowd at <see cref="Target"/> zombies of mixed kinds, on both sides of the heroes, and
 /// keeps the heroes standing and armed: full hit points and full clips every frame. Outside a battle scene the
-/// controller does not fill its shared zombie list, so this publishes the crowd into it every frame, into one reused
-/// buffer. Needs "GeneralObj" and the two heroes in the scene.
+/// controller does not fill its shared lists, so this publishes the scene's live sets into them every frame. Needs "GeneralObj" and the two heroes in the scene.
 /// </summary>
 public sealed class StressDirector : Component
 {
@@ -35,23 +34,21 @@ public sealed class StressDirector : Component
 
     private GeneralScr? general;
     private HeroScr?[] heroes = System.Array.Empty<HeroScr?>();
-    private Transform?[] buffer = System.Array.Empty<Transform?>();
     private int made;
     private bool first = true;
 
     public override void Start()
     {
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        var found = SceneObject.FindAllWithTag(ZombieScr.HeroesTag);
+        var found = SceneObject.FindAllWithTag(Tags.Heroes);
         heroes = new HeroScr?[found.Length];
         for (int i = 0; i < found.Length; i++) heroes[i] = found[i].GetComponent<HeroScr>();
-        buffer = new Transform?[Target * 2 + 64];
     }
 
     public override void Update()
     {
         KeepHeroesUp();
-        int alive = LiveZombies.Publish(general, buffer);
+        int alive = general != null ? LiveZombies.Publish(general) : LiveRegistry.Require().Zombies.Live;
         int wanted = first ? Target : System.Math.Min(Target - alive, TopUpPerFrame);
         for (int i = 0; i < wanted; i++) Make(first);
         first = false;

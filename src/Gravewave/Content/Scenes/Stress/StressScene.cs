@@ -1,5 +1,6 @@
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 
@@ -29,7 +30,7 @@ public static class StressScene
         var director = new SceneObject("StressDirector").AddComponent<StressDirector>();
         BattleStage.Build(0);
         BattleBackground.Build(BattleThemes.ForLevel(0));
-        var camera = new SceneObject(BattleCameras.MainName) { Tag = BattleCameras.MainTag };
+        var camera = new SceneObject(ObjectNames.MainCamera) { Tag = Tags.MainCamera };
         camera.Transform.Position = new Vec3(BattleCameras.StartX, 0f, -BattleBackground.CameraDistance);
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = BattleCameras.FieldOfView;
@@ -37,9 +38,9 @@ public static class StressScene
 
         var start = Shell.GeneralScr.HeroStart;
         var left = HeroTemplates.Hero.Instantiate(start - new Vec3(HeroGap, 0f, 0f), Quat.Identity);
-        left.Name = HeroTemplates.HeroName;
+        left.Name = ObjectNames.Hero1;
         var right = HeroTemplates.Hero.Instantiate(start + new Vec3(HeroGap, 0f, 0f), Quat.Identity);
-        right.Name = "Hero2Obj";
+        right.Name = ObjectNames.Hero2;
         // The second local player's hero, in its own look, as a battle makes it.
         var second = right.GetComponent<Heroes.HeroScr>();
         if (second != null)
