@@ -73,8 +73,8 @@ public sealed partial class AdmobMediator : Component
     private Action? closedRelay, rewardRelay;
     private Action<AdLoadError>? failedRelay;
 
-    /// <summary>Breaks are on for this run: false with <c>--no-ads</c> or the stored setting.</summary>
-    public bool BreaksOn { get; private set; }
+    /// <summary>Breaks are on: the networks are started and neither <c>--no-ads</c> nor the stored setting says off.</summary>
+    public bool BreaksOn => started && BreaksSwitch.IsOn;
 
     /// <summary>The device uses the secondary network.</summary>
     public bool UsesSecondary => russian;
@@ -103,17 +103,29 @@ public sealed partial class AdmobMediator : Component
     /// <summary>The configuration read at creation; null when it could not be used (and breaks are off).</summary>
     private AdsConfig? config;
 
-    /// <summary>The start: the unit list, both networks, and the first load.</summary>
+    /// <summary>The start: the unit list, both networks, and the first load; with breaks off, none of it.</summary>
     public override void Start()
     {
-        if (started) return;
+        if (BreaksSwitch.IsOn) Begin();
+        else Log.Info("rewarded breaks are off: nothing is loaded");
+    }
+
+    /// <summary>
+    /// Turns breaks on or off for this run and the next ones (the main menu's switch). Off, nothing more is loaded and
+    /// nothing is offered; on again, loading starts (or goes on) at once. <c>--no-ads</c> keeps them off.
+    /// </summary>
+    public void TurnBreaks(bool on)
+    {
+        BreaksSwitch.Store(on);
+        if (!on || !BreaksSwitch.IsOn) return;
+        if (!started) Begin();
+        else if (!_isLoaded && !BreakShowing) LoadAd();
+    }
+
+    private void Begin()
+    {
+        if (started || config == null) return;
         started = true;
-        BreaksOn = BreaksSwitch.IsOn && config != null;
-        if (!BreaksOn)
-        {
-            Log.Info("rewarded breaks are off: nothing is loaded");
-            return;
-        }
         russian = Shell.GeneralScr.GetLanguage() == Shell.GeneralScr.Russian;
 
         AdsIdAll = new List<string>(AdsId) { DefaultAdId };

@@ -125,6 +125,37 @@ public sealed class MediatorTests
         Assert.Null(SceneObject.Find(GeneralScr.VideoAdsButtonName));
     }
 
+    [Fact]
+    public void The_main_menu_switch_turns_breaks_off_for_this_run_and_the_next_and_on_again()
+    {
+        var network = new ScriptedPrimary();
+        using var scene = new BreakScene(SceneNames.Main, network);
+        scene.Game.Step(2);
+        Assert.Equal("Video breaks: On", SwitchLabel());
+        Assert.True(scene.Mediator.isLoaded);
+
+        scene.Press(Platform.Input.Key.V);
+        Assert.Equal("Video breaks: Off", SwitchLabel());
+        Assert.False(scene.Mediator.isLoaded);
+        Assert.Equal(1, scene.Game.Stored().GetInt(StoredKeys.RewardedBreaksOff, 0));
+        GameHarness.Click("OnePlayerBt");
+        scene.Game.StepUntilScene(SceneNames.Levels);
+        scene.Seconds(2f);
+        Assert.Null(SceneObject.Find(GeneralScr.VideoAdsButtonName));
+
+        scene.Press(Platform.Input.Key.Escape);
+        scene.Game.StepUntilScene(SceneNames.Main);
+        scene.Game.Step();
+        Assert.Equal("Video breaks: Off", SwitchLabel()); // as the file keeps it
+        scene.Press(Platform.Input.Key.V);
+        Assert.Equal("Video breaks: On", SwitchLabel());
+        Assert.True(scene.Mediator.isLoaded); // the break loaded before is offered again
+        Assert.Equal(0, scene.Game.Stored().GetInt(StoredKeys.RewardedBreaksOff, 1));
+    }
+
+    private static string? SwitchLabel() =>
+        SceneObject.Find(global::Gravewave.Content.Scenes.MainLevel.BreaksSwitchName)!.GetChild(0).GetComponent<Platform.Interface.Text>()!.Value;
+
     private static float[] Gaps(List<(string Unit, float At)> requests)
     {
         var gaps = new float[requests.Count - 1];
