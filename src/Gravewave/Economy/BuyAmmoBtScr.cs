@@ -59,7 +59,7 @@ public sealed class BuyAmmoBtScr : Component
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         hero = SceneObject.Find(HeroNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2)?.GetComponent<HeroScr>();
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     public override void Update() => CheckMoney();

@@ -38,7 +38,7 @@ public sealed class ConstrBtScr : Component
         if (ItemImage != null && SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetComponent<Image>() is { } picture)
             picture.Sprite = ItemImage;
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     /// <summary>Shows the count in stock.</summary>

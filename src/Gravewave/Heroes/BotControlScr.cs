@@ -66,7 +66,11 @@ public sealed class BotControlScr : Component
     /// <summary>The player's hero is looked up once everything of the battle start exists (the controller makes it first).</summary>
     public override void Start() => HeroObj = SceneObject.Find(ObjectNames.Hero1);
 
-    public override void Update() => Moving();
+    public override void Update()
+    {
+        if (_GeneralScr is { isPaused: true, isMultiplayer: false }) return;
+        Moving();
+    }
 
     /// <summary>Climbs the upgrade ladder as far as the second player's money goes, then looks again in 3 s.</summary>
     public void CheckMoney()

@@ -73,6 +73,8 @@ public sealed class CameraMove : Component
 
     public override void Update()
     {
+        // The shake counts frames; with the battle's clock stopped the view holds still as everything else does.
+        if (Shell.BattleClock.Current.Stopped) return;
         var t = Transform;
         Vec3 pos = t.Position;
         if (FollowedX(out float x))

@@ -208,15 +208,17 @@ public sealed partial class HeroScr : Component
     public override void Update()
     {
         HpBar?.SetHp(Hp);
+        if (!isBot) CheckAmmoButton();
+        // A stopped battle clock holds the hero whole: no walking, knock-back, turning or firing behind the window.
+        if (PausedHere) return;
         KnockBack();
         ZombiesToSlowSpeed = 1f;
-        if (!isBot) CheckAmmoButton();
         if (!Spell(SpellNoCrowd)) CountCrowd();
 
         float h = 0f, v = 0f;
         if (!isDie)
         {
-            if (!isBot && !PausedHere)
+            if (!isBot)
             {
                 h = Controls.GetAxis(HorizontalAxis);
                 v = Controls.GetAxis(VerticalAxis);

@@ -42,13 +42,14 @@ public sealed class CounterScr : Component
         }
         Show("0");
         IncreaseNumber = TargetNumber / (MaxTime / DeltaTime);
-        Invoke(nameof(TimeTick), FirstStartTime);
+        // Counters live in windows, and the windows of a paused battle count on while its clock stands.
+        InvokeRealtime(nameof(TimeTick), FirstStartTime);
     }
 
     public void TimeTick()
     {
         CurrentNumber += IncreaseNumber;
-        if (TargetNumber > CurrentNumber) Invoke(nameof(TimeTick), DeltaTime);
+        if (TargetNumber > CurrentNumber) InvokeRealtime(nameof(TimeTick), DeltaTime);
         else CurrentNumber = TargetNumber;
         Show(((int)CurrentNumber).ToString(CultureInfo.InvariantCulture));
     }

@@ -62,7 +62,7 @@ public sealed partial class GeneralScr
         if (SceneObject.Alive(RewardAdBt)) RewardAdBt!.SetActive(IsRewardedAdLoaded);
         if (_AdmobMediator == null || !_AdmobMediator.isRewarded) return;
         // The diamonds are in the file before anything is shown, so a game closed at once still has them.
-        Almazes = AddDiamonds(Almazes, BreakDiamonds);
+        Almazes = Counts.Add(Almazes, BreakDiamonds);
         var store = UniScrs.Settings;
         store.SetInt(StoredKeys.Almazes, Almazes);
         store.Save();

@@ -231,11 +231,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public override void UpdateMe()
     {
         if (!created || !SceneObject.Alive(SceneObject)) return;
+        // Frozen as it stands: its animation holds with the clock, so no idle pose either.
+        if (Paused) return;
         Timer++;
         target = GetTarget();
         if (_MovingAvoidObject != null) _MovingAvoidObject.target = target;
 
-        if (target == null || Paused)
+        if (target == null)
         {
             if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
         }
@@ -461,7 +463,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         // A scene going away takes its zombies with it: no kills, nothing left behind.
         if (SceneUnloadWatch.IsTearingDown) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
-        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
+        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);

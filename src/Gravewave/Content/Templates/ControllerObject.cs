@@ -4,9 +4,9 @@ using Gravewave.Shell;
 namespace Gravewave.Content.Templates;
 
 /// <summary>
-/// "GeneralObj" with the controller and its authored references: the hero, bot and pause-window templates, the
-/// diamond-gain effect, the weapon icons and the sound table; beside it the rewarded-break mediator with the window
-/// its breaks are shown in. The start scene builds it; a run that starts in another
+/// "GeneralObj" with the controller (and its music rule) and its authored references: the hero, bot and pause-window
+/// templates, the diamond-gain effect, the weapon icons and the sound table; beside it the rewarded-break mediator with
+/// the window its breaks are shown in. The start scene builds it; a run that starts in another
 /// scene builds it first, so that every scene finds its controller.
 /// </summary>
 public static class ControllerObject
@@ -19,6 +19,7 @@ public static class ControllerObject
     {
         var obj = new SceneObject(GeneralScr.ObjectName);
         var general = obj.AddComponent<GeneralScr>();
+        obj.AddComponent<MusicRule>();
         general.HeroObjToCreate = HeroTemplates.Hero;
         general.BotObj = HeroTemplates.Bot;
         general.PauseObj = PauseWindow.Template;

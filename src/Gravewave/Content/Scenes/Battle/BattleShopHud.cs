@@ -245,6 +245,10 @@ public static class BattleShopHud
         UiKit.Frame(window, UiSprites.Window);
         window.Tag = Tags.Windows;
         window.AddComponent<ConstrWindScr>();
+        // choosing what to build stops the battle: the window covers the field the zombies walk on
+        var cover = window.AddComponent<FieldCover>();
+        cover.CloseByHiding = true;
+        cover.TakesKeys = false;
 
         // child 0 the list holder, its child 0 the container (whose child 0, the row's title, stays)
         var holder = UiKit.Group(window, "ListHolder", UiKit.TopCentre, new Vec2(0f, -60f), new Vec2(WindowSize.x - 40f, 240f));
