@@ -21,7 +21,7 @@ namespace Gravewave.Interface;
 public sealed class SettingsScr : Component
 {
     /// <summary>The rows of the first page, top to bottom.</summary>
-    public enum Row { Music, Effects, Language, Fullscreen, Sticks, FrameRate, Animation, Controls }
+    public enum Row { Music, Effects, Language, Fullscreen, Sticks, FrameRate, Breaks, Animation, Controls }
 
     public static readonly Row[] Rows = System.Enum.GetValues<Row>();
 
@@ -52,7 +52,7 @@ public sealed class SettingsScr : Component
     };
 
     public const int MusicKey = 701, EffectsKey = 702, LanguageKey = 288, FullscreenKey = 291, SticksKey = 703,
-        FrameRateKey = 704, AnimationKey = 705, ControlsKey = 708;
+        FrameRateKey = 704, BreaksKey = Ads.BreaksToggle.NameText, AnimationKey = 705, ControlsKey = 708;
     public const int OnKey = 286, OffKey = 287, RussianKey = 289, EnglishKey = 290, EconomicalKey = 706, SmoothKey = 707;
     public const int PressKeyKey = 726, CancelKey = 727, SwappedKey = 728, HowToKey = 730;
 
@@ -103,6 +103,7 @@ public sealed class SettingsScr : Component
         Row.Fullscreen => FullscreenKey,
         Row.Sticks => SticksKey,
         Row.FrameRate => FrameRateKey,
+        Row.Breaks => BreaksKey,
         Row.Animation => AnimationKey,
         Row.Controls => ControlsKey,
         _ => throw new System.ArgumentOutOfRangeException(nameof(row), row, "a settings row without a name"),
@@ -192,6 +193,12 @@ public sealed class SettingsScr : Component
                 s.SetFrameRate(!s.FrameRate);
                 foreach (var readout in SceneObject.FindObjectsOfType<Presentation.ShowFps>()) readout.Show(s.FrameRate);
                 break;
+            case Row.Breaks:
+                // --no-ads keeps them off for this run, whatever is chosen
+                if (Ads.BreaksSwitch.OffByCommandLine) break;
+                if (Controller()?._AdmobMediator is { } mediator) mediator.TurnBreaks(!Ads.BreaksSwitch.IsOn);
+                else Ads.BreaksSwitch.Store(!Ads.BreaksSwitch.IsOn);
+                break;
             case Row.Animation:
                 s.SetSmoothAnimation(!s.SmoothAnimation);
                 break;
@@ -246,6 +253,7 @@ public sealed class SettingsScr : Component
                 Row.Fullscreen => OnOff(s.Fullscreen),
                 Row.Sticks => OnOff(s.TouchSticks),
                 Row.FrameRate => OnOff(s.FrameRate),
+                Row.Breaks => OnOff(Ads.BreaksSwitch.IsOn),
                 Row.Animation => Say(s.SmoothAnimation ? SmoothKey : EconomicalKey),
                 _ => "",
             };

@@ -51,6 +51,8 @@ public sealed class SettingsWindowTests
             menu.Press(Key.Down);
             menu.Press(Key.Enter);
             Assert.Equal(1, menu.Stored().GetInt(GameSettings.TouchSticksKey, -1));
+            // past the frame-rate readout and the video breaks to the animation
+            menu.Press(Key.Down);
             menu.Press(Key.Down);
             menu.Press(Key.Down);
             menu.Press(Key.Right);

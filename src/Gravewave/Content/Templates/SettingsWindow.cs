@@ -9,8 +9,8 @@ namespace Gravewave.Content.Templates;
 
 /// <summary>
 /// The settings window "SettingsWindowObj", opened over the main menu or the battle's pause window: a page of rows
-/// (volumes, language, full screen, on-screen sticks, frame-rate readout, zombie animation, and the way to the
-/// controls) and a page with the controls of both players as a table whose keys can be bound again. Each row and key
+/// (volumes, language, full screen, on-screen sticks, frame-rate readout, video breaks, zombie animation, and the way
+/// to the controls) and a page with the controls of both players as a table whose keys can be bound again. Each row and key
 /// is a button, so the mouse, the arrows with Enter and a gamepad all reach it; Esc (the Back button's key) leaves
 /// the controls page, cancels a binding or closes the window. <see cref="SettingsScr"/> on the root runs it.
 /// </summary>
@@ -33,8 +33,8 @@ public static class SettingsWindow
     public const int HowToKey = 730;
 
     private static readonly Vec2 Size = new(900f, 680f);
-    private static readonly Vec2 RowSize = new(800f, 48f);
-    private const float RowPitch = 54f;
+    private static readonly Vec2 RowSize = new(800f, 46f);
+    private const float RowPitch = 52f;
     private const float FirstRowY = -88f;
     private static readonly Vec2 ArrowSize = new(44f, 38f);
     private const float LessArrowX = 440f, MoreArrowX = 736f;
