@@ -31,6 +31,7 @@ public static class Program
             return 0;
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
+        Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
         Link.LinkLaunch.Current = cl.Link;
         if (cl.Link.Role != Link.LinkRole.None) cl.Options.Scene ??= Shell.SceneNames.Multipl;
         Content.Scenes.Stress.StressScene.FieldLength = cl.StressFieldLength;
