@@ -39,6 +39,7 @@ public static class GameHost
         try
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
+            using var signals = new QuitSignals(engine);
             Content.GameContent.Install(engine);
             moreScenes?.Invoke();
             string first = options.Scene ?? SceneManager.NameOf(0);

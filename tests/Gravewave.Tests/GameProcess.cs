@@ -12,12 +12,21 @@ public static class GameProcess
 
     public static Process Start(string dataFolder, params string[] args) => Start(dataFolder, out _, args);
 
-    public static Process Start(string dataFolder, out Task<string> errors, params string[] args)
+    public static Process Start(string dataFolder, out Task<string> errors, params string[] args) =>
+        Launch(null, dataFolder, out errors, args);
+
+    /// <summary>The game in a window on the given X display.</summary>
+    public static Process StartOn(string display, string dataFolder, out Task<string> errors, params string[] args) =>
+        Launch(display, dataFolder, out errors, args);
+
+    private static Process Launch(string? display, string dataFolder, out Task<string> errors, string[] args)
     {
         string dll = typeof(GameHost).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--headless", "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
+        if (display == null) start.ArgumentList.Add("--headless");
+        else start.Environment["DISPLAY"] = display;
+        foreach (var a in new[] { "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         var game = Process.Start(start)!;
         game.StandardOutput.ReadToEndAsync();
@@ -29,6 +38,12 @@ public static class GameProcess
     public static (int Code, string Errors) Run(string dataFolder, params string[] args)
     {
         using var game = Start(dataFolder, out var errors, args);
+        return End(game, errors);
+    }
+
+    /// <summary>Waits for a started run to end by itself: its exit code and what it said on standard error.</summary>
+    public static (int Code, string Errors) End(Process game, Task<string> errors)
+    {
         Assert.True(game.WaitForExit(RunTimeoutMs), "the game did not end");
         return (game.ExitCode, errors.Result);
     }

@@ -51,7 +51,7 @@ public sealed partial class GeneralScr
     {
         SpellsArray = LoadStoredArray(StoredKeys.SpellsArray, SpellsArray.Length);
         LevelsArray = LoadStoredArray(StoredKeys.LevelsArray, LevelsMinLength);
-        WeaponsLevelsArray = LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength);
+        WeaponsLevelsArray = RefuseImpossibleLevels(LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength));
     }
 
     /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
@@ -77,7 +77,7 @@ public sealed partial class GeneralScr
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
         if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
             RateUsObj!.SetActive(true);
-        UniScrs.Settings.SetInt(StoredKeys.CountRuns, CountRuns + 1);
+        UniScrs.Settings.SetInt(StoredKeys.CountRuns, Counts.Add(CountRuns, 1));
     }
 
     /// <summary>Diamonds for the kills of a battle that was left unfinished, announced in the start scene's window.</summary>
@@ -93,7 +93,7 @@ public sealed partial class GeneralScr
         // counted wide: the store may have been edited by hand, and a total must never wrap round to a debt
         long earned = (long)(KilledZombies / KillsPerDiamond) * ((long)store.GetInt(StoredKeys.ZombiesCountLevel, 0) + 1);
         int award = (int)Math.Clamp(earned, 0L, int.MaxValue);
-        Almazes = AddDiamonds(Almazes, award);
+        Almazes = Counts.Add(Almazes, award);
 
         if (SceneObject.Alive(YourDimondsObj) && YourDimondsObj!.ChildCount > DiamondsTextChild)
         {
@@ -108,9 +108,6 @@ public sealed partial class GeneralScr
         store.SetInt(StoredKeys.ZombiesCountLevel, 0);
         store.Save();
     }
-
-    /// <summary>A diamond total plus an award, held at the largest int instead of wrapping round to a negative number.</summary>
-    internal static int AddDiamonds(int total, long award) => (int)Math.Clamp(total + award, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// Grows the stored array to at least the minimum length and reads it back. A stored text that is not a list of
@@ -136,6 +133,30 @@ public sealed partial class GeneralScr
             UniScrs.SettingsIntArraySet(key, UniScrs.IntArrayInit(minLength));
             return UniScrs.SettingsIntArrayGet(key);
         }
+    }
+
+    /// <summary>Highest upgrade level a stored weapon may have: far above what the hero screen sells, far below a gun
+    /// whose damage would stop meaning anything.</summary>
+    public const int MaxStoredWeaponLevel = 100;
+
+    /// <summary>
+    /// A weapon level no purchase could have made (a negative one, that would make a gun that kills nothing, or one
+    /// past <see cref="MaxStoredWeaponLevel"/>) is a hand edit or damage: it is refused, logged with its place and value,
+    /// and that weapon starts again from no upgrades. The corrected array is stored.
+    /// </summary>
+    internal static int[] RefuseImpossibleLevels(int[] levels)
+    {
+        bool refused = false;
+        for (int w = 0; w < levels.Length; w++)
+        {
+            if (levels[w] >= 0 && levels[w] <= MaxStoredWeaponLevel) continue;
+            Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"stored \"{StoredKeys.WeaponsLevelsArray}\" entry {w} is {levels[w]}, outside 0 to {MaxStoredWeaponLevel}: refused, the weapon has no upgrades"));
+            levels[w] = 0;
+            refused = true;
+        }
+        if (refused) UniScrs.SettingsIntArraySet(StoredKeys.WeaponsLevelsArray, levels);
+        return levels;
     }
 
     /// <summary>The localised text "val…" in the current language, or null when the document lacks it (the lookup every

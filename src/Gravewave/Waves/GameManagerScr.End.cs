@@ -121,7 +121,7 @@ public sealed partial class GameManagerScr
         var store = UniScrs.Settings;
         if (_GeneralScr != null)
         {
-            _GeneralScr.Almazes += award;
+            _GeneralScr.Almazes = Counts.Add(_GeneralScr.Almazes, award);
             store.SetInt(StoredKeys.Almazes, _GeneralScr.Almazes);
         }
         store.SetInt(StoredKeys.ZombiesCount, 0);

@@ -469,7 +469,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         // A scene going away takes its zombies with it: no kills, nothing left behind.
         if (SceneUnloadWatch.IsTearingDown) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
-        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
+        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);

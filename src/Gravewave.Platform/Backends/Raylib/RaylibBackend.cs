@@ -62,12 +62,17 @@ public sealed class RaylibBackend : IBackend
 
     public void Initialize(Engine engine)
     {
-        if (DisplayProbe.Problem() is { } noDisplay) throw new DisplayUnavailableException(noDisplay);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL)");
+        // held until the window exists, so the server cannot reset between the check and the library's connection
+        using (var probe = DisplayProbe.Open(out string? noDisplay))
+        {
+            if (noDisplay != null) throw new DisplayUnavailableException(noDisplay);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
+            if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window library could not open its window");
+        }
         open = true;
+        WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Time.TargetFrameRate;

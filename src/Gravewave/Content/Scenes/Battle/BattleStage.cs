@@ -28,6 +28,8 @@ public static class BattleStage
         _ = ZombieBook.Shipped;
         BattleLayers.Register();
         Engine.Require().RequireModule<SceneUnloadWatch>();
+        // The view stands first, so that its switch moves the cameras before anything that follows them steps.
+        new SceneObject(nameof(SplitView)).AddComponent<SplitView>();
         new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
         LiveRegistry.Require();
         Floor();
