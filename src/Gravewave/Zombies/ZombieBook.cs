@@ -50,6 +50,12 @@ public sealed class ZombieBook
         }
     }
 
+    /// <summary>Reads the book again on next use (tests that swap the files under the game).</summary>
+    internal static void ForgetShipped()
+    {
+        lock (Gate) shipped = null;
+    }
+
     public ZombieInfo this[ZombieKind kind] => infos[(int)kind];
 
     /// <summary>Reads and checks a whole book; throws a <see cref="DataFileError"/> naming the first fault.</summary>

@@ -36,6 +36,12 @@ public sealed class RigSheet
         }
     }
 
+    /// <summary>Reads the sheet again on next use (tests that swap the files under the game).</summary>
+    internal static void ForgetShipped()
+    {
+        lock (Gate) loaded = null;
+    }
+
     /// <summary>Reads a sheet; a <see cref="DataFileError"/> names what it cannot take.</summary>
     public static RigSheet Parse(string text) => new(IniFile.Parse(FileName, text, IniDialect.Book));
 

@@ -126,6 +126,13 @@ public static class DefenceTemplates
         return root;
     }
 
+    /// <summary>Reads the turret's measures from the rig notes, so a battle whose notes lack them stops before it starts.</summary>
+    public static void ReadMeasures()
+    {
+        _ = RigSheet.Shipped.Point("props", "turret_gun");
+        _ = RigSheet.Shipped.Point("props", "turret_muzzle");
+    }
+
     /// <summary>The turret's gun on its axle, with its muzzle points facing right (child 0) and left (child 1).</summary>
     private static SceneObject Gun(SceneObject body, int order)
     {
