@@ -17,8 +17,8 @@ namespace Gravewave.Heroes;
 /// <see cref="IsHeal"/> heals a wounded partner hero instead of passing through it; other shots pass heroes untouched.
 /// <para>Needs on its object a <see cref="SpriteRenderer"/> (its picture, which also tells its kind) and a trigger
 /// collider on the projectile layer (meeting zombie hit areas and heroes only); the scene's dispatcher steps it.
-/// The creator sets <see cref="Dmg"/>, the picture, the rotation and <see cref="VisibleOnTime"/> before its first
-/// step. Create and remove it through <see cref="Projectiles"/>.</para>
+/// Its creator hands its settings (a <see cref="Shot"/>) and its rotation to <see cref="Projectiles.Spawn"/>, and
+/// removes it through <see cref="Projectiles.Remove"/>.</para>
 /// </summary>
 public sealed class BulletScr : DispatchedObject
 {
@@ -78,6 +78,17 @@ public sealed class BulletScr : DispatchedObject
     private GeneralScr? _GeneralScr;
 
     private SpriteRenderer? Picture => picture ??= GetComponent<SpriteRenderer>();
+
+    /// <summary>Takes the settings of the shot it is (before its first step; <see cref="Projectiles.Spawn"/> calls it).</summary>
+    internal void Take(in Shot shot)
+    {
+        Dmg = shot.Damage;
+        SetPicture(shot.Weapon);
+        if (shot.HiddenFor > 0f) VisibleOnTime = shot.HiddenFor;
+        IsOwn = shot.Owner != null;
+        Shooter = shot.Owner;
+        IsHeal = shot.Heal;
+    }
 
     /// <summary>Shows the projectile of weapon index <paramref name="weaponIndex"/> (number − 1).</summary>
     public void SetPicture(int weaponIndex)
