@@ -27,6 +27,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
 
+    /// <summary>The walking area of the running scene: a battle's (<see cref="MinX"/> to <see cref="MaxX"/>, set
+    /// again by every battle stage), or the stress scene's longer field.</summary>
+    public static float FieldLeft { get; set; } = MinX;
+
+    /// <inheritdoc cref="FieldLeft"/>
+    public static float FieldRight { get; set; } = MaxX;
+
     /// <summary>How far (squared) a blow looks for the nearest hero or defence.</summary>
     public const float BlowSearch2 = 100000f;
 
@@ -287,11 +294,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
     }
 
-    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>.</summary>
+    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
+    /// cells around it when it holds this zombie, else the shared list.</summary>
     private void CheckCrowding()
     {
         CanMove = true;
         var pos = Me.Position;
+        var steer = _MovingAvoidObject;
+        var grid = steer?.Grid;
+        if (grid != null && grid.Holds(steer!) && grid.Covers(SqrZombiesDistance))
+        {
+            var near = grid.FirstWithin(pos, SqrZombiesDistance, SelfDistance2);
+            if (near == null) return;
+            Point = UnitOrZero(near.Position - pos) * -BackOff;
+            CanMove = false;
+            return;
+        }
         foreach (var other in LiveZombies.Of(_GeneralScr))
         {
             var d = other.Position - pos;
@@ -310,7 +328,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         var p = Me.Position;
         float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
-        var c = new Vec3(System.Math.Clamp(p.x, MinX, MaxX), System.Math.Clamp(p.y, yMin, yMax), 0f);
+        var c = new Vec3(System.Math.Clamp(p.x, FieldLeft, FieldRight), System.Math.Clamp(p.y, yMin, yMax), 0f);
         if (c != p) Me.Position = c;
     }
 
