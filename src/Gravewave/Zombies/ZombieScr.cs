@@ -367,16 +367,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (ObjFinded == null) return;
         if (hero != null && MinDistance < SqrAttackDistance * BlowReachFactor)
         {
-            hero.DmgPowerGet += UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject, UnitOrZero(hero.Transform.Position - pos) * DmgPower));
             PlayBlowSound();
         }
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
-            item.ZombieHit();
-            item.Hp -= Dmg;
-            if (TypeZombie == ZombieBook.WreckerType) item.Hp -= WreckerExtraHits * Dmg;
+            item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
+            // the wrecker's blow lands as more than one, shown once
+            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -440,7 +438,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         PrevPos = p;
     }
 
-    /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
+    /// <summary>
+    /// The one way a zombie loses hit points: the hit's amount off <see cref="Hp"/>, never below 0, and the hit shown
+    /// (a splash at once, anything else with the frame's scheduled calls). Death follows in the zombie's own step,
+    /// where <see cref="Hp"/> at 0 is found, so a zombie struck twice in a frame dies once.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        Hp = System.MathF.Max(Hp - hit.Amount, 0f);
+        if (hit.Quiet) return;
+        if (hit.Kind == HitKind.Splash) BulletHit();
+        else Invoke(nameof(BulletHit), 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void BulletHit()
     {
         if (!created) return;
