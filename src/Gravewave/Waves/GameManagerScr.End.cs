@@ -24,21 +24,34 @@ public sealed partial class GameManagerScr
     /// <summary>The end windows' listed parts: the kill counter and the diamond counter.</summary>
     public const int KillsCounterPart = 0, DiamondsCounterPart = 1;
 
-    /// <summary>Checks that a hero lives, once a second; declares the defeat when none does (also with no hero at all).</summary>
+    /// <summary>
+    /// Checks that a hero lives, once a second; declares the defeat when none does (also with no hero at all). A won
+    /// battle stays won: the checks end with the victory, and a battle already lost is not lost twice.
+    /// </summary>
     public void CheckHeroes()
     {
+        if (isWin || isDef) return;
         SceneObject.FindAllWithTag(Tags.Heroes, Heroes);
         isHeroDied = false;
         foreach (var hero in Heroes)
         {
             var scr = hero.GetComponent<HeroScr>();
             if (scr != null && !scr.isDie) isHeroDied = true;
+            // the partner's hero over the network counts as one of the battle's heroes
+            if (scr == null && hero.GetComponent<Link.HeroBScr>() is { isDie: false }) isHeroDied = true;
         }
         if (isHeroDied)
         {
             Invoke(nameof(CheckHeroes), HeroCheckPeriod);
             return;
         }
+        Defeat();
+    }
+
+    /// <summary>The defeat as a device that joined another's battle is told of it; nothing once the battle has ended.</summary>
+    public void ClientDefeat()
+    {
+        if (isWin || isDef) return;
         Defeat();
     }
 
@@ -86,7 +99,7 @@ public sealed partial class GameManagerScr
     /// <summary>The victory as a device that joined another's battle sees it: kills are multiplied by the level there.</summary>
     public void ClientWin()
     {
-        if (isWin) return;
+        if (isWin || isDef) return;
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;

@@ -113,6 +113,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
     public GameManagerScr? GmManagerScr;
 
+    /// <summary>
+    /// The spawn point whose wave this zombie belongs to: the one that released it, or the one of the zombie it came
+    /// out of. A wave is over only when its point has no zombie left, the extras included.
+    /// </summary>
+    public SpawnPointScr? Origin;
+
     public int MaxStopTime = 15, StopTime;
     public int MaxSpellCount = 3, SpellCount;
     public int Timer;
@@ -149,6 +155,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
+
+    /// <summary>The partner's hero over the network among <see cref="Heroes"/>, if any.</summary>
+    private Link.HeroBScr?[] heroProxies = System.Array.Empty<Link.HeroBScr?>();
 
     public override void OnEnable()
     {
@@ -203,6 +212,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
+        int proxies = 0;
+        for (int i = 0; i < Heroes.Length; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() != null) proxies++;
+        heroProxies = proxies == 0 ? System.Array.Empty<Link.HeroBScr?>() : new Link.HeroBScr?[proxies];
+        for (int i = 0, k = 0; i < Heroes.Length && k < proxies; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() is { } p) heroProxies[k++] = p;
     }
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
@@ -213,7 +228,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public Transform? GetTarget()
     {
         float bestD = FarAway2;
-        return NearestHero(ref bestD)?.Transform;
+        var hero = NearestHero(ref bestD)?.Transform;
+        // the partner's hero over the network is walked to like a hero of this device (its blows land on its own side)
+        for (int i = 0; i < heroProxies.Length; i++)
+        {
+            var p = heroProxies[i];
+            if (p == null || !p.IsAlive || p.isDie) continue;
+            float d = UniScrs.SqrtDistance2(Me.Position, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                hero = p.Transform;
+            }
+        }
+        return hero;
     }
 
     /// <summary>The living hero strictly nearer (squared) than <paramref name="best"/>, which it lowers; or none.</summary>
@@ -361,16 +389,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (ObjFinded == null) return;
         if (hero != null && MinDistance < SqrAttackDistance * BlowReachFactor)
         {
-            hero.DmgPowerGet += UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject, UnitOrZero(hero.Transform.Position - pos) * DmgPower));
             PlayBlowSound();
         }
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
-            item.ZombieHit();
-            item.Hp -= Dmg;
-            if (TypeZombie == ZombieBook.WreckerType) item.Hp -= WreckerExtraHits * Dmg;
+            item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
+            // the wrecker's blow lands as more than one, shown once
+            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -434,7 +460,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         PrevPos = p;
     }
 
-    /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
+    /// <summary>
+    /// The one way a zombie loses hit points: the hit's amount off <see cref="Hp"/>, never below 0, and the hit shown
+    /// (a splash at once, anything else with the frame's scheduled calls). Death follows in the zombie's own step,
+    /// where <see cref="Hp"/> at 0 is found, so a zombie struck twice in a frame dies once.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        Hp = System.MathF.Max(Hp - hit.Amount, 0f);
+        if (hit.Quiet) return;
+        if (hit.Kind == HitKind.Splash) BulletHit();
+        else Invoke(nameof(BulletHit), 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void BulletHit()
     {
         if (!created) return;
@@ -448,6 +487,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     }
 
     public void ReturnColor() => skeletal.Tint = Color.White;
+
+    /// <summary>The hit flash shows (the link passes it on).</summary>
+    public bool IsTinted => created && skeletal.Tint == HitTint;
 
     private void Die()
     {
@@ -485,8 +527,18 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
-        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) LeaveExtra(extra, pos);
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+    }
+
+    /// <summary>The spawner's leftover comes out above its feet and joins the spawner's wave.</summary>
+    private void LeaveExtra(Template extra, Vec3 pos)
+    {
+        var copy = extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (Origin == null || !Origin.IsAlive) return;
+        Origin.Adopt(copy);
+        var zombie = copy.GetComponent<ZombieScr>();
+        if (zombie != null) zombie.Origin = Origin;
     }
 
     /// <summary>From a toward b by at most step, reaching b when it is nearer; z is 0.</summary>
