@@ -227,6 +227,9 @@ public sealed class GBtScr : Component
         if (SceneObject.Alive(LogObj) && LogObj!.GetComponent<Text>() is { } text) text.Value = mess;
     }
 
+    /// <summary>Goes silent without telling the partner, as a computer that froze would (tests of the timeout).</summary>
+    internal void Vanish() => link?.Vanish();
+
     /// <summary>Counts a message the dispatcher refused.</summary>
     public void CountDropped() => dropped++;
 

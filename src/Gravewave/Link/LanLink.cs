@@ -161,6 +161,14 @@ public sealed class LanLink : ILiteNetEventListener, IDisposable
 
     public void Dispose() => Stop();
 
+    /// <summary>Goes silent without a word to the partner, as a computer that froze or lost its network would (tests).</summary>
+    internal void Vanish()
+    {
+        leaving = true;
+        partner = null;
+        if (net.IsRunning) net.Stop(false);
+    }
+
     private byte[] Datagram(byte type, ReadOnlySpan<byte> tail)
     {
         var d = new byte[1 + keyBytes.Length + tail.Length];

@@ -43,9 +43,9 @@ public sealed class LinkSession : Component, ILinkHandler
     private GeneralScr? general;
     private LinkDispatcher dispatcher = null!;
 
-    private readonly BluetoothWritePackage writer = new(LinkMessages.LongestMessage);
-    private readonly BluetoothWritePackage heroWriter = new(10);
-    private readonly BluetoothWritePackage waveWriter = new(9);
+    /// <summary>The controller's buffer until a battle brings the hero's and the director's own.</summary>
+    private BluetoothWritePackage writer = new(LinkMessages.LongestMessage);
+    private BluetoothWritePackage heroWriter = null!, waveWriter = null!, buildWriter = null!;
 
     // the battle on this side
     private int battleScene = -1;
@@ -180,6 +180,10 @@ public sealed class LinkSession : Component, ILinkHandler
         partner = SceneObject.Find(IsHost ? GeneralScr.Hero2BName : GeneralScr.Hero1BName)?.GetComponent<HeroBScr>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         center = general!.CenterXY;
+        writer = general.WritePackage;
+        heroWriter = hero.WritePackage;
+        waveWriter = director?.WritePackage ?? writer;
+        buildWriter = SceneObject.FindObjectOfType<Economy.OpenShopScr>()?.WritePackage ?? writer;
         announced.Clear();
         proxies.Clear();
         constructions.Clear();
@@ -310,13 +314,13 @@ public sealed class LinkSession : Component, ILinkHandler
 
     private void SendConstruction(int kind, Vec3 at, ushort id)
     {
-        writer.StartPackage();
-        writer.AddBytes((byte)LinkKind.Construction);
-        writer.AddBytes((byte)kind);
-        AddPosition(writer, at);
-        writer.AddBytes(id);
-        writer.EndPackage();
-        facade.GBt_SendMessage(writer.Array);
+        buildWriter.StartPackage();
+        buildWriter.AddBytes((byte)LinkKind.Construction);
+        buildWriter.AddBytes((byte)kind);
+        AddPosition(buildWriter, at);
+        buildWriter.AddBytes(id);
+        buildWriter.EndPackage();
+        facade.GBt_SendMessage(buildWriter.Array);
     }
 
     private void SendConstructionsGone()

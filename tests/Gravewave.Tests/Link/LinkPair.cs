@@ -23,7 +23,7 @@ public sealed class LinkPair : IDisposable
     /// <summary>The log of both sides, shown when a wait fails.</summary>
     public readonly System.Collections.Generic.List<string> Lines = new();
 
-    public LinkPair()
+    public LinkPair(string joinerLanguage = "en")
     {
         Log.Capture = Lines;
         string folder = GameHarness.NewFolder();
@@ -34,9 +34,10 @@ public sealed class LinkPair : IDisposable
         HostFacade.Port = 0;
         Host.Engine.Suspend();
         running = null;
-        Joiner = new GameHarness(folder, seed: 2);
+        Joiner = new GameHarness(folder, seed: 2, language: joinerLanguage);
         running = Joiner.Engine;
         Joiner.Start(SceneNames.Multipl);
+        JoinerFacade = GBtScr.Find()!;
     }
 
     public GBtScr HostFacade { get; private set; } = null!;

@@ -125,4 +125,22 @@ public sealed class LoopbackTests
         pair.Step();
         Assert.Single(pair.On(pair.Joiner, () => General.FindedItems));
     }
+
+    [Fact]
+    public void A_host_that_falls_silent_is_lost_after_the_timeout_and_the_joining_side_is_told_so_in_its_language()
+    {
+        using var pair = new LinkPair(joinerLanguage: "ru");
+        pair.On(pair.Joiner);
+        pair.JoinerFacade.TimeoutSeconds = 1f;
+        pair.Pair();
+        pair.On(pair.Host);
+        GameHarness.Click("PlayBt");
+        pair.StepUntil("both in the battle", pair.Joiner, () => SceneManager.ActiveSceneName == "Game_level1" && SceneObject.Find("Hero1BObj") != null);
+        pair.On(pair.Host);
+        pair.HostFacade.Vanish();
+        pair.StepUntil("the joining side told", pair.Joiner, () => !pair.JoinerFacade.isConnected);
+        Assert.Equal("Связь со вторым игроком потеряна", pair.On(pair.Joiner, () => LinkNotice.LastText));
+        pair.StepUntil("the joining side back in the lobby", pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Multipl, 600);
+        Assert.False(pair.On(pair.Joiner, () => General.isMultiplayer));
+    }
 }
