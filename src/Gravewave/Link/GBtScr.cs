@@ -129,6 +129,9 @@ public sealed class GBtScr : Component
     {
         if (!first) return;
         link?.Poll(handleEvent, EventsPerFrame);
+        // hosting and searching belong to the lobby: a player who leaves it unpaired is not waited for
+        if (!isConnected && link is { IsRunning: true } && SceneManager.ActiveSceneName != SceneNames.Multipl && !SceneManager.IsLoadPending)
+            GBt_CancelBT();
         if (searchEnds >= 0f && Time.UnscaledTimeSinceStart >= searchEnds)
         {
             searchEnds = -1f;
