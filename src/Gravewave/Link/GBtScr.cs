@@ -129,9 +129,13 @@ public sealed class GBtScr : Component
     {
         if (!first) return;
         link?.Poll(handleEvent, EventsPerFrame);
+        if (SceneManager.IsLoadPending || link is not { IsRunning: true }) return;
+        string scene = SceneManager.ActiveSceneName;
         // hosting and searching belong to the lobby: a player who leaves it unpaired is not waited for
-        if (!isConnected && link is { IsRunning: true } && SceneManager.ActiveSceneName != SceneNames.Multipl && !SceneManager.IsLoadPending)
-            GBt_CancelBT();
+        if (!isConnected && scene != SceneNames.Multipl) GBt_CancelBT();
+        // a game over the network lives in the lobby, level select and the battles: a player who goes anywhere
+        // else (the main menu, the hero screen) has left it, and the partner is told
+        else if (isConnected && scene != SceneNames.Multipl && scene != SceneNames.Levels && !SceneNames.IsBattle(scene)) Disconnect();
         if (searchEnds >= 0f && Time.UnscaledTimeSinceStart >= searchEnds)
         {
             searchEnds = -1f;

@@ -19,7 +19,8 @@ public sealed class NextLevelBtScr : Component
     public override void Awake()
     {
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        bool open = general != null && IsOpen(general, general.LevelIndex + 1);
+        // over the network the host chooses what comes next; the joining side follows it
+        bool open = general != null && IsOpen(general, general.LevelIndex + 1) && general is not { isMultiplayer: true, isServer: false };
         SceneObject.SetActive(open);
         if (open || Partner?.RectTransform is not { } rt) return;
         var top = new Vec2(0.5f, rt.AnchorMax.y);

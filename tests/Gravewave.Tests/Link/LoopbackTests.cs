@@ -60,16 +60,17 @@ public sealed class LoopbackTests
             HoldHostFire();
             return SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies > 0;
         }, 6000);
-        for (int i = 0; i < 20; i++) pair.Step();
-        Assert.True(pair.On(pair.Joiner, () => General.Money) > joinerMoney);
-        Assert.True(pair.On(pair.Joiner, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies) > 0);
+        // the network keeps its own time: what the host did reaches the joining side within a few of its updates
+        pair.StepUntil("the kill paid on the joining side", pair.Joiner, () => General.Money > joinerMoney);
+        pair.StepUntil("the kill counted on the joining side", pair.Joiner,
+            () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies > 0);
         // the host sends the battle only once the joining side has it up: nothing is dropped on either side
         Assert.Equal(0, pair.On(pair.Joiner, () => session.Dispatcher.Dropped));
         Assert.Equal(0, pair.On(pair.Host, () => GBtScr.Find()!.MessagesDropped));
     }
 
     [Fact]
-    public void A_dropped_link_mid_battle_leaves_the_host_playing_alone_and_sends_the_joining_side_to_the_lobby()
+    public void A_joining_player_who_leaves_mid_battle_leaves_the_host_playing_alone()
     {
         using var pair = new LinkPair();
         pair.Pair();
@@ -77,13 +78,14 @@ public sealed class LoopbackTests
         GameHarness.Click("PlayBt");
         pair.StepUntil("both in the battle", pair.Joiner, () => SceneManager.ActiveSceneName == "Game_level1" && SceneObject.Find("Hero1BObj") != null);
         for (int i = 0; i < 30; i++) pair.Step();
+        // the joining player leaves the battle for the main menu: that leaves the game over the network
         pair.On(pair.Joiner);
-        pair.JoinerFacade.Disconnect();
+        SceneManager.LoadScene(SceneNames.Main);
         pair.StepUntil("the host told", pair.Host, () => !pair.HostFacade.isConnected);
         Assert.True(pair.On(pair.Host, () => !General.isMultiplayer && SceneManager.ActiveSceneName == "Game_level1"));
         Assert.Equal("The other player has left the game", pair.On(pair.Host, () => LinkNotice.LastText));
         pair.StepUntil("the partner's hero gone", pair.Host, () => SceneObject.Find("Hero2BObj") == null);
-        pair.StepUntil("the joining side back in the lobby", pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Multipl, 600);
+        Assert.True(pair.On(pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Main && !General.isMultiplayer && !pair.JoinerFacade.isConnected));
         // the host's battle goes on
         pair.StepUntil("the first wave", pair.Host, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.TimeToWave == 0, 3000);
     }
