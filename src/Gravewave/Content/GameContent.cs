@@ -31,6 +31,7 @@ public static class GameContent
         engine.RequireModule<Shell.GameSettings>();
         engine.RequireModule<Shell.KeyBindingsScope>();
         engine.RequireModule<Shell.FocusPause>();
+        engine.RequireModule<Ui.MenuNavigator>();
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 

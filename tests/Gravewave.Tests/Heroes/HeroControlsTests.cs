@@ -93,7 +93,7 @@ public sealed class HeroControlsTests
     }
 
     [Fact]
-    public void The_on_screen_sticks_stay_hidden_until_a_pointer_drags_inside()
+    public void The_on_screen_sticks_answer_a_drag_only_when_the_settings_turn_them_on()
     {
         using var f = new HeroField();
         var stick = SceneObject.Find("Joystick")!.GetComponent<OnScreenJoystick>()!;
@@ -104,10 +104,19 @@ public sealed class HeroControlsTests
         f.Game.Backend.Pointer = new Vec2(rect.x + rect.width / 2f, f.Game.Backend.ScreenHeight - (rect.y + rect.height / 2f));
         f.Game.Backend.PointerDown = true;
         f.Step(2);
-        Assert.True(stick.IsHeld);
-        Assert.True(stick.Base.SceneObject.ActiveSelf);
+        Assert.False(stick.IsHeld, "a mouse drag on the desktop is not a touch stick");
+        Assert.False(stick.Base.SceneObject.ActiveSelf);
         f.Game.Backend.PointerDown = false;
         f.Step(2);
-        Assert.False(stick.Base.SceneObject.ActiveSelf);
+
+        Gravewave.Shell.GameSettings.Current.SetTouchSticks(true);
+        f.Step();
+        Assert.True(stick.Base.SceneObject.ActiveSelf);
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        Assert.True(stick.IsHeld);
+        f.Game.Backend.PointerDown = false;
+        f.Step(2);
+        Assert.False(stick.IsHeld);
     }
 }
