@@ -96,9 +96,8 @@ public class ZombieCrowdBench
         {
             bool right = (shots.Count & 1) == 0;
             var at = new Vec3(right ? -1000f : 2950f, Rand.Range(OverHeads, OverHeads + 150f), 0f);
-            var shot = Projectiles.Spawn(ProjectileTemplates.Bullet, at, Quat.Euler(0f, 0f, right ? 0f : 180f));
+            var shot = Projectiles.Spawn(ProjectileTemplates.Bullet, at, Quat.Euler(0f, 0f, right ? 0f : 180f), new Shot(0, 1f));
             if (shot == null) break;
-            shot.Dmg = 1f;
             shots.Add(shot);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading.Tasks;
 using Xunit;
@@ -13,19 +14,21 @@ public static class GameProcess
     public static Process Start(string dataFolder, params string[] args) => Start(dataFolder, out _, args);
 
     public static Process Start(string dataFolder, out Task<string> errors, params string[] args) =>
-        Launch(null, dataFolder, out errors, args);
+        Launch(null, null, dataFolder, out errors, args);
 
-    /// <summary>The game in a window on the given X display.</summary>
-    public static Process StartOn(string display, string dataFolder, out Task<string> errors, params string[] args) =>
-        Launch(display, dataFolder, out errors, args);
+    /// <summary>The game in a window on the given X display, with more environment variables when given.</summary>
+    public static Process StartOn(string display, IReadOnlyDictionary<string, string>? environment, string dataFolder,
+        out Task<string> errors, params string[] args) => Launch(display, environment, dataFolder, out errors, args);
 
-    private static Process Launch(string? display, string dataFolder, out Task<string> errors, string[] args)
+    private static Process Launch(string? display, IReadOnlyDictionary<string, string>? environment, string dataFolder,
+        out Task<string> errors, string[] args)
     {
         string dll = typeof(GameHost).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         if (display == null) start.ArgumentList.Add("--headless");
         else start.Environment["DISPLAY"] = display;
+        if (environment != null) foreach (var (name, value) in environment) start.Environment[name] = value;
         foreach (var a in new[] { "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         var game = Process.Start(start)!;

@@ -99,6 +99,7 @@ public static class GameResources
         foreach (var file in Directory.EnumerateFileSystemEntries(dir, stem + ".*"))
         {
             if (!string.Equals(Path.GetFileNameWithoutExtension(file), stem, StringComparison.Ordinal)) continue;
+            if (!Path.HasExtension(file) && Directory.Exists(file)) continue; // the folder "waves" is not a resource
             matches++;
             if (found == null || string.CompareOrdinal(file, found) < 0) found = file;
         }

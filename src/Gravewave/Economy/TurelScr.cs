@@ -98,12 +98,7 @@ public sealed class TurelScr : Component
         var muzzle = IsFlip ? muzzleLeft : muzzleRight;
         var from = muzzle != null ? muzzle.Transform.Position : TurelGun.Transform.Position;
         var turn = TurelGun.Transform.LocalRotation;
-        if (Bullet != null && Projectiles.Spawn(Bullet, from, Quat.Identity) is { } bullet)
-        {
-            bullet.Transform.LocalRotation = turn;
-            bullet.Dmg = ShotDamage;
-            bullet.SetPicture(ShotPicture);
-        }
+        if (Bullet != null) Projectiles.Spawn(Bullet, from, turn, new Shot(ShotPicture, ShotDamage));
         if (Effect != null)
         {
             var flash = UniScrs.CreateObject(Effect, from, 0f, false);

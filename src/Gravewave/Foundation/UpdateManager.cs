@@ -195,6 +195,7 @@ public sealed class UpdateManager : Component
             return;
         }
         passing = true;
+        var sections = Engine.Current?.Sections;
         int w = 0;
         try
         {
@@ -212,8 +213,10 @@ public sealed class UpdateManager : Component
                     array[r] = null!;
                 }
                 w++;
+                long t0 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { Step(obj, step); }
                 catch (Exception e) { ReportFailure(obj, step, e); }
+                sections?.Add(sections.Of(obj.GetType()), t0);
             }
         }
         finally

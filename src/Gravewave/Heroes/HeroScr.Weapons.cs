@@ -170,24 +170,20 @@ public sealed partial class HeroScr
         float d = WeaponsDmg[w];
         float level = g != null && w < g.WeaponsLevelsArray.Length ? g.WeaponsLevelsArray[w] : 0f;
         float k = g != null && w < g.WeaponsDmgKoefArray.Length ? g.WeaponsDmgKoefArray[w] : info.UpgradeKoef;
-        float dmg = d + d * level * k;
+        float dmg = WeaponInfo.DamageAt(d, level, k);
         Vec3 from = Transform.Position + new Vec3(IsRight ? MuzzleOffset.x : -MuzzleOffset.x, MuzzleOffset.y, 0f);
         var angles = info.PelletAngles;
+        // only the revolver's shot may heal, and only with the perk
+        var shot = new Shot(w, dmg, SceneObject, FakeWeapon == WeaponTable.Revolver && Spell(SpellHealShots), info.HiddenFor);
         for (int i = 0; i < angles.Length; i++)
         {
-            var bullet = Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight));
-            if (bullet == null) continue;
-            bullet.Dmg = dmg;
-            bullet.SetPicture(w);
-            if (info.HiddenFor > 0f) bullet.VisibleOnTime = info.HiddenFor;
-            if (FakeWeapon == WeaponTable.Revolver)
-            {
-                bullet.IsOwn = true;
-                bullet.Shooter = SceneObject;
-                if (Spell(SpellHealShots)) bullet.IsHeal = true;
-            }
+            var bullet = Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight), shot);
+            if (bullet != null) Fired?.Invoke(bullet, FakeWeapon);
         }
     }
+
+    /// <summary>Told of every projectile this hero fires, ready to fly, with its weapon number (the link sends them on).</summary>
+    public System.Action<BulletScr, int>? Fired;
 
     /// <summary>The flash rides with the hero: a child of it, mirrored for a hero facing left.</summary>
     private void MuzzleFlash()

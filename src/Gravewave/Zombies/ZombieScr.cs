@@ -27,6 +27,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
 
+    /// <summary>The walking area of the running scene: a battle's (<see cref="MinX"/> to <see cref="MaxX"/>, set
+    /// again by every battle stage), or the stress scene's longer field.</summary>
+    public static float FieldLeft { get; set; } = MinX;
+
+    /// <inheritdoc cref="FieldLeft"/>
+    public static float FieldRight { get; set; } = MaxX;
+
     /// <summary>How far (squared) a blow looks for the nearest hero or defence.</summary>
     public const float BlowSearch2 = 100000f;
 
@@ -143,6 +150,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
 
+    /// <summary>The partner's hero over the network among <see cref="Heroes"/>, if any.</summary>
+    private Link.HeroBScr?[] heroProxies = System.Array.Empty<Link.HeroBScr?>();
+
     public override void OnEnable()
     {
         if (!created) Create();
@@ -196,6 +206,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
+        int proxies = 0;
+        for (int i = 0; i < Heroes.Length; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() != null) proxies++;
+        heroProxies = proxies == 0 ? System.Array.Empty<Link.HeroBScr?>() : new Link.HeroBScr?[proxies];
+        for (int i = 0, k = 0; i < Heroes.Length && k < proxies; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() is { } p) heroProxies[k++] = p;
     }
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
@@ -206,7 +222,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public Transform? GetTarget()
     {
         float bestD = FarAway2;
-        return NearestHero(ref bestD)?.Transform;
+        var hero = NearestHero(ref bestD)?.Transform;
+        // the partner's hero over the network is walked to like a hero of this device (its blows land on its own side)
+        for (int i = 0; i < heroProxies.Length; i++)
+        {
+            var p = heroProxies[i];
+            if (p == null || !p.IsAlive || p.isDie) continue;
+            float d = UniScrs.SqrtDistance2(Me.Position, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                hero = p.Transform;
+            }
+        }
+        return hero;
     }
 
     /// <summary>The living hero strictly nearer (squared) than <paramref name="best"/>, which it lowers; or none.</summary>
@@ -281,11 +310,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
     }
 
-    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>.</summary>
+    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
+    /// cells around it when it holds this zombie, else the shared list.</summary>
     private void CheckCrowding()
     {
         CanMove = true;
         var pos = Me.Position;
+        var steer = _MovingAvoidObject;
+        var grid = steer?.Grid;
+        if (grid != null && grid.Holds(steer!) && grid.Covers(SqrZombiesDistance))
+        {
+            var near = grid.FirstWithin(pos, SqrZombiesDistance, SelfDistance2);
+            if (near == null) return;
+            Point = UnitOrZero(near.Position - pos) * -BackOff;
+            CanMove = false;
+            return;
+        }
         foreach (var other in LiveZombies.Of(_GeneralScr))
         {
             var d = other.Position - pos;
@@ -304,7 +344,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         var p = Me.Position;
         float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
-        var c = new Vec3(System.Math.Clamp(p.x, MinX, MaxX), System.Math.Clamp(p.y, yMin, yMax), 0f);
+        var c = new Vec3(System.Math.Clamp(p.x, FieldLeft, FieldRight), System.Math.Clamp(p.y, yMin, yMax), 0f);
         if (c != p) Me.Position = c;
     }
 
@@ -343,16 +383,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (ObjFinded == null) return;
         if (hero != null && MinDistance < SqrAttackDistance * BlowReachFactor)
         {
-            hero.DmgPowerGet += UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject, UnitOrZero(hero.Transform.Position - pos) * DmgPower));
             PlayBlowSound();
         }
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
-            item.ZombieHit();
-            item.Hp -= Dmg;
-            if (TypeZombie == ZombieBook.WreckerType) item.Hp -= WreckerExtraHits * Dmg;
+            item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
+            // the wrecker's blow lands as more than one, shown once
+            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -416,7 +454,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         PrevPos = p;
     }
 
-    /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
+    /// <summary>
+    /// The one way a zombie loses hit points: the hit's amount off <see cref="Hp"/>, never below 0, and the hit shown
+    /// (a splash at once, anything else with the frame's scheduled calls). Death follows in the zombie's own step,
+    /// where <see cref="Hp"/> at 0 is found, so a zombie struck twice in a frame dies once.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        Hp = System.MathF.Max(Hp - hit.Amount, 0f);
+        if (hit.Quiet) return;
+        if (hit.Kind == HitKind.Splash) BulletHit();
+        else Invoke(nameof(BulletHit), 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void BulletHit()
     {
         if (!created) return;
@@ -430,6 +481,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     }
 
     public void ReturnColor() => skeletal.Tint = Color.White;
+
+    /// <summary>The hit flash shows (the link passes it on).</summary>
+    public bool IsTinted => created && skeletal.Tint == HitTint;
 
     private void Die()
     {

@@ -101,6 +101,26 @@ public sealed class PlantedLinkTests : IDisposable
         Assert.Contains("a line of the new run", File.ReadAllText(dir.File("gravewave.log")));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("full")]
+    [InlineData("folder")]
+    public async Task An_odd_entry_at_the_logs_name_is_replaced_without_being_opened(string what)
+    {
+        string path = dir.File("gravewave.log");
+        if (what == "full") { if (!OperatingSystem.IsLinux()) return; File.CreateSymbolicLink(path, "/dev/full"); }
+        else if (!OddEntryMaker.Make(what, path)) return;
+
+        // a FIFO opened for writing would wait for a reader for ever: that fails here as a timeout
+        await Task.Run(() => Log.OpenFile(path)).WaitAsync(TimeSpan.FromSeconds(20));
+        Log.Warn("a line of the new run");
+        Assert.Equal(0, Log.FailedWrites);
+        Log.Close();
+        Assert.Null(PlainFile.Oddity(path));
+        Assert.Contains("a line of the new run", File.ReadAllText(path));
+        if (what == "folder") Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(dir.Path, "gravewave.log.corrupt-*"))));
+    }
+
     [Fact]
     public void Two_stores_over_one_file_save_side_by_side_without_a_failed_save()
     {

@@ -19,23 +19,7 @@ public sealed partial class SettingsStoreTests
         return open.Result;
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
-
-    /// <summary>Puts the odd entry at the path: "folder", "fifo", "zero" (a link to /dev/zero) or "huge".</summary>
-    private static bool Make(string what, string path)
-    {
-        switch (what)
-        {
-            case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); return true;
-            case "fifo": return OperatingSystem.IsLinux() && mkfifo(path, Convert.ToUInt32("600", 8)) == 0;
-            case "zero": if (!OperatingSystem.IsLinux()) return false; File.CreateSymbolicLink(path, "/dev/zero"); return true;
-            case "huge":
-                using (var fs = File.Create(path)) fs.SetLength(PlainFile.MaxBytes + 1L);
-                return true;
-            default: throw new ArgumentException(what);
-        }
-    }
+    private static bool Make(string what, string path) => OddEntryMaker.Make(what, path);
 
     [Theory]
     [InlineData("folder")]

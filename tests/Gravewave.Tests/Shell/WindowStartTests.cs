@@ -19,7 +19,7 @@ public sealed class WindowStartTests
         string folder = GameHarness.NewFolder();
         try
         {
-            using var game = GameProcess.StartOn(x.Display, folder, out var errors, "--frames", "30");
+            using var game = GameProcess.StartOn(x.Display, null, folder, out var errors, "--frames", "30");
             var (code, said) = GameProcess.End(game, errors);
             Assert.True(code == 2, $"exit {code}: {said}");
             Assert.Contains(reason, said);
@@ -38,7 +38,7 @@ public sealed class WindowStartTests
             {
                 using var x = XvfbServer.TryStart("-terminate", "-screen", "0", "640x480x24");
                 if (x == null) return;
-                using var game = GameProcess.StartOn(x.Display, folder, out var errors, "--frames", "10");
+                using var game = GameProcess.StartOn(x.Display, null, folder, out var errors, "--frames", "10");
                 var (code, said) = GameProcess.End(game, errors);
                 Assert.True(code == 0, $"run {run}: exit {code}: {said}");
             }

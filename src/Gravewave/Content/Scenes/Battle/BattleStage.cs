@@ -10,7 +10,8 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The battle's stage machinery, built before anything else of a battle: the collision layers, the tick dispatcher
 /// "UpdateManager" (everything dispatched that the rest of the build makes registers with it), the floor painter
-/// "BloodFloor" over the ground strip, the registry of live zombies and defences, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
+/// "BloodFloor" over the ground strip, the registry of live zombies and defences and the crowd grid over them, the
+/// animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
 /// The zombie book and the rig sheet are read here, so a broken one stops the battle before it starts (the player is
 /// sent back with the reason) instead of failing when the first zombie or hero is made.
 /// </summary>
@@ -33,6 +34,9 @@ public static class BattleStage
         new SceneObject(nameof(SplitView)).AddComponent<SplitView>();
         new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
         LiveRegistry.Require();
+        ZombieScr.FieldLeft = ZombieScr.MinX;
+        ZombieScr.FieldRight = ZombieScr.MaxX;
+        CrowdGrid.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
         FpsReadout();

@@ -32,6 +32,12 @@ public sealed class StressDirector : Component
     public int Target = StressScene.DefaultZombies;
     public float Centre;
 
+    /// <summary>The crowd comes in near the heroes on the battle's strip, instead of over the whole field.</summary>
+    public bool Dense = true;
+
+    /// <summary>Half the field's length: the first crowd is spread over it, replacements come in at its ends.</summary>
+    public float HalfField;
+
     private GeneralScr? general;
     private HeroScr?[] heroes = System.Array.Empty<HeroScr?>();
     private int made;
@@ -72,7 +78,9 @@ public sealed class StressDirector : Component
         var kind = Mix[made % Mix.Length];
         made++;
         float side = Rand.Range(0, 2) == 0 ? -1f : 1f;
-        float distance = firstCrowd ? Rand.Range(FirstCrowdMin, SpawnMax) : Rand.Range(SpawnMin, SpawnMax);
+        float distance = Dense
+            ? firstCrowd ? Rand.Range(FirstCrowdMin, SpawnMax) : Rand.Range(SpawnMin, SpawnMax)
+            : firstCrowd ? Rand.Range(FirstCrowdMin, HalfField) : Rand.Range(HalfField - (SpawnMax - SpawnMin), HalfField);
         float y = Rand.Range(general?.MapYMin ?? -350f, general?.MapYMax ?? -100f);
         ZombieTemplates.ForKind(kind).Instantiate(new Vec3(Centre + side * distance, y, 0f), Quat.Identity);
     }
