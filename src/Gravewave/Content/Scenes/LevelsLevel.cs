@@ -153,6 +153,7 @@ public static class LevelsLevel
         // Enter buys a locked level; the cap shows only while the lock does
         caps.Add(UiKit.KeyHint(buy, "Enter", "Enter", UiKit.BottomCentre, new Vec2(0f, 34f), shade));
 
+        UiKit.RefusalNotice(buy, UiKit.Centre, UiKit.Centre, new Vec2(0f, 128f), 320f);
         var levels = selector.AddComponent<LevelsBtScr>();
         levels.LevelList = Levels();
         levels.Particle = UiKit.BurstTemplate();
