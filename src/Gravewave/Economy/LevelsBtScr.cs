@@ -42,6 +42,9 @@ public sealed class LevelsBtScr : Component, IRefusalReason
 
     public GeneralScr? _GeneralScr;
 
+    /// <summary>Shown over the picture of a level the player has won.</summary>
+    public SceneObject? CompletedMark;
+
     public override void Start()
     {
         _GeneralScr = MenuSounds.Controller();
@@ -83,6 +86,7 @@ public sealed class LevelsBtScr : Component, IRefusalReason
             title.Resfresh();
         }
 
+        CompletedMark?.SetActive(LevelsWon.Has(level));
         if (IsUnlocked(level)) return;
 
         Progress.SetInteractable(PlayBt, false);

@@ -11,6 +11,9 @@ public static class StoredKeys
     public const string ZombiesCountLevel = "ZombiesCountLevel";
     public const string CountRuns = "CountRuns";
 
+    /// <summary>Per level, 1 once a battle there was won: level select marks it completed.</summary>
+    public const string LevelsWonArray = "LevelsWonArray";
+
     /// <summary>Where the text of a stored array that could not be read is kept, so nothing the player had is lost.</summary>
     public static string Unreadable(string key) => key + "_unreadable";
 }

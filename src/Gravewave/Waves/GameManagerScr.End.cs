@@ -73,6 +73,7 @@ public sealed partial class GameManagerScr
     {
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);
@@ -89,6 +90,7 @@ public sealed partial class GameManagerScr
         if (isWin) return;
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);
