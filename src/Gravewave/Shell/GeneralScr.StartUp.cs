@@ -69,8 +69,10 @@ public sealed partial class GeneralScr
 
         // 9.
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
-        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
-            RateUsObj!.SetActive(true);
+        // only with a store page to rate on: none is configured in the shipped build
+        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj) &&
+            RateUsObj!.GetComponent<Interface.RateUsScr>() is { HasStorePage: true })
+            RateUsObj.SetActive(true);
         UniScrs.Settings.SetInt(StoredKeys.CountRuns, CountRuns + 1);
 
         // 10.

@@ -61,12 +61,27 @@ public sealed class MenuFlowTests
         Assert.True(game.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_third_run_offers_the_rating_window_only_with_a_store_page_to_rate_on(bool configured)
+    {
+        string folder = GameHarness.NewFolder();
+        GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
+        using var game = new GameHarness(folder);
+        using var store = configured ? new StorePageConfig() : null;
+        game.Start();
+        Assert.Equal(configured, SceneObject.Find(GeneralScr.RateUsName) != null);
+    }
+
     [Fact]
     public void The_rating_window_closes_first_when_Esc_is_pressed()
     {
         string folder = GameHarness.NewFolder();
         GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
-        using var game = new GameHarness(folder).Start();
+        using var game = new GameHarness(folder);
+        using var store = new StorePageConfig();
+        game.Start();
         Assert.NotNull(SceneObject.Find(GeneralScr.RateUsName));
         Press(game, Key.Escape);
         Assert.Null(SceneObject.Find(GeneralScr.RateUsName));
@@ -78,7 +93,9 @@ public sealed class MenuFlowTests
     {
         string folder = GameHarness.NewFolder();
         GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
-        using var game = new GameHarness(folder).Start();
+        using var game = new GameHarness(folder);
+        using var store = new StorePageConfig();
+        game.Start();
         game.Step();
         Press(game, Key.Digit5);
         Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
