@@ -66,7 +66,7 @@ public static class MainLevel
         Choice(column, "HeroBt", ref y, HeroKey, UiKit.NoText, "H", "H", UiButtonStyle.Secondary,
             UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Hero));
         Choice(column, "QuitBt", ref y, QuitKey, UiKit.NoText, "Q", "Q", UiButtonStyle.Secondary,
-            UiKit.CallGeneral(nameof(GeneralScr.GameExit)));
+            UiKit.CallGeneral(nameof(GeneralScr.AskQuit)));
 
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-20f, -20f));
         ControlsCard(canvas);
