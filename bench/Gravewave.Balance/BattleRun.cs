@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using Gravewave.Autoplay;
 using Gravewave.Content;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Backends.Headless;
 using Gravewave.Platform.Core;
@@ -46,8 +47,8 @@ public static class BattleRun
             SceneManager.LoadScene(scene);
             for (int i = 0; i < 10 && SceneManager.ActiveSceneName != scene; i++) engine.Step(Frame);
             engine.Step(Frame);
-            Attach(GeneralScr.Hero1Name, aim: true);
-            if (lineUp == LineUp.TwoPlayers) Attach(GeneralScr.Hero2Name, aim: false);
+            Attach(ObjectNames.Hero1, aim: true);
+            if (lineUp == LineUp.TwoPlayers) Attach(ObjectNames.Hero2, aim: false);
             var director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
 
             double start = Time.TimeSinceStart;

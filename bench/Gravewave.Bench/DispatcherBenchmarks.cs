@@ -26,7 +26,7 @@ public class DispatcherBenchmarks
     {
         Log.Quiet = true;
         engine = new Engine(new EngineOptions { Headless = true, Seed = 1 }, new HeadlessBackend());
-        manager = new SceneObject("UpdateManager").AddComponent<UpdateManager>();
+        manager = new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
         if (Stepping != Stepping.EmptyFrame)
             for (int i = 0; i < Objects; i++)
             {

@@ -87,8 +87,8 @@ public class ProjectileFlightBench
     {
         // a spent shot comes again from the field's start; the first ones are spread along it
         float x = fired >= ShotCount ? Left : Left + (i * 211 % 3600);
-        var b = Projectiles.Spawn(ProjectileTemplates.Bullet, new Vec3(x, LaneY(i), 0f), Quat.Identity)!;
-        b.SetPicture(fired % WeaponTable.Count == WeaponTable.Granatamet - 1 ? 0 : fired % WeaponTable.Count);
+        int weapon = fired % WeaponTable.Count == WeaponTable.Granatamet - 1 ? 0 : fired % WeaponTable.Count;
+        var b = Projectiles.Spawn(ProjectileTemplates.Bullet, new Vec3(x, LaneY(i), 0f), Quat.Identity, new Shot(weapon, 1f))!;
         fired++;
         shots.Add(b);
     }

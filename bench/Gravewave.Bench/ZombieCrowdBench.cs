@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Gravewave.Content.Rigs;
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Backends.Headless;
 using Gravewave.Platform.Core;
@@ -60,13 +61,13 @@ public class ZombieCrowdBench
     private static void Build()
     {
         BattleStage.Build(0);
-        Hero(GeneralScr.Hero1Name, new Vec3(-300f, -230f, 0f));
-        Hero("Hero2Obj", new Vec3(1700f, -230f, 0f));
+        Hero(ObjectNames.Hero1, new Vec3(-300f, -230f, 0f));
+        Hero(ObjectNames.Hero2, new Vec3(1700f, -230f, 0f));
     }
 
     private static void Hero(string name, Vec3 at)
     {
-        var o = new SceneObject(name) { Tag = ZombieScr.HeroesTag };
+        var o = new SceneObject(name) { Tag = Tags.Heroes };
         o.Transform.Position = at;
         o.AddComponent<HeroScr>().Enabled = false;
     }
@@ -95,9 +96,8 @@ public class ZombieCrowdBench
         {
             bool right = (shots.Count & 1) == 0;
             var at = new Vec3(right ? -1000f : 2950f, Rand.Range(OverHeads, OverHeads + 150f), 0f);
-            var shot = Projectiles.Spawn(ProjectileTemplates.Bullet, at, Quat.Euler(0f, 0f, right ? 0f : 180f));
+            var shot = Projectiles.Spawn(ProjectileTemplates.Bullet, at, Quat.Euler(0f, 0f, right ? 0f : 180f), new Shot(0, 1f));
             if (shot == null) break;
-            shot.Dmg = 1f;
             shots.Add(shot);
         }
     }

@@ -20,7 +20,7 @@ public static class AnimationDemo
     private static void Build()
     {
         SwordsmanFighter.TotalAttacks = 0;
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vec3(0f, 0f, -700f);
         cam.AddComponent<Camera>().BackgroundColor = new Color(0.16f, 0.2f, 0.27f, 1f);
 

@@ -59,8 +59,8 @@ public static class Gallery
 
     private static void BuildCamera()
     {
-        var cam = new SceneObject("Main Camera");
-        cam.Tag = "MainCamera";
+        var cam = new SceneObject(Camera.MainCameraName);
+        cam.Tag = Camera.MainCameraTag;
         cam.Transform.Position = new Vec3(0f, 0f, CameraDistance);
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 60f;

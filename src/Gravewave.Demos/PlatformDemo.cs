@@ -196,7 +196,7 @@ public static class PlatformDemo
 
     private static void BuildCameras(Transform lantern)
     {
-        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var main = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         main.Transform.Position = new Vec3(0f, -60f, -900f);
         var wide = main.AddComponent<Camera>();
         wide.FieldOfView = 60f;

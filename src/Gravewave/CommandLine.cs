@@ -25,6 +25,15 @@ public sealed class CommandLine
     /// <summary>How many zombies the "Stress" scene keeps walking (<c>--zombies N</c>).</summary>
     public int StressZombies { get; private set; } = Content.Scenes.Stress.StressScene.DefaultZombies;
 
+    /// <summary>The Stress scene's field length (<c>--field-length L</c>), or 0 for one scaled to the crowd.</summary>
+    public float StressFieldLength { get; private set; }
+
+    /// <summary>The Stress scene on the battle's own strip (<c>--dense</c>).</summary>
+    public bool StressDense { get; private set; }
+
+    /// <summary>The longest field the Stress scene takes.</summary>
+    public const float MaxFieldLength = 1_000_000f;
+
     /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
     public List<string> Warnings { get; } = new();
 
@@ -45,7 +54,10 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
-          --zombies N           zombies the Stress scene keeps walking (default 300)
+          --zombies N           zombies the Stress scene keeps walking (default 300, at most 20000)
+          --field-length L      the Stress scene's field in units (default: as dense as a busy wave of the
+                                last level, so longer for a bigger crowd)
+          --dense               the Stress scene on the battle's own strip, the crowd coming in near the heroes
           --help                this text
           --version             the version
         """;
@@ -125,6 +137,15 @@ public sealed class CommandLine
                     result.StressZombies = n;
                     break;
                 }
+                case "--field-length":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float l) || !(l > 0f) || l > MaxFieldLength)
+                    { error = $"--field-length needs a number of units above 0 and at most {MaxFieldLength.ToString(CultureInfo.InvariantCulture)}"; return false; }
+                    result.StressFieldLength = l;
+                    break;
+                }
+                case "--dense": result.StressDense = true; break;
                 case "--screenshot":
                 {
                     var v = Value();

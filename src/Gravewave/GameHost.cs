@@ -9,6 +9,8 @@ namespace Gravewave;
 /// <summary>Starts the engine with the game's scenes and runs it until the player quits.</summary>
 public static class GameHost
 {
+    public const string LogFileName = "gravewave.log";
+
     public static int Run(EngineOptions options, Action? moreScenes = null)
     {
         // Numbers in logs, texts and files read the same on every machine; the UI culture still tells the language.
@@ -19,12 +21,25 @@ public static class GameHost
             Console.Error.WriteLine($"Gravewave: {problem}");
             return 2;
         }
-        Log.OpenFile(System.IO.Path.Combine(UserData.Folder, "gravewave.log"));
+        // Before the log: a second game must not even start a new log over the running one's.
+        var outcome = DataFolderLock.TryAcquire(UserData.Folder, DataFolderLock.DefaultWait, out var folderLock, out string? lockProblem);
+        if (outcome == DataFolderLock.Outcome.Busy)
+        {
+            Console.Error.WriteLine($"Gravewave: {lockProblem}");
+            return 2;
+        }
+        Log.OpenFile(System.IO.Path.Combine(UserData.Folder, LogFileName));
         Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");
         if (warning != null) Log.Warn(warning);
+        if (outcome == DataFolderLock.Outcome.Unwritable)
+        {
+            UserData.MarkUnwritable();
+            Log.Error($"{lockProblem}: progress will not be kept");
+        }
         try
         {
             using var engine = new Engine(options, BackendFactory.Create(options));
+            using var signals = new QuitSignals(engine);
             Content.GameContent.Install(engine);
             moreScenes?.Invoke();
             string first = options.Scene ?? SceneManager.NameOf(0);
@@ -52,6 +67,7 @@ public static class GameHost
         finally
         {
             Log.Close();
+            folderLock?.Dispose();
         }
     }
 }

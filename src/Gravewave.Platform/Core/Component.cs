@@ -76,6 +76,16 @@ public abstract class Component
     public void InvokeRepeating(string methodName, float delay, float period) =>
         Scheduler.Schedule(this, methodName, delay, MathF.Max(period, Scheduler.MinimumPeriod));
 
+    /// <summary>
+    /// Calls the named method after a delay in real seconds: it runs on while the game's clock is stopped, for the
+    /// interface of a paused game. Cancelled and asked about like any other call.
+    /// </summary>
+    public void InvokeRealtime(string methodName, float delay) => Scheduler.Schedule(this, methodName, delay, -1f, realtime: true);
+
+    /// <summary>The real-time form of <see cref="InvokeRepeating"/>.</summary>
+    public void InvokeRepeatingRealtime(string methodName, float delay, float period) =>
+        Scheduler.Schedule(this, methodName, delay, MathF.Max(period, Scheduler.MinimumPeriod), realtime: true);
+
     /// <summary>Cancels every pending call of the named method on this component.</summary>
     public void CancelInvoke(string methodName) => Scheduler.Cancel(this, methodName);
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Globalization;
 using Gravewave.Platform.Input;
 
@@ -27,9 +28,13 @@ public sealed partial class Engine
         if (Options.FrameStats) Log.Info(FrameStatsText());
     }
 
+    /// <summary>When set, the frame loop adds each module's and each component type's time to it (benchmarks).</summary>
+    public FrameSections? Sections { get; set; }
+
     /// <summary>Runs one whole frame with the given real duration in seconds.</summary>
     public void Step(float realDelta)
     {
+        var sections = Sections;
         frameWatch.Restart();
         Time.FrameCount++;
         float unscaled = Math.Clamp(realDelta, 0f, Time.MaxDeltaTime);
@@ -57,7 +62,12 @@ public sealed partial class Engine
             Time.inFixedStep = true;
             try
             {
-                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(fixedDt);
+                for (int i = 0; i < modules.Count; i++)
+                {
+                    long t0 = sections != null ? Stopwatch.GetTimestamp() : 0;
+                    modules[i].FixedStep(fixedDt);
+                    sections?.Add(sections.Of(modules[i].GetType()), t0);
+                }
             }
             finally { Time.inFixedStep = false; }
         }
@@ -68,11 +78,14 @@ public sealed partial class Engine
         {
             var c = updateList[i];
             if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
-            GuardStep(c, LifecycleStep.Update);
+            if (sections == null) GuardStep(c, LifecycleStep.Update);
+            else TimedStep(c, LifecycleStep.Update, sections);
         }
 
         // 4. scheduled calls
+        long due = sections != null ? Stopwatch.GetTimestamp() : 0;
         Scheduler.RunDue();
+        sections?.Add(sections.Of("scheduled calls"), due);
         for (int i = 0; i < modules.Count; i++) modules[i].AfterUpdate();
 
         // 5. LateUpdate
@@ -80,18 +93,26 @@ public sealed partial class Engine
         {
             var c = lateList[i];
             if (c.destroyed || !c.Enabled || !c.owner!.activeInHierarchy) continue;
-            GuardStep(c, LifecycleStep.LateUpdate);
+            if (sections == null) GuardStep(c, LifecycleStep.LateUpdate);
+            else TimedStep(c, LifecycleStep.LateUpdate, sections);
         }
 
         // 6. destroys and scene change
+        long destroys = sections != null ? Stopwatch.GetTimestamp() : 0;
         ProcessDestroys();
+        sections?.Add(sections.Of("destroys"), destroys);
         SceneManager.ProcessPendingLoad();
         for (int i = 0; i < modules.Count; i++) modules[i].EndFrame();
 
         // 7. draw and sound
         Backend.BeginDraw();
         var g = Backend.Graphics;
-        for (int i = 0; i < drawModules.Count; i++) drawModules[i].Draw(g);
+        for (int i = 0; i < drawModules.Count; i++)
+        {
+            long t0 = sections != null ? Stopwatch.GetTimestamp() : 0;
+            drawModules[i].Draw(g);
+            sections?.Add(sections.Of(drawModules[i].GetType()), t0);
+        }
         TakeScreenshots();
         Backend.EndDraw();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
@@ -102,6 +123,15 @@ public sealed partial class Engine
             frameDrawCalls.Add(g.DrawCalls);
         }
         if (Time.FrameCount == 1) Audio.AudioClip.StartAwaiting(); // sounds are made once the first frame is up
+    }
+
+    /// <summary>A step of a component, its time added to its type's section (late steps apart).</summary>
+    private void TimedStep(Component c, LifecycleStep step, FrameSections sections)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        GuardStep(c, step);
+        var type = c.GetType();
+        sections.Add(step == LifecycleStep.LateUpdate ? sections.OfLate(type) : sections.Of(type), t0);
     }
 
     private enum LifecycleStep { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }

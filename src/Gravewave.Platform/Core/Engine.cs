@@ -116,6 +116,9 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public void BeginBuild() => buildDepth++;
 
+    /// <summary>A build that failed: what it made so far is not woken when the build ends (it is destroyed unwoken).</summary>
+    internal void ForgetPendingAwake() => pendingAwake.Clear();
+
     public void EndBuild()
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");

@@ -17,6 +17,16 @@ public static class SceneManager
     /// <summary>Raised after a scene's objects have woken, with its name and build index.</summary>
     public static event Action<string, int>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene's builder threw, with its name, build index and the cause (already logged once). What was
+    /// built of it is gone by then, unwoken, so nothing half-made runs; a listener that loads another scene has it
+    /// built at once, in the same frame, so the screen is never left empty.
+    /// </summary>
+    public static event Action<string, int, Exception>? SceneFailed;
+
+    /// <summary>A scene that fails, whose fallback fails, and so on, is given up on after this many in one frame.</summary>
+    public const int MaxLoadsPerFrame = 4;
+
     public static string ActiveSceneName { get; private set; } = "";
     public static int ActiveSceneIndex { get; private set; } = -1;
 
@@ -36,6 +46,7 @@ public static class SceneManager
     {
         Scenes.Clear();
         SceneLoaded = null;
+        SceneFailed = null;
         pendingIndex = -1;
         ActiveSceneName = "";
         ActiveSceneIndex = -1;
@@ -96,18 +107,60 @@ public static class SceneManager
 
     internal static void ProcessPendingLoad()
     {
-        if (pendingIndex < 0 || engine == null) return;
-        int index = pendingIndex;
-        pendingIndex = -1;
-        engine.DestroySceneObjects();
-        var (name, build) = Scenes[index];
-        ActiveSceneName = name;
-        ActiveSceneIndex = index;
-        engine.BeginBuild();
+        for (int load = 0; load < MaxLoadsPerFrame && pendingIndex >= 0 && engine != null; load++)
+        {
+            int index = pendingIndex;
+            pendingIndex = -1;
+            engine.DestroySceneObjects();
+            var (name, build) = Scenes[index];
+            ActiveSceneName = name;
+            ActiveSceneIndex = index;
+            if (!Build(name, build, out var failure))
+            {
+                Fail(name, index, failure!);
+                continue;
+            }
+            try { SceneLoaded?.Invoke(name, index); }
+            catch (Exception e) { Log.Error($"scene-loaded handler failed for '{name}': {e}"); }
+            return;
+        }
+        if (pendingIndex >= 0)
+        {
+            Log.Error($"gave up loading '{NameOf(pendingIndex)}': {MaxLoadsPerFrame} scenes in a row could not be built");
+            pendingIndex = -1;
+        }
+    }
+
+    /// <summary>Runs a builder; a throw leaves the objects it made unwoken, for <see cref="Fail"/> to clear.</summary>
+    private static bool Build(string name, Action build, out Exception? failure)
+    {
+        failure = null;
+        engine!.BeginBuild();
         try { build(); }
-        catch (Exception e) { Log.Error($"building scene '{name}' failed: {e}"); }
+        catch (Exception e)
+        {
+            failure = e;
+            engine.ForgetPendingAwake();
+        }
         finally { engine.EndBuild(); }
-        try { SceneLoaded?.Invoke(name, index); }
-        catch (Exception e) { Log.Error($"scene-loaded handler failed for '{name}': {e}"); }
+        return failure == null;
+    }
+
+    private static void Fail(string name, int index, Exception failure)
+    {
+        // The cause once, in words: a data file's error already names the file, section and key.
+        // A fault in the code keeps its stack for whoever fixes it.
+        string cause = failure is FormatException or System.IO.IOException ? Describe(failure) : failure.ToString();
+        Log.Error($"scene '{name}' cannot be built: {cause}");
+        engine!.DestroySceneObjects();
+        try { SceneFailed?.Invoke(name, index, failure); }
+        catch (Exception e) { Log.Error($"scene-failed handler failed for '{name}': {e}"); }
+    }
+
+    /// <summary>The message of the innermost cause, with its kind when that is not a plain data error.</summary>
+    public static string Describe(Exception e)
+    {
+        while (e is System.Reflection.TargetInvocationException or TypeInitializationException && e.InnerException != null) e = e.InnerException;
+        return e is FormatException or System.IO.IOException ? e.Message : $"{e.GetType().Name}: {e.Message}";
     }
 }

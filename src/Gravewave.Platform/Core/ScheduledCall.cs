@@ -1,6 +1,7 @@
 namespace Gravewave.Platform.Core;
 
-/// <summary>One pending call of a named method: due time in game seconds, and a period when it repeats. The
+/// <summary>One pending call of a named method: due time in game (or, for a real-time call, real) seconds, and a
+/// period when it repeats. The
 /// scheduler reuses these once they have left its queue (see <see cref="Scheduler"/>).</summary>
 internal sealed class ScheduledCall
 {
@@ -11,6 +12,7 @@ internal sealed class ScheduledCall
     public float Period;
     public long Sequence;
     public bool Cancelled;
+    public bool Realtime;
 
     public bool Repeats => Period > 0f;
 }

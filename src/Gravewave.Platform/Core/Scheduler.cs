@@ -4,8 +4,9 @@ using System.Collections.Generic;
 namespace Gravewave.Platform.Core;
 
 /// <summary>
-/// Delayed and repeating calls of named parameterless methods, in game time. Calls run in due order, ties in the order
-/// they were scheduled. A call scheduled while the due calls run waits for the next frame's pass even when it is due at
+/// Delayed and repeating calls of named parameterless methods, in game time, or in real time for what must go on while
+/// the game's clock is stopped (the interface of a paused battle). Calls run in due order, ties in the order they were
+/// scheduled; the game-time calls due in a frame run before the real-time ones. A call scheduled while the due calls run waits for the next frame's pass even when it is due at
 /// once, so a call that schedules itself cannot stall a frame. Calls of destroyed components are dropped.
 /// <para>Scheduling allocates nothing in steady state: a call's record goes back to a free list once it has left the
 /// queue (run once, cancelled, or found with a dead target), never while the queue or a component's list of pending
@@ -17,15 +18,16 @@ public sealed class Scheduler
     public const float MinimumPeriod = 0.0001f;
 
     private readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
+    private readonly PriorityQueue<ScheduledCall, (double, long)> realtimeQueue = new();
     private readonly Stack<ScheduledCall> free = new();
     private readonly Engine engine;
     private long sequence;
 
     internal Scheduler(Engine engine) { this.engine = engine; }
 
-    public int PendingCount => queue.Count;
+    public int PendingCount => queue.Count + realtimeQueue.Count;
 
-    internal void Schedule(Component target, string methodName, float delay, float period)
+    internal void Schedule(Component target, string methodName, float delay, float period, bool realtime = false)
     {
         if (target.destroyed) return;
         var method = MethodCache.FindParameterless(target.GetType(), methodName)
@@ -34,12 +36,13 @@ public sealed class Scheduler
         call.Target = target;
         call.MethodName = methodName;
         call.Method = method;
-        call.Due = Time.TimeSinceStartPrecise + Math.Max(0f, delay);
+        call.Realtime = realtime;
+        call.Due = Now(realtime) + Math.Max(0f, delay);
         call.Period = period;
         call.Sequence = ++sequence;
         call.Cancelled = false;
         (target.invokes ??= new List<ScheduledCall>()).Add(call);
-        queue.Enqueue(call, (call.Due, call.Sequence));
+        QueueOf(call).Enqueue(call, (call.Due, call.Sequence));
     }
 
     internal void Cancel(Component target, string? methodName)
@@ -64,15 +67,24 @@ public sealed class Scheduler
         return false;
     }
 
-    /// <summary>Runs every call due by now that was scheduled before this pass began.</summary>
+    private static double Now(bool realtime) => realtime ? Time.UnscaledTimeSinceStartPrecise : Time.TimeSinceStartPrecise;
+
+    private PriorityQueue<ScheduledCall, (double, long)> QueueOf(ScheduledCall call) => call.Realtime ? realtimeQueue : queue;
+
+    /// <summary>Runs every call due by now that was scheduled before this pass began: game time first, then real time.</summary>
     internal void RunDue()
     {
-        double now = Time.TimeSinceStartPrecise;
         long lastSequence = sequence;
-        while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
+        RunDue(queue, Time.TimeSinceStartPrecise, lastSequence);
+        RunDue(realtimeQueue, Time.UnscaledTimeSinceStartPrecise, lastSequence);
+    }
+
+    private void RunDue(PriorityQueue<ScheduledCall, (double, long)> pending, double now, long lastSequence)
+    {
+        while (pending.TryPeek(out var call, out var key) && key.Item1 <= now)
         {
             if (call.Sequence > lastSequence) break;
-            queue.Dequeue();
+            pending.Dequeue();
             if (call.Cancelled)
             {
                 Free(call);
@@ -91,7 +103,7 @@ public sealed class Scheduler
                 call.Due += call.Period;
                 if (call.Due < now) call.Due = now; // a long hitch does not replay every missed period
                 call.Sequence = ++sequence;
-                queue.Enqueue(call, (call.Due, call.Sequence));
+                pending.Enqueue(call, (call.Due, call.Sequence));
             }
             else
             {
@@ -115,5 +127,6 @@ public sealed class Scheduler
     internal void Clear()
     {
         queue.Clear();
+        realtimeQueue.Clear();
     }
 }

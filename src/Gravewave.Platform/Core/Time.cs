@@ -28,6 +28,7 @@ public static class Time
     internal static double TimeSinceStartPrecise => timeSinceStart;
 
     public static float UnscaledTimeSinceStart => (float)unscaledTimeSinceStart;
+    internal static double UnscaledTimeSinceStartPrecise => unscaledTimeSinceStart;
     public static int FrameCount { get; internal set; }
     public static int TargetFrameRate { get; set; } = 60;
 

@@ -35,6 +35,7 @@ public abstract class Collider2D : Component
     internal bool builtTrigger;
     internal Vec2 builtScale;
     internal int builtLayer = -1;
+    internal int countedLayer = -1;
     internal int builtFilterVersion = -1;
     internal TransformWatch watch;
     internal int queryStamp;

@@ -35,6 +35,9 @@ public static class Physics2D
         set => Module.Gravity = value;
     }
 
+    /// <summary>Whether any collider in the world sits on one of the mask's layers (a ray through none meets nothing).</summary>
+    public static bool AnyOnLayers(int layerMask) => Module.AnyOnLayers(layerMask);
+
     /// <summary>Pushes every object moved by code into the world now.</summary>
     public static void SyncTransforms() => Module.SyncAll();
 

@@ -58,6 +58,9 @@ public sealed partial class PhysicsModule : EngineModule
     private long syncedPoseClock = -1;
     private bool dispatching;
 
+    /// <summary>Colliders in the world per layer, so a query can tell at once that a layer holds nothing.</summary>
+    private readonly int[] layerCounts = new int[32];
+
     public PhysicsModule()
     {
         // Gravity is applied per body (gravity scale), so the world itself has none.
@@ -76,6 +79,21 @@ public sealed partial class PhysicsModule : EngineModule
     public int ColliderCount => colliders.Count;
 
     public int TouchingPairCount => activeKeys.Count;
+
+    /// <summary>Whether any collider in the world sits on one of the mask's layers.</summary>
+    public bool AnyOnLayers(int mask)
+    {
+        for (int layer = 0; layer < layerCounts.Length; layer++)
+            if (layerCounts[layer] > 0 && ((mask >> layer) & 1) != 0) return true;
+        return false;
+    }
+
+    private void CountLayer(Collider2D c, int layer)
+    {
+        if (c.countedLayer >= 0) layerCounts[c.countedLayer]--;
+        c.countedLayer = layer;
+        if (layer >= 0) layerCounts[layer]++;
+    }
 
     internal static AVec2 ToMetres(Vec2 v) => new(v.x / UnitsPerMetre, v.y / UnitsPerMetre);
 
@@ -109,6 +127,7 @@ public sealed partial class PhysicsModule : EngineModule
         c.ownsBody = false;
         c.host = null;
         c.module = null;
+        CountLayer(c, -1);
         int i = c.listIndex, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].listIndex = i;
@@ -238,9 +257,10 @@ public sealed partial class PhysicsModule : EngineModule
         if (hostedByBody) rb!.ApplyMass();
     }
 
-    private static void ApplyFilter(Collider2D c)
+    private void ApplyFilter(Collider2D c)
     {
         int layer = c.SceneObject.Layer & 31;
+        CountLayer(c, layer);
         c.fixture!.CollisionCategories = (Category)(1 << layer);
         c.fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
         c.builtLayer = c.SceneObject.Layer;
@@ -294,8 +314,21 @@ public sealed partial class PhysicsModule : EngineModule
                 continue;
             }
             var t = c.cachedTransform!;
-            if (c.watch.Changed(t))
+            if (c.watch.Changed(t, out bool movedOnly, out var at))
             {
+                if (movedOnly && c.ownsBody)
+                {
+                    // The common case of a walking crowd: the same turn and scale somewhere else, so the pose needs no
+                    // taking apart and the shape no scale check.
+                    var moved = ToMetres(at);
+                    float turn = c.body!.Rotation;
+                    c.body.SetTransformIgnoreContacts(ref moved, turn);
+                    (lastMoved, lastPosition, lastAngle) = (c.body, moved, turn);
+                    c.movedAt = stepsDone;
+                    if (c.builtTrigger) movedTriggerBodies.Add(c.body);
+                    if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
+                    continue;
+                }
                 TransformWatch.Decompose(t.ExactWorldMatrix2D, out var pos, out float angle, out var scale);
                 if (!SameScale(scale, c.builtScale)) Build(c);
                 else if (c.ownsBody)
@@ -345,7 +378,10 @@ public sealed partial class PhysicsModule : EngineModule
 
     public override void FixedStep(float dt)
     {
+        var sections = Engine.Sections;
+        long t0 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncAll();
+        sections?.Add(sections.Of("physics: sync"), t0);
         var g = ToMetres(Gravity);
         for (int i = 0; i < rigidbodies.Count; i++)
         {
@@ -356,7 +392,10 @@ public sealed partial class PhysicsModule : EngineModule
             body.LinearVelocity = new AVec2(v.X + g.X * rb.GravityScale * dt, v.Y + g.Y * rb.GravityScale * dt);
         }
 
+        long t1 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         world.Step(dt);
+        sections?.Add(sections.Of("physics: world step"), t1);
+        long t2 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
 
         anyAsleep = false;
         for (int i = 0; i < rigidbodies.Count; i++)
@@ -365,6 +404,7 @@ public sealed partial class PhysicsModule : EngineModule
             if (rigidbodies[i].body is { Awake: false, BodyType: BodyType.Dynamic }) anyAsleep = true;
         }
         UpdateTriggers();
+        sections?.Add(sections.Of("physics: triggers"), t2);
         stepsDone++;
     }
 

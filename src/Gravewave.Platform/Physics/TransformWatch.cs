@@ -24,8 +24,14 @@ internal struct TransformWatch
     public void Invalidate() => valid = false;
 
     /// <summary>True (and remembers the new pose) when the transform differs from the remembered pose.</summary>
-    public bool Changed(Transform t)
+    public bool Changed(Transform t) => Changed(t, out _, out _);
+
+    /// <summary>As <see cref="Changed(Transform)"/>; <paramref name="movedOnly"/> tells that only the world position
+    /// changed (turn and scale as remembered), and <paramref name="at"/> is then the new one.</summary>
+    public bool Changed(Transform t, out bool movedOnly, out Vec2 at)
     {
+        movedOnly = false;
+        at = default;
         if (valid && !TouchedSince(t, seenAt)) return false;
         seenAt = Transform.PoseClock;
         if (t.Parent == null)
@@ -33,8 +39,13 @@ internal struct TransformWatch
             var p = t.LocalPosition;
             var q = t.LocalRotation;
             var s = t.LocalScale;
-            if (valid && !parented && p == position && q == rotation && s == scale) return false;
+            if (valid && !parented && q == rotation && s == scale)
+            {
+                if (p == position) return false;
+                movedOnly = true;
+            }
             position = p;
+            at = new Vec2(p.x, p.y);
             rotation = q;
             scale = s;
             parented = false;
@@ -42,9 +53,13 @@ internal struct TransformWatch
             return true;
         }
         var m = t.ExactWorldMatrix2D;
-        if (valid && parented && m.a == matrix.a && m.b == matrix.b && m.c == matrix.c && m.d == matrix.d
-            && m.tx == matrix.tx && m.ty == matrix.ty) return false;
+        if (valid && parented && m.a == matrix.a && m.b == matrix.b && m.c == matrix.c && m.d == matrix.d)
+        {
+            if (m.tx == matrix.tx && m.ty == matrix.ty) return false;
+            movedOnly = true;
+        }
         matrix = m;
+        at = new Vec2(m.tx, m.ty);
         parented = true;
         valid = true;
         return true;

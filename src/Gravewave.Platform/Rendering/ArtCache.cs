@@ -8,6 +8,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Tasks;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
 
 namespace Gravewave.Platform.Rendering;
 
@@ -53,6 +54,9 @@ internal static class ArtCache
     private const int SpriteRecordFixedBytes = 2 + 4 + 4 * 10;
     private const int MaxTableBytes = 64 << 20;
 
+    /// <summary>Largest cache file read: the whole art packs into a few megabytes.</summary>
+    public const int MaxFileBytes = 256 << 20;
+
     private static ReadOnlySpan<byte> Magic => "GWARTCAC"u8;
 
     /// <summary>
@@ -96,8 +100,16 @@ internal static class ArtCache
         byte[] file;
         try
         {
-            if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            // the cache is the game's own, but it sits in the player's folder: a FIFO there would hang the start, a
+            // link to /dev/zero would read until memory runs out
+            file = PlainFile.Read(path, MaxFileBytes);
+        }
+        catch (PlainFileRefused e)
+        {
+            Log.Warn($"art cache {e.Message}; set aside, rebuilding the art");
+            if (PlainFile.Oddity(path) != null) OddEntries.SetAside(path);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,11 +131,12 @@ internal static class ArtCache
     /// </summary>
     public static bool TryWrite(string path, byte[] key, float scale, SpriteAtlas atlas)
     {
-        string temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        string? temp = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // made exclusively under a fresh name, so a link planted beside the cache is never written through
+            using (var fs = DurableFile.CreateTemporary(path, out temp))
                 Write(fs, key, scale, atlas);
             File.Move(temp, path, overwrite: true);
             PruneStale(path);
@@ -132,7 +145,7 @@ internal static class ArtCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warn($"art cache {path} could not be written ({e.Message}); the next start rebuilds the art");
-            try { File.Delete(temp); }
+            try { if (temp != null) File.Delete(temp); }
             catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
             return false;
         }

@@ -49,7 +49,7 @@ public static class GameResources
         if (path == null) return false;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = PlainFile.Read(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,6 +57,18 @@ public static class GameResources
             Log.Error($"resource '{name}' could not be read: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The resource as text, or null when there is none. Anything that stands under the name but cannot be a data file
+    /// (a FIFO, a device, a folder, more than <paramref name="maxBytes"/>) is a <see cref="PlainFileRefused"/>, and a
+    /// read that fails an <see cref="IOException"/>, so the caller can say why instead of "missing".
+    /// </summary>
+    public static string? ReadText(string name, int maxBytes)
+    {
+        var path = Resolve(name);
+        if (path == null) return null;
+        return Decode(PlainFile.Read(path, maxBytes));
     }
 
     /// <summary>The resource's bytes, or null when there is none.</summary>
@@ -75,6 +87,8 @@ public static class GameResources
         string exact = Path.GetFullPath(Path.Combine(folder, relative));
         if (!IsInside(folder, exact)) return null;
         if (File.Exists(exact)) return exact;
+        // a folder standing where a named file should be is that file, refused when it is read, not a missing one
+        if (Path.HasExtension(exact) && Directory.Exists(exact)) return exact;
 
         string? dir = Path.GetDirectoryName(exact);
         if (dir == null || !Directory.Exists(dir)) return null;

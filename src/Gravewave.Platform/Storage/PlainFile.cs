@@ -8,10 +8,14 @@ namespace Gravewave.Platform.Storage;
 /// Reads of the player's files that a hostile or broken file system cannot stall: what is not a plain file (a folder,
 /// a FIFO that would block the open until someone writes to it, a device such as /dev/zero that never ends) is told
 /// apart before it is opened, and a read stops at a size far above any real file.
+/// <para>Every file the game reads that a player can touch (the settings store, the data files beside the game and
+/// in the mods folder, the log, the art cache, fonts) comes in through here: <see cref="Read(string, int)"/> refuses
+/// what is not a plain file without opening it and stops at the caller's size cap, both as a
+/// <see cref="PlainFileRefused"/> saying why.</para>
 /// </summary>
-internal static class PlainFile
+public static class PlainFile
 {
-    /// <summary>Largest file read: a real settings store is a few kilobytes.</summary>
+    /// <summary>Largest file read when the caller names no cap: a real settings store is a few kilobytes.</summary>
     public const int MaxBytes = 16 << 20;
 
     /// <summary>
@@ -26,27 +30,47 @@ internal static class PlainFile
         return Linux.Oddity(path);
     }
 
-    /// <summary>The file's bytes; an <see cref="IOException"/> when it is larger than <see cref="MaxBytes"/>.</summary>
-    public static byte[] Read(string path)
+    /// <summary>The file's bytes; a <see cref="PlainFileRefused"/> when it is larger than <see cref="MaxBytes"/>.</summary>
+    public static byte[] Read(string path) => Read(path, MaxBytes);
+
+    /// <summary>
+    /// The file's bytes. A path that is not a plain file is refused before it is opened (a FIFO would block the open, a
+    /// device would never end), and the read stops one byte past <paramref name="maxBytes"/>: either is a
+    /// <see cref="PlainFileRefused"/>. A missing file is the usual <see cref="FileNotFoundException"/>.
+    /// </summary>
+    public static byte[] Read(string path, int maxBytes)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-        var buffer = new byte[fs.CanSeek ? (int)Math.Min(fs.Length, MaxBytes) + 1 : 4096];
+        if (maxBytes < 0) throw new ArgumentOutOfRangeException(nameof(maxBytes));
+        if (Oddity(path) is { } odd) throw new PlainFileRefused(path, $"is {odd}, not a plain file");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[fs.CanSeek ? (int)Math.Min(fs.Length, maxBytes) + 1 : Math.Min(4096, maxBytes + 1)];
         int n = 0;
         while (true)
         {
             if (n == buffer.Length)
             {
-                if (n > MaxBytes) throw new IOException($"larger than {MaxBytes >> 20} MiB, far more than a real file");
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxBytes + 1L));
+                if (n > maxBytes) throw TooLarge(path, maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1L));
             }
             int read = fs.Read(buffer, n, buffer.Length - n);
             if (read == 0) break;
             n += read;
         }
-        if (n > MaxBytes) throw new IOException($"larger than {MaxBytes >> 20} MiB, far more than a real file");
+        if (n > maxBytes) throw TooLarge(path, maxBytes);
         Array.Resize(ref buffer, n);
         return buffer;
     }
+
+    private static PlainFileRefused TooLarge(string path, int maxBytes) =>
+        new(path, $"is larger than {Describe(maxBytes)}, the most this file may hold");
+
+    /// <summary>A size as a person reads it: "16 MiB", "256 KiB", "900 bytes".</summary>
+    public static string Describe(long bytes) => bytes switch
+    {
+        >= 1 << 20 when bytes % (1 << 20) == 0 => $"{bytes >> 20} MiB",
+        >= 1 << 10 when bytes % (1 << 10) == 0 => $"{bytes >> 10} KiB",
+        _ => $"{bytes} bytes",
+    };
 
     /// <summary>The file type from statx, whose record is laid out alike on every Linux architecture.</summary>
     private static class Linux

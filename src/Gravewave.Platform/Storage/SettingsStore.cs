@@ -19,8 +19,9 @@ namespace Gravewave.Platform.Storage;
 /// Keys and texts escape <c>\\</c>, tab (<c>\t</c>), line feed (<c>\n</c>), carriage return (<c>\r</c>) and other
 /// control characters (<c>\uXXXX</c>), so every entry stays on its line. The length and checksum in the header tell a
 /// whole file from one that was cut short or scrambled.
-/// <para>Saving writes "name.tmp", flushes it to the disk, copies the current good file to "name.bak", renames the
-/// temporary file over the old one and flushes the folder entry. A file that cannot be read is renamed to
+/// <para>Saving copies the current good file to "name.bak", writes "name.&lt;random&gt;.tmp" (created exclusively, so a
+/// link planted under a temporary name is never followed), flushes it to the disk, renames it over the old one (which
+/// replaces a link there rather than writing through it) and flushes the folder entry. A file that cannot be read is renamed to
 /// "name.corrupt-&lt;time&gt;" (never deleted), the backup is used instead, and the problem is logged. So is what is not
 /// a plain file (a folder, a FIFO, a device) under one of the store's names: it is set aside unopened, and reads stop at
 /// a size far above any real store.</para>
@@ -61,7 +62,6 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    public string TempPath => FilePath + ".tmp";
 
     /// <summary>Where the values came from when the store was opened.</summary>
     public SettingsSource Source { get; private set; }
@@ -71,6 +71,9 @@ public sealed class SettingsStore
 
     public int Count => entries.Count;
     public IEnumerable<string> Keys => entries.Keys;
+
+    /// <summary>Raised with the reason whenever a save fails (a full disk, a folder gone): the game tells the player.</summary>
+    public static event Action<SettingsStore, string>? SaveFailed;
 
     /// <summary>Runs after the temporary file is on the disk and before it replaces the old file (tests cut a save short here).</summary>
     internal Action<string>? BeforeCommit { get; set; }
@@ -126,23 +129,23 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
-            // a folder or other odd entry under one of the store's names would make every save fail
-            ClearWay(FilePath);
-            ClearWay(TempPath);
-            DurableFile.WriteFlushed(TempPath, Serialize());
-            BeforeCommit?.Invoke(TempPath);
+            // a folder or other odd entry under the store's name would make every save fail
+            OddEntries.ClearWay(FilePath, Whose);
+            byte[] bytes = Serialize();
             BackUpCurrentFile();
-            DurableFile.Commit(TempPath, FilePath);
+            DurableFile.Replace(FilePath, bytes, BeforeCommit);
             dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"settings could not be saved to {FilePath}: {e.Message}");
-            TryDelete(TempPath);
+            SaveFailed?.Invoke(this, e.Message);
             return false;
         }
     }
+
+    private const string Whose = "the settings";
 
     /// <summary>The file about to be replaced becomes the backup, but only when it is whole: a bad file never overwrites a good backup.</summary>
     private void BackUpCurrentFile()
@@ -152,11 +155,8 @@ public sealed class SettingsStore
         try { current = PlainFile.Read(FilePath); }
         catch (IOException) { return; }
         if (!TryParse(current, out _, out _)) return;
-        string bakTemp = BackupPath + ".tmp";
-        ClearWay(BackupPath);
-        ClearWay(bakTemp);
-        DurableFile.WriteFlushed(bakTemp, current);
-        DurableFile.Commit(bakTemp, BackupPath);
+        OddEntries.ClearWay(BackupPath, Whose);
+        DurableFile.Replace(BackupPath, current);
     }
 
     private byte[] Serialize()
@@ -196,7 +196,7 @@ public sealed class SettingsStore
         bool mainWasBad = problem != null;
         if (mainWasBad)
         {
-            string aside = SetAside(FilePath);
+            string aside = OddEntries.SetAside(FilePath);
             Log.Error($"settings file {FilePath} is unreadable ({problem}); kept as {aside}");
         }
         if (TryLoadFile(BackupPath, out var backupProblem))
@@ -208,7 +208,7 @@ public sealed class SettingsStore
         }
         if (backupProblem != null)
         {
-            string aside = SetAside(BackupPath);
+            string aside = OddEntries.SetAside(BackupPath);
             Log.Error($"settings backup {BackupPath} is unreadable too ({backupProblem}); kept as {aside}; starting from defaults");
         }
         else if (mainWasBad)
@@ -287,40 +287,6 @@ public sealed class SettingsStore
         parsed = result;
         problem = null;
         return true;
-    }
-
-    /// <summary>Sets aside whatever odd entry (a folder, a FIFO, a device) sits where the store writes one of its files.</summary>
-    private static void ClearWay(string path)
-    {
-        if (PlainFile.Oddity(path) is not { } odd) return;
-        string aside = SetAside(path);
-        Log.Warn($"{path} was {odd}, in the way of the settings; kept as {aside}");
-    }
-
-    /// <summary>Renames a bad file (or folder) out of the way, under a name no later save will touch. Returns the new name.</summary>
-    private static string SetAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not set {path} aside: {e.Message}");
-            return path;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // ---- escaping ---------------------------------------------------------------------------------------------

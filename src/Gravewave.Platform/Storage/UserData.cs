@@ -35,11 +35,21 @@ public static class UserData
     /// <summary>Whether the folder is a temporary stand-in whose contents are not kept after the run.</summary>
     public static bool IsTemporary { get; private set; }
 
+    /// <summary>Whether the folder exists but cannot be written, so nothing of this run can be kept.</summary>
+    public static bool IsUnwritable { get; private set; }
+
+    /// <summary>Whether what the player wins in this run will not be there at the next start.</summary>
+    public static bool CannotKeepProgress => IsTemporary || IsUnwritable;
+
+    /// <summary>Records that the folder turned out not to be writable (found when the game first writes in it).</summary>
+    public static void MarkUnwritable() => IsUnwritable = true;
+
     /// <summary>Sets the folder (command line, tests); null goes back to the default.</summary>
     public static void SetFolder(string? path)
     {
         folder = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
         IsTemporary = false;
+        IsUnwritable = false;
         Version++;
     }
 
@@ -114,6 +124,7 @@ public static class UserData
     {
         folder = path;
         IsTemporary = temporary;
+        IsUnwritable = false;
         Version++;
     }
 

@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
@@ -114,7 +115,7 @@ public sealed class AutoPlayer : Component
 
     /// <summary>The ammunition button hides itself while the reserve is full, so it is looked up hidden or not.</summary>
     public override void Start() =>
-        ammoButton = SceneObject.Find(UiKit.CanvasName)?.FindInDescendants(AmmoButtonNames[player - 1])?.GetComponent<Platform.Interface.Button>();
+        ammoButton = SceneObject.Find(ObjectNames.Canvas)?.FindInDescendants(AmmoButtonNames[player - 1])?.GetComponent<Platform.Interface.Button>();
 
     public override void OnDestroy() => Release();
 
@@ -158,11 +159,8 @@ public sealed class AutoPlayer : Component
         seenLeft *= SightingFade;
         threatsLeft = threatsRight = 0;
         float best = FightDistance2;
-        var zombies = general!.FindedZombies;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(general))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
             Vec3 zp = z.Position;
             float dx = zp.x - pos.x;
             if (dx >= 0f) seenRight += 1f; else seenLeft += 1f;

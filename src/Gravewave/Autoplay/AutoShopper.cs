@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Economy;
 using Gravewave.Heroes;
@@ -144,14 +145,7 @@ public sealed class AutoShopper : Component
     private bool Lull()
     {
         if (director != null && director.TimeToWave > 1) return true;
-        Vec3 pos = Transform.Position;
-        var zombies = general!.FindedZombies;
-        for (int i = 0; i < zombies.Length; i++)
-        {
-            var z = zombies[i];
-            if (z != null && SceneObject.Alive(z.SceneObject) && Foundation.UniScrs.SqrtDistance2(pos, z.Position) < LullDistance2) return false;
-        }
-        return true;
+        return LiveZombies.Nearest(general, Transform.Position, LullDistance2, out _) == null;
     }
 
     /// <summary>A construction goes in front of the hero, so the hero first turns toward where the zombies come from.</summary>

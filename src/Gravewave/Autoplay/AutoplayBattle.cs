@@ -1,9 +1,11 @@
 using System.Globalization;
 using System;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 using Gravewave.Waves;
+using Gravewave.Zombies;
 
 namespace Gravewave.Autoplay;
 
@@ -90,7 +92,7 @@ public sealed class AutoplayBattle
 
     private bool Attach()
     {
-        var hero = SceneObject.Find(GeneralScr.Hero1Name);
+        var hero = SceneObject.Find(ObjectNames.Hero1);
         if (hero == null) return false;
         player = hero.GetComponent<AutoPlayer>() ?? hero.AddComponent<AutoPlayer>();
         shopper = hero.GetComponent<AutoShopper>() ?? hero.AddComponent<AutoShopper>();
@@ -105,8 +107,8 @@ public sealed class AutoplayBattle
     {
         if (general == null) return 0;
         int n = 0;
-        foreach (var z in general.FindedZombies)
-            if (z != null && SceneObject.Alive(z.SceneObject) && z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
+        foreach (var z in LiveZombies.Of(general))
+            if (z.Position.x > general.CameraLeftBoard && z.Position.x < general.CameraRightBoard) n++;
         return n;
     }
 }

@@ -21,6 +21,11 @@ public static class GameContent
         GameLevel.RegisterAll();
         Scenes.Stress.StressScene.Register();
         Scenes.Range.RangeScene.Register();
+        BrokenLevel.Register();
+        SceneFailures.Reset();
+        SceneFailures.Install();
+        SceneFailures.ShowMessage = static (scene, cause) =>
+            Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }

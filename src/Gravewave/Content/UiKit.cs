@@ -34,8 +34,6 @@ public enum UiButtonStyle
 /// </summary>
 public static class UiKit
 {
-    /// <summary>The interface root every scene names "Canvas".</summary>
-    public const string CanvasName = "Canvas";
 
     /// <summary>No localised text: the label shows the given text as it is.</summary>
     public const int NoText = -1;
@@ -66,7 +64,7 @@ public static class UiKit
     // ---- structure ----------------------------------------------------------------------------------------------
 
     /// <summary>The interface root named "Canvas" (reference 1280 × 720, scaled by window height).</summary>
-    public static SceneObject CreateCanvas(string name = CanvasName)
+    public static SceneObject CreateCanvas(string name = ObjectNames.Canvas)
     {
         var root = new SceneObject(name, null, isInterface: true);
         root.AddComponent<Canvas>();

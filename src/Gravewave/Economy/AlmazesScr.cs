@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Economy;
@@ -9,7 +10,7 @@ namespace Gravewave.Economy;
 /// </summary>
 public sealed class AlmazesScr : Component
 {
-    public const string ObjectName = "Almazes";
+    public const string ObjectName = ObjectNames.Almazes;
     public const int ShowFrames = 300;
 
     /// <summary>Frames left to show the counter.</summary>

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -56,9 +57,9 @@ public sealed class BuyAmmoBtScr : Component, Interface.IRefusalReason
     public override void Start()
     {
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        hero = SceneObject.Find(HeroNumber == 1 ? GeneralScr.Hero1Name : GeneralScr.Hero2Name)?.GetComponent<HeroScr>();
+        hero = SceneObject.Find(HeroNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2)?.GetComponent<HeroScr>();
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     public override void Update() => CheckMoney();

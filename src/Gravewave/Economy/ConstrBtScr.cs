@@ -33,12 +33,12 @@ public sealed class ConstrBtScr : Component
     {
         General = SceneObject.Find(GeneralScr.ObjectName);
         general = General?.GetComponent<GeneralScr>();
-        Hero = SceneObject.Find(GeneralScr.Hero1Name);
-        Canvas = SceneObject.Find(UniScrs.CanvasName);
+        Hero = SceneObject.Find(ObjectNames.Hero1);
+        Canvas = SceneObject.Find(ObjectNames.Canvas);
         if (ItemImage != null && SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetComponent<Image>() is { } picture)
             picture.Sprite = ItemImage;
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     /// <summary>Shows the count in stock.</summary>

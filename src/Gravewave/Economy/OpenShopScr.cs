@@ -20,7 +20,6 @@ namespace Gravewave.Economy;
 /// </summary>
 public sealed class OpenShopScr : Component
 {
-    public const string WindowsTag = "Windows";
     public const int OfferedKinds = 3;
 
     /// <summary>Chance in percent that a placement from stock builds the heavy barricade with spell 14.</summary>
@@ -69,7 +68,7 @@ public sealed class OpenShopScr : Component
 
     public override void Start()
     {
-        HeroObj = SceneObject.Find(GeneralScr.Hero1Name);
+        HeroObj = SceneObject.Find(ObjectNames.Hero1);
         hero = HeroObj?.GetComponent<HeroScr>();
         GeneralObj = SceneObject.Find(GeneralScr.ObjectName);
         _GeneralScr = GeneralObj?.GetComponent<GeneralScr>();
@@ -81,7 +80,7 @@ public sealed class OpenShopScr : Component
         _GeneralScr?.PlaySound(SoundIndex.Click);
         if (ShopWindow == null) return;
         isEnable = ShopWindow.ActiveSelf;
-        foreach (var window in SceneObject.FindAllWithTag(WindowsTag)) window.SetActive(false);
+        foreach (var window in SceneObject.FindAllWithTag(Tags.Windows)) window.SetActive(false);
         if (!isEnable) BringToFront(ShopWindow);
         ShopWindow.SetActive(!isEnable);
     }

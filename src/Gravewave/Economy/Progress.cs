@@ -26,7 +26,7 @@ internal static class Progress
     /// </summary>
     public static void RefreshScreen(SceneObject from)
     {
-        var root = SceneObject.Find(UniScrs.CanvasName) ?? Root(from);
+        var root = SceneObject.Find(ObjectNames.Canvas) ?? Root(from);
         foreach (var card in root.GetComponentsInChildren<WeaponUpgrScr>(includeInactive: true))
         {
             card.CheckLevel();
@@ -48,7 +48,7 @@ internal static class Progress
     public static SceneObject? SpawnEffect(Template? effect, SceneObject? at)
     {
         if (effect == null) return null;
-        var canvasObject = SceneObject.Find(UniScrs.CanvasName);
+        var canvasObject = SceneObject.Find(ObjectNames.Canvas);
         var canvas = canvasObject?.GetComponent<Canvas>();
         if (canvasObject == null || canvas == null) return null;
         var centre = Vec2.Zero;

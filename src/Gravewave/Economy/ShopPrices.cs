@@ -26,14 +26,22 @@ public sealed class ShopPrices
     public int Turret { get; init; } = DefaultTurret;
     public int Factory { get; init; } = DefaultFactory;
 
+    /// <summary>Dearer than a whole campaign's kills could pay is a typing slip.</summary>
+    public const int MaxPrice = 1_000_000;
+
+    private static readonly string[] Keys = { BarricadesKey, TurretKey, FactoryKey };
+
     /// <summary>The prices of the named battle scene.</summary>
-    public static ShopPrices For(string scene) => Parse(new IniParser2(Resource), scene);
+    public static ShopPrices For(string scene) => Parse(new IniParser2(Resource, DataFiles.SmallBytes), scene);
 
     public static ShopPrices Parse(IniParser2 ini, string scene)
     {
-        string section = scene.ToUpperInvariant();
-        string barricades = ini.GetSetting(section, BarricadesKey.ToUpperInvariant())
-            ?? throw Bad(scene, BarricadesKey, "is missing");
+        var section = ini.Document.Find(scene);
+        if (section == null) throw Bad(scene, BarricadesKey, "is missing (the file has no such section)");
+        foreach (var key in section.Keys)
+            if (Array.FindIndex(Keys, k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) < 0)
+                throw Bad(scene, key, "is not a key of a shop (Barricades, Turrel, Zavod)");
+        string barricades = section.Value(BarricadesKey) ?? throw Bad(scene, BarricadesKey, "is missing");
         var parts = barricades.Split('|');
         if (parts.Length == 0 || parts.Length > MaxBarricades) throw Bad(scene, BarricadesKey, $"needs 1 to {MaxBarricades} prices");
         var prices = new int[parts.Length];
@@ -45,24 +53,23 @@ public sealed class ShopPrices
         return new ShopPrices
         {
             Barricades = prices,
-            Turret = Optional(ini, section, scene, TurretKey, DefaultTurret),
-            Factory = Optional(ini, section, scene, FactoryKey, DefaultFactory),
+            Turret = Optional(section, scene, TurretKey, DefaultTurret),
+            Factory = Optional(section, scene, FactoryKey, DefaultFactory),
         };
     }
 
-    private static int Optional(IniParser2 ini, string section, string scene, string key, int fallback)
+    private static int Optional(IniSection section, string scene, string key, int fallback)
     {
-        var text = ini.GetSetting(section, key.ToUpperInvariant());
+        var text = section.Value(key);
         return text == null ? fallback : Price(text, scene, key);
     }
 
     private static int Price(string text, string scene, string key)
     {
-        if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int price) || price <= 0)
-            throw Bad(scene, key, $"has the price \"{text}\", not a whole number above 0");
+        if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int price) || price <= 0 || price > MaxPrice)
+            throw Bad(scene, key, $"has the price \"{IniSection.Quote(text)[1..^1]}\", not a whole number from 1 to {MaxPrice}");
         return price;
     }
 
-    private static FormatException Bad(string scene, string key, string what) =>
-        new($"{Resource} [{scene}] {key} {what}");
+    private static DataFileError Bad(string scene, string key, string what) => new(Resource, scene, key, what);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -87,7 +88,7 @@ public sealed class ShopScr : Component
     {
         General = SceneObject.Find(GeneralScr.ObjectName);
         general = General?.GetComponent<GeneralScr>();
-        Hero = SceneObject.Find(PlayerNumber == 1 ? GeneralScr.Hero1Name : GeneralScr.Hero2Name);
+        Hero = SceneObject.Find(PlayerNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2);
         hero = Hero?.GetComponent<HeroScr>();
         // counted once, after the heroes have granted the weapons their spells give
         Invoke(PlayerNumber == 1 ? nameof(CheckWeaponLevel1) : nameof(CheckWeaponLevel2), 0.5f);
@@ -258,7 +259,7 @@ public sealed class ShopScr : Component
     private void ShowWindowControl(bool show)
     {
         if (PlayerNumber != 1) return;
-        var canvas = SceneObject.Find(Foundation.UniScrs.CanvasName);
+        var canvas = SceneObject.Find(Foundation.ObjectNames.Canvas);
         var open = canvas?.FindInDescendants(WindowOpenControlName);
         if (open == null) return;
         if (!show)

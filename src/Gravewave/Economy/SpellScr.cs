@@ -16,7 +16,6 @@ namespace Gravewave.Economy;
 /// </summary>
 public sealed class SpellScr : Component
 {
-    public const string CardTag = "Spells";
     public const string DescriptionObjectName = "DescrImg";
     public const int PriceChild = 0;
     public const int DiamondChild = 1;
@@ -70,7 +69,7 @@ public sealed class SpellScr : Component
         _GeneralScr ??= MenuSounds.Controller();
         MenuSounds.Play(_GeneralScr, SoundIndex.Click);
 
-        foreach (var card in SceneObject.FindAllWithTag(CardTag))
+        foreach (var card in SceneObject.FindAllWithTag(Tags.Spells))
             Progress.ShowChild(card, HighlightChild, false);
         Progress.ShowChild(SceneObject, HighlightChild, true);
 

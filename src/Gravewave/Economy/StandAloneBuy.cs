@@ -38,7 +38,7 @@ public abstract class StandAloneBuy : Component, Interface.IRefusalReason
         if (PriceText is { } price) price.Value = Cost.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
         Begin();
         CheckMoney();
-        InvokeRepeating(nameof(CheckMoney), CheckPeriod, CheckPeriod);
+        InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);
     }
 
     /// <summary>Runs once at creation, before the first <see cref="CheckMoney"/>.</summary>

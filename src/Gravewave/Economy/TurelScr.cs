@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
@@ -77,12 +78,8 @@ public sealed class TurelScr : Component
         target = null;
         if (_GeneralScr == null || TurelGun == null) return;
         var at = Transform.Position;
-        var zombies = _GeneralScr.FindedZombies;
-        int count = System.Math.Min(_GeneralScr.FindedZombiesCount, zombies.Length);
-        for (int i = 0; i < count; i++)
+        foreach (var zombie in LiveZombies.Of(_GeneralScr))
         {
-            var zombie = zombies[i];
-            if (zombie == null || !SceneObject.Alive(zombie.SceneObject)) continue;
             var z = zombie.Position;
             bool inFront = IsFlip ? z.x < at.x : z.x > at.x;
             if (inFront && UniScrs.SqrtDistance2(at, z) < SqrReach) target = zombie;
@@ -101,12 +98,7 @@ public sealed class TurelScr : Component
         var muzzle = IsFlip ? muzzleLeft : muzzleRight;
         var from = muzzle != null ? muzzle.Transform.Position : TurelGun.Transform.Position;
         var turn = TurelGun.Transform.LocalRotation;
-        if (Bullet != null && Projectiles.Spawn(Bullet, from, Quat.Identity) is { } bullet)
-        {
-            bullet.Transform.LocalRotation = turn;
-            bullet.Dmg = ShotDamage;
-            bullet.SetPicture(ShotPicture);
-        }
+        if (Bullet != null) Projectiles.Spawn(Bullet, from, turn, new Shot(ShotPicture, ShotDamage));
         if (Effect != null)
         {
             var flash = UniScrs.CreateObject(Effect, from, 0f, false);

@@ -34,7 +34,7 @@ public sealed class ZavodScr : Component
     {
         Invoke(nameof(PlusAlmaz), Period);
         if (_GeneralScr == null || _GeneralScr.isPaused) return;
-        _GeneralScr.Almazes += 1;
+        _GeneralScr.Almazes = Counts.Add(_GeneralScr.Almazes, 1);
         UniScrs.Settings.SetInt(StoredKeys.Almazes, _GeneralScr.Almazes);
         UniScrs.Settings.Save();
         _AlmazesScr?.ShowAlmazes();

@@ -6,9 +6,9 @@ namespace Gravewave.Foundation;
 /// The battle's collision layers, named once here and used by these names everywhere, and the matrix of which of
 /// them meet. <see cref="Register"/> installs both; every builder of a battlefield calls it before it makes colliders
 /// (the battle stage does, and so do tests and the stress scene through it).
-/// <para>Who sits where: a zombie's body trigger box on its own object is <see cref="ZombieBody"/> (crowd pushes,
-/// bump-to-attack, what steering rays see); its child "HitArea" trigger box is <see cref="ZombieHit"/> (what
-/// projectiles hit, standing up over the whole figure); a hero's trigger box over its figure is <see cref="Hero"/>
+/// <para>Who sits where: a zombie's body trigger box on its own object is <see cref="ZombieBody"/> (pushes off what
+/// it meets, bump-to-attack, what steering rays see; other zombies meet it through the crowd grid); its child
+/// "HitArea" trigger box is <see cref="ZombieHit"/> (what projectiles hit, standing up over the whole figure); a hero's trigger box over its figure is <see cref="Hero"/>
 /// (what shots and previews meet) and its child "Feet" is <see cref="HeroFeet"/>, the footprint zombies bump into;
 /// built defences are <see cref="Defence"/> (footprints already); construction previews <see cref="Preview"/>; blood
 /// drops <see cref="BloodDrop"/>.</para>
@@ -55,8 +55,9 @@ public static class BattleLayers
     /// <summary>The pairs that meet; every other pair of battle layers (and a battle layer with any other) does not.</summary>
     private static readonly (string A, string B)[] Meeting =
     {
-        // Zombies push each other apart, and bump into heroes' feet, defences and previews (push and start an attack).
-        (ZombieBody, ZombieBody), (ZombieBody, HeroFeet), (ZombieBody, Defence), (ZombieBody, Preview),
+        // Zombies bump into heroes' feet, defences and previews (push and start an attack). Zombies meet each other
+        // through the crowd grid instead: a crowd's pairs grow with its square, the grid's work with its size.
+        (ZombieBody, HeroFeet), (ZombieBody, Defence), (ZombieBody, Preview),
         // Shots hit zombies and heroes (friendly shots are the projectile's business); never bodies or defences.
         (Projectile, ZombieHit), (Projectile, Hero),
         // A construction must not be placed over a hero or a defence.

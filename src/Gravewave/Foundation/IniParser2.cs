@@ -11,47 +11,39 @@ namespace Gravewave.Foundation;
 /// (the name is not trimmed again, so blanks inside the brackets stay). Any other line is a setting split at its
 /// first "=" (a line without one is a key with no value). Settings before the first header go to "ROOT", which is
 /// not listed. There are no comments: ";" and "#" lines are settings like any other. A key repeated within a section
-/// (also across two headers of the same name) makes the whole document fail.</para>
+/// (also across two headers of the same name) makes the whole document fail. The reading itself is
+/// <see cref="IniFile"/>'s, in its <see cref="IniDialect.Document"/> dialect.</para>
 /// <para>The document is never written back; <see cref="AddSetting(string, string, string)"/> and
 /// <see cref="DeleteSetting"/> change only this copy.</para>
 /// </summary>
 public sealed class IniParser2
 {
     /// <summary>The section of settings that come before any header.</summary>
-    public const string RootSection = "ROOT";
+    public const string RootSection = IniFile.RootSection;
 
     public readonly Dictionary<SectionPair, string?> keyPairs = new();
 
     /// <summary>Section names in header order, upper case, repeated when a header repeats.</summary>
     public readonly List<string> sections = new();
 
-    /// <summary>Reads and parses the named resource; fails with "Unable to locate " + name when there is none.</summary>
-    public IniParser2(string iniPath)
+    /// <summary>Reads and parses the named resource; fails with "Unable to locate " + name when there is none, and
+    /// with a <see cref="DataFileError"/> naming the file, section and key for anything the reader refuses (a key
+    /// given twice, a line too long, a file that is not a plain file or larger than <see cref="DataFiles.TextsBytes"/>).</summary>
+    public IniParser2(string iniPath) : this(iniPath, DataFiles.TextsBytes) { }
+
+    /// <summary>As above, with the size cap of this kind of document.</summary>
+    public IniParser2(string iniPath, int maxBytes)
     {
-        string? text = PackagedResources.ReadText(iniPath) ?? throw new FileNotFoundException("Unable to locate " + iniPath, iniPath);
-        using var reader = new StringReader(text);
-        string? current = null;
-        string? line;
-        while ((line = reader.ReadLine()) != null)
-        {
-            line = line.Trim();
-            if (line.Length == 0) continue;
-
-            if (line.Length >= 2 && line[0] == '[' && line[^1] == ']')
-            {
-                current = line.Substring(1, line.Length - 2).ToUpperInvariant();
-                sections.Add(current);
-                continue;
-            }
-
-            int eq = line.IndexOf('=');
-            string key = (eq < 0 ? line : line[..eq]).Trim();
-            string? value = eq < 0 ? null : line[(eq + 1)..].Trim();
-            var pair = new SectionPair(current ?? RootSection, key);
-            if (!keyPairs.TryAdd(pair, value))
-                throw new ArgumentException($"Duplicate key \"{pair.Key}\" in section \"{pair.Section}\" of \"{iniPath}\".", nameof(iniPath));
-        }
+        string text = DataFiles.TryRead(iniPath, maxBytes) ?? throw new FileNotFoundException("Unable to locate " + iniPath, iniPath);
+        Document = IniFile.Parse(iniPath, text, IniDialect.Document);
+        foreach (var section in Document.Sections)
+            foreach (var key in section.Keys)
+                keyPairs.Add(new SectionPair(section.Name, key), section.Value(key));
+        sections.AddRange(Document.Headers);
     }
+
+    /// <summary>The document as the strict reader holds it, for typed and bounded reads.</summary>
+    public IniFile Document { get; }
 
     /// <summary>The value, or null when the setting is absent or has none.</summary>
     public string? GetSetting(string sectionName, string settingName) =>

@@ -5,8 +5,6 @@ namespace Gravewave.Foundation;
 
 public static partial class UniScrs
 {
-    /// <summary>The interface root every window made by <see cref="CreateUIObject"/> goes under.</summary>
-    public const string CanvasName = "Canvas";
 
     private const int TableDegrees = 360;
 
@@ -47,8 +45,8 @@ public static partial class UniScrs
     /// </summary>
     public static SceneObject CreateUIObject(Template obj, Vec3 Position, float Angle, Vec3 Scale)
     {
-        var canvas = SceneObject.Find(CanvasName)
-            ?? throw new InvalidOperationException($"CreateUIObject needs an active object named \"{CanvasName}\" in the scene.");
+        var canvas = SceneObject.Find(ObjectNames.Canvas)
+            ?? throw new InvalidOperationException($"CreateUIObject needs an active object named \"{ObjectNames.Canvas}\" in the scene.");
         var copy = obj.Instantiate(Position, Quat.Euler(0f, 0f, Angle));
         Vec3 authored = copy.Transform.LocalScale;
         copy.SetParent(canvas, true);

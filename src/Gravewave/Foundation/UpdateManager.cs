@@ -13,9 +13,11 @@ namespace Gravewave.Foundation;
 /// build, add the dispatcher before the first dispatched object. When the dispatcher is destroyed with its scene it
 /// stops being the instance, so a scene without one fails loudly instead of feeding a dead dispatcher.</para>
 /// <para>Passes read the count and the array again before every entry: an object registered during a pass (a
-/// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. Entries of
-/// destroyed objects stay in the arrays and are skipped; only destruction stops the stepping (a deactivated object is
-/// still stepped). A failing step is logged with its object's name and the pass goes on.</para>
+/// projectile fired by a zombie's step) is stepped in that same pass, after those registered before it. A destroyed
+/// object leaves: each pass closes its array up over the entries of objects destroyed since the last one, in the same
+/// walk that steps the others, so a battle's thousands of kills and shots neither keep dead objects reachable nor
+/// cost a search each. Only destruction stops the stepping (a deactivated object is still stepped). A failing step is
+/// logged with its object's name and the pass goes on.</para>
 /// <para>Each array is filled up to its count and has spare room after it: registering and removing change the
 /// array in place (removal closes up the entries after it), so they allocate nothing once the arrays have grown to
 /// the battle's size. Read an array only up to its count.</para>
@@ -67,12 +69,26 @@ public sealed class UpdateManager : Component
         if (kind.Late) Append(ref lateArray, ref lateUpdateArrayCount, obj);
     }
 
-    /// <summary>Takes the object out of every array that holds it; the others keep their order.</summary>
+    /// <summary>Takes the object out of every array that holds it; the others keep their order. During a pass the
+    /// entry is only emptied (the pass is closing the array up as it walks it) and is gone when the pass ends.</summary>
     public void RemoveSpecificItemFromArray(DispatchedObject obj)
     {
+        if (passing)
+        {
+            Empty(regularArray, regularUpdateArrayCount, obj);
+            Empty(fixedArray, fixedUpdateArrayCount, obj);
+            Empty(lateArray, lateUpdateArrayCount, obj);
+            return;
+        }
         RemoveAll(regularArray, ref regularUpdateArrayCount, obj);
         RemoveAll(fixedArray, ref fixedUpdateArrayCount, obj);
         RemoveAll(lateArray, ref lateUpdateArrayCount, obj);
+    }
+
+    private static void Empty(DispatchedObject[] array, int count, DispatchedObject obj)
+    {
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(array[i], obj)) array[i] = null!;
     }
 
     /// <summary>Puts the object after the first <paramref name="count"/> entries, doubling the array when it is full:
@@ -148,23 +164,13 @@ public sealed class UpdateManager : Component
     public override void Awake() => Engine.Require().RequireModule<DispatcherPhysicsStep>().Add(this);
 
     /// <summary>The regular pass: the hot one, so written out without the step switch of the others.</summary>
-    public override void Update()
-    {
-        // Count and array are read afresh for every entry on purpose (registrations during the pass).
-        for (int i = 0; i < regularUpdateArrayCount; i++)
-        {
-            var obj = regularArray[i];
-            if (obj == null || !obj.IsAlive) continue;
-            try { obj.UpdateMe(); }
-            catch (Exception e) { ReportFailure(obj, RegularStep, e); }
-        }
-    }
+    public override void Update() => Pass(RegularStep, ref regularArray, ref regularUpdateArrayCount);
 
     /// <summary>The late pass.</summary>
-    public override void LateUpdate() => Pass(LateStep);
+    public override void LateUpdate() => Pass(LateStep, ref lateArray, ref lateUpdateArrayCount);
 
     /// <summary>The fixed pass, run by the engine's physics step.</summary>
-    internal void FixedPass() => Pass(FixedStep);
+    internal void FixedPass() => Pass(FixedStep, ref fixedArray, ref fixedUpdateArrayCount);
 
     public override void OnDestroy()
     {
@@ -172,21 +178,71 @@ public sealed class UpdateManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The fixed or the late pass (the regular one is <see cref="Update"/>).</summary>
-    private void Pass(int step)
+    /// <summary>A pass is running: removals then empty entries instead of moving them (see <see cref="Pass"/>).</summary>
+    private bool passing;
+
+    /// <summary>
+    /// Steps the live entries in order and closes the array up over the dead ones as it goes: entry r moves down to
+    /// w, the first free slot, so the array never holds one object twice. Count and array are read afresh for every
+    /// entry on purpose: an object registered during the pass lands at the end and is stepped in this pass too. A
+    /// pass started from inside another (a step that steps the dispatcher) only steps.
+    /// </summary>
+    private void Pass(int step, ref DispatchedObject[] array, ref int count)
     {
-        // Count and array are read afresh for every entry on purpose (registrations during the pass).
-        for (int i = 0; i < CountOf(step); i++)
+        if (passing)
         {
-            var obj = ArrayOf(step)[i];
-            if (obj == null || !obj.IsAlive) continue;
-            try
+            NestedPass(step, array, count);
+            return;
+        }
+        passing = true;
+        var sections = Engine.Current?.Sections;
+        int w = 0;
+        try
+        {
+            for (int r = 0; r < count; r++)
             {
-                if (step == FixedStep) obj.FixedUpdateMe();
-                else obj.LateUpdateMe();
+                var obj = array[r];
+                if (obj == null || !obj.IsAlive)
+                {
+                    array[r] = null!;
+                    continue;
+                }
+                if (w != r)
+                {
+                    array[w] = obj;
+                    array[r] = null!;
+                }
+                w++;
+                long t0 = sections != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                try { Step(obj, step); }
+                catch (Exception e) { ReportFailure(obj, step, e); }
+                sections?.Add(sections.Of(obj.GetType()), t0);
             }
+        }
+        finally
+        {
+            // A removal during the pass may have emptied a slot already walked; the next pass closes it.
+            count = w;
+            passing = false;
+        }
+    }
+
+    private static void NestedPass(int step, DispatchedObject[] array, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var obj = array[i];
+            if (obj == null || !obj.IsAlive) continue;
+            try { Step(obj, step); }
             catch (Exception e) { ReportFailure(obj, step, e); }
         }
+    }
+
+    private static void Step(DispatchedObject obj, int step)
+    {
+        if (step == RegularStep) obj.UpdateMe();
+        else if (step == FixedStep) obj.FixedUpdateMe();
+        else obj.LateUpdateMe();
     }
 
     private static void ReportFailure(DispatchedObject obj, int step, Exception e)
@@ -195,7 +251,4 @@ public sealed class UpdateManager : Component
         Log.Error($"{obj.GetType().Name}.{what} on '{obj.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
-    private int CountOf(int step) => step == FixedStep ? fixedUpdateArrayCount : lateUpdateArrayCount;
-
-    private DispatchedObject[] ArrayOf(int step) => step == FixedStep ? fixedArray : lateArray;
 }

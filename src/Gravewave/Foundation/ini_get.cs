@@ -11,8 +11,6 @@ namespace Gravewave.Foundation;
 /// </summary>
 public sealed class ini_get : Component
 {
-    /// <summary>The name of the controller's object.</summary>
-    public const string ControllerObjectName = "GeneralObj";
 
     /// <summary>What every text key starts with.</summary>
     public const string KeyPrefix = "val";
@@ -28,7 +26,7 @@ public sealed class ini_get : Component
     /// <summary>Shows the text again, for example after <see cref="number_val"/> changed.</summary>
     public void Resfresh()
     {
-        _GeneralScr = SceneObject.Find(ControllerObjectName)?.GetComponent<ILocalisedTexts>();
+        _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
         var label = GetComponent<Text>();
         if (label == null) return;
         label.Value = _GeneralScr?.Text(KeyPrefix + number_val);

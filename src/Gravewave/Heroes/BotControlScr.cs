@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
 using Gravewave.Platform.Core;
@@ -63,9 +64,13 @@ public sealed class BotControlScr : Component
     }
 
     /// <summary>The player's hero is looked up once everything of the battle start exists (the controller makes it first).</summary>
-    public override void Start() => HeroObj = SceneObject.Find(GeneralScr.Hero1Name);
+    public override void Start() => HeroObj = SceneObject.Find(ObjectNames.Hero1);
 
-    public override void Update() => Moving();
+    public override void Update()
+    {
+        if (_GeneralScr is { isPaused: true, isMultiplayer: false }) return;
+        Moving();
+    }
 
     /// <summary>Climbs the upgrade ladder as far as the second player's money goes, then looks again in 3 s.</summary>
     public void CheckMoney()
@@ -134,19 +139,8 @@ public sealed class BotControlScr : Component
     /// <summary>The nearest live zombie of the controller's shared list within sight; the first found wins a tie.</summary>
     private void FindNearestZombie(Vec3 pos)
     {
-        NearestZombie = null;
-        Distance = NoZombie;
-        if (_GeneralScr == null) return;
-        var zombies = _GeneralScr.FindedZombies;
-        for (int i = 0; i < zombies.Length; i++)
-        {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
-            float d = UniScrs.SqrtDistance2(pos, z.Position);
-            if (d >= DistanceToSeeZombie || d >= Distance) continue;
-            Distance = d;
-            NearestZombie = z;
-        }
+        NearestZombie = LiveZombies.Nearest(_GeneralScr, pos, System.MathF.Min(DistanceToSeeZombie, NoZombie), out float d);
+        Distance = NearestZombie != null ? d : NoZombie;
     }
 
     /// <summary>Any move turns "Stand" into the looping "Walk"; a shot or death animation is left to finish.</summary>

@@ -17,8 +17,8 @@ namespace Gravewave.Heroes;
 /// <see cref="IsHeal"/> heals a wounded partner hero instead of passing through it; other shots pass heroes untouched.
 /// <para>Needs on its object a <see cref="SpriteRenderer"/> (its picture, which also tells its kind) and a trigger
 /// collider on the projectile layer (meeting zombie hit areas and heroes only); the scene's dispatcher steps it.
-/// The creator sets <see cref="Dmg"/>, the picture, the rotation and <see cref="VisibleOnTime"/> before its first
-/// step. Create and remove it through <see cref="Projectiles"/>.</para>
+/// Its creator hands its settings (a <see cref="Shot"/>) and its rotation to <see cref="Projectiles.Spawn"/>, and
+/// removes it through <see cref="Projectiles.Remove"/>.</para>
 /// </summary>
 public sealed class BulletScr : DispatchedObject
 {
@@ -37,8 +37,6 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>The camera shake and sound of a grenade's hit.</summary>
     public const float GrenadeShake = 10f;
 
-    public const string HeroesTag = "Heroes";
-    public const string LocalHeroName = "Hero1Obj";
 
     /// <summary>Damage of a direct hit; set by the creator.</summary>
     public float Dmg = 1f;
@@ -80,6 +78,17 @@ public sealed class BulletScr : DispatchedObject
     private GeneralScr? _GeneralScr;
 
     private SpriteRenderer? Picture => picture ??= GetComponent<SpriteRenderer>();
+
+    /// <summary>Takes the settings of the shot it is (before its first step; <see cref="Projectiles.Spawn"/> calls it).</summary>
+    internal void Take(in Shot shot)
+    {
+        Dmg = shot.Damage;
+        SetPicture(shot.Weapon);
+        if (shot.HiddenFor > 0f) VisibleOnTime = shot.HiddenFor;
+        IsOwn = shot.Owner != null;
+        Shooter = shot.Owner;
+        IsHeal = shot.Heal;
+    }
 
     /// <summary>Shows the projectile of weapon index <paramref name="weaponIndex"/> (number − 1).</summary>
     public void SetPicture(int weaponIndex)
@@ -128,7 +137,7 @@ public sealed class BulletScr : DispatchedObject
     {
         if (isRemoved) return;
         var obj = other.SceneObject;
-        if (obj.Tag != HeroesTag && !hitEnemy)
+        if (obj.Tag != Tags.Heroes && !hitEnemy)
         {
             var zombie = ZombieOf(obj);
             if (zombie != null) HitZombie(zombie);
@@ -156,7 +165,7 @@ public sealed class BulletScr : DispatchedObject
         {
             if (OnHostOrAlone) Splash(zombie);
             if (BoomObj != null) UniScrs.CreateObject(BoomObj, Transform.Position, 0f, false);
-            var camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
+            var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
             camera?.Shake(GrenadeShake);
             _GeneralScr?.PlaySound(SoundIndex.Explosion);
         }
@@ -206,13 +215,10 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>Half the damage to up to <see cref="CountDmg"/> other live zombies nearby, in list order.</summary>
     private void Splash(ZombieScr hit)
     {
-        var zombies = _GeneralScr?.FindedZombies;
-        if (zombies == null) return;
         Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(_GeneralScr))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject) || ReferenceEquals(z, hit.Transform)) continue;
+            if (ReferenceEquals(z, hit.Transform)) continue;
             if (UniScrs.SqrtDistance2(at, z.Position) >= SplashDistance2) continue;
             if (CountDmg == 0) return;
             var other = z.SceneObject.GetComponent<ZombieScr>();
@@ -230,7 +236,7 @@ public sealed class BulletScr : DispatchedObject
     /// </summary>
     private void TryHeal(SceneObject obj)
     {
-        bool partner = IsOwn ? !ReferenceEquals(obj, Shooter) : obj.Name.Contains(LocalHeroName, System.StringComparison.Ordinal);
+        bool partner = IsOwn ? !ReferenceEquals(obj, Shooter) : obj.Name.Contains(ObjectNames.Hero1, System.StringComparison.Ordinal);
         if (!partner) return;
         var hero = obj.GetComponent<HeroScr>();
         if (hero == null || hero.Hp <= 0f || hero.Hp >= hero.MaxHp) return;

@@ -15,7 +15,6 @@ namespace Gravewave.Heroes;
 /// </summary>
 public sealed class CameraMove : Component
 {
-    public const string MainCameraName = "Main Camera";
 
     /// <summary>Units per second the camera closes on what it follows.</summary>
     public const float FollowSpeed = 1000f;
@@ -57,7 +56,7 @@ public sealed class CameraMove : Component
     /// <summary>The heroes are made when the scene has loaded, after the cameras; they exist by the first frame.</summary>
     public override void Start()
     {
-        Hero = SceneObject.Find(Shell.GeneralScr.Hero1Name);
+        Hero = SceneObject.Find(ObjectNames.Hero1);
         heroScr = Hero?.GetComponent<HeroScr>();
         CheckHero2();
         foreach (var scr in SceneObject.FindObjectsOfType<HeroScr>())
@@ -78,12 +77,14 @@ public sealed class CameraMove : Component
     /// <summary>Looks up "Hero2Obj" again, for a second hero created after the camera.</summary>
     public void CheckHero2()
     {
-        Hero2 = SceneObject.Find(Shell.GeneralScr.Hero2Name);
+        Hero2 = SceneObject.Find(ObjectNames.Hero2);
         hero2Scr = Hero2?.GetComponent<HeroScr>();
     }
 
     public override void Update()
     {
+        // The shake counts frames; with the battle's clock stopped the view holds still as everything else does.
+        if (Shell.BattleClock.Current.Stopped) return;
         var t = Transform;
         Vec3 pos = t.Position;
         if (FollowedX(out float x))

@@ -27,7 +27,7 @@ public sealed class HeroBoomScr : Component
     {
         var g = _GeneralScr;
         if (g == null || !g.isMultiplayer || g.isServer) HurtAround();
-        var camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
+        var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
         if (camera != null)
         {
             camera._PowerShake = ShakePower;
@@ -38,13 +38,9 @@ public sealed class HeroBoomScr : Component
 
     private void HurtAround()
     {
-        var zombies = _GeneralScr?.FindedZombies;
-        if (zombies == null) return;
         Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(_GeneralScr))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
             float d2 = UniScrs.SqrtDistance2(at, z.Position);
             if (d2 > SqrtDistance) continue;
             var zombie = z.SceneObject.GetComponent<ZombieScr>();

@@ -106,12 +106,9 @@ public sealed partial class HeroScr
     {
         var g = _GeneralScr;
         if (g == null) return false;
-        var zombies = g.FindedZombies;
         Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
+        foreach (var z in LiveZombies.Of(g))
         {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
             Vec3 zp = z.Position;
             bool near = UniScrs.SqrtDistance2(at, zp) < SeeDistance2 || (zp.x > g.CameraLeftBoard && zp.x < g.CameraRightBoard);
             if (!near) continue;
@@ -173,23 +170,12 @@ public sealed partial class HeroScr
         float d = WeaponsDmg[w];
         float level = g != null && w < g.WeaponsLevelsArray.Length ? g.WeaponsLevelsArray[w] : 0f;
         float k = g != null && w < g.WeaponsDmgKoefArray.Length ? g.WeaponsDmgKoefArray[w] : info.UpgradeKoef;
-        float dmg = d + d * level * k;
+        float dmg = WeaponInfo.DamageAt(d, level, k);
         Vec3 from = Transform.Position + new Vec3(IsRight ? MuzzleOffset.x : -MuzzleOffset.x, MuzzleOffset.y, 0f);
         var angles = info.PelletAngles;
-        for (int i = 0; i < angles.Length; i++)
-        {
-            var bullet = Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight));
-            if (bullet == null) continue;
-            bullet.Dmg = dmg;
-            bullet.SetPicture(w);
-            if (info.HiddenFor > 0f) bullet.VisibleOnTime = info.HiddenFor;
-            if (FakeWeapon == WeaponTable.Revolver)
-            {
-                bullet.IsOwn = true;
-                bullet.Shooter = SceneObject;
-                if (Spell(SpellHealShots)) bullet.IsHeal = true;
-            }
-        }
+        // only the revolver's shot may heal, and only with the perk
+        var shot = new Shot(w, dmg, SceneObject, FakeWeapon == WeaponTable.Revolver && Spell(SpellHealShots), info.HiddenFor);
+        for (int i = 0; i < angles.Length; i++) Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight), shot);
     }
 
     /// <summary>The flash rides with the hero: a child of it, mirrored for a hero facing left.</summary>

@@ -1,3 +1,4 @@
+using Gravewave.Zombies;
 using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
 using Gravewave.Platform.Animation;
@@ -163,7 +164,7 @@ public sealed partial class HeroScr : Component
             AmmoBuyObj = FindControl(first ? BuyAmmoName1 : BuyAmmoName2);
             ChangeWeaponObj = FindControl(first ? ChangeWeaponName1 : ChangeWeaponName2);
         }
-        _Camera = SceneObject.Find(CameraMove.MainCameraName);
+        _Camera = SceneObject.Find(ObjectNames.MainCamera);
         _CameraMove = _Camera?.GetComponent<CameraMove>();
         General = SceneObject.Find(GeneralScr.ObjectName);
         _GeneralScr = General?.GetComponent<GeneralScr>();
@@ -173,7 +174,7 @@ public sealed partial class HeroScr : Component
 
     /// <summary>A control of the battle interface, shown or hidden (the ammunition button hides while the reserve is full).</summary>
     private static SceneObject? FindControl(string name) =>
-        SceneObject.Find(UniScrs.CanvasName)?.FindInDescendants(name) ?? SceneObject.Find(name);
+        SceneObject.Find(ObjectNames.Canvas)?.FindInDescendants(name) ?? SceneObject.Find(name);
 
     private void ApplyStartSpells()
     {
@@ -208,15 +209,17 @@ public sealed partial class HeroScr : Component
     public override void Update()
     {
         HpBar?.SetHp(Hp);
+        if (!isBot) CheckAmmoButton();
+        // A stopped battle clock holds the hero whole: no walking, knock-back, turning or firing behind the window.
+        if (PausedHere) return;
         KnockBack();
         ZombiesToSlowSpeed = 1f;
-        if (!isBot) CheckAmmoButton();
         if (!Spell(SpellNoCrowd)) CountCrowd();
 
         float h = 0f, v = 0f;
         if (!isDie)
         {
-            if (!isBot && !PausedHere)
+            if (!isBot)
             {
                 h = Controls.GetAxis(HorizontalAxis);
                 v = Controls.GetAxis(VerticalAxis);
@@ -253,15 +256,7 @@ public sealed partial class HeroScr : Component
 
     private void CountCrowd()
     {
-        var zombies = _GeneralScr?.FindedZombies;
-        if (zombies == null) return;
-        Vec3 at = Transform.Position;
-        for (int i = 0; i < zombies.Length; i++)
-        {
-            var z = zombies[i];
-            if (z == null || !SceneObject.Alive(z.SceneObject)) continue;
-            if (UniScrs.SqrtDistance2(at, z.Position) < DistanceToSlowSpeed) ZombiesToSlowSpeed += 1f;
-        }
+        ZombiesToSlowSpeed += LiveZombies.CountWithin(_GeneralScr, Transform.Position, DistanceToSlowSpeed);
     }
 
     private void Die()

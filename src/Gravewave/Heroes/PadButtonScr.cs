@@ -23,6 +23,7 @@ public sealed class PadButtonScr : Component
     {
         var input = Engine.Current?.Input;
         if (input == null || button == null || !input.GetGamepadButtonDown(Pad, PadButton)) return;
+        if (Engine.Current?.GetModule<Shell.BattleClock>() is { } clock && clock.KeepsKeysFrom(SceneObject)) return;
         button.Click();
     }
 }

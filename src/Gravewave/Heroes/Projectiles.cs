@@ -10,11 +10,16 @@ namespace Gravewave.Heroes;
 /// </summary>
 public static class Projectiles
 {
-    /// <summary>A fresh projectile at the position and rotation; null when the template carries no <see cref="BulletScr"/>.</summary>
-    public static BulletScr? Spawn(Template template, Vec3 position, Quat rotation)
+    /// <summary>
+    /// A fresh projectile at the position and rotation with the shot's settings in place; null when the template
+    /// carries no <see cref="BulletScr"/>.
+    /// </summary>
+    public static BulletScr? Spawn(Template template, Vec3 position, Quat rotation, in Shot shot)
     {
         var copy = template.Instantiate(position, rotation);
-        return copy.GetComponent<BulletScr>();
+        var bullet = copy.GetComponent<BulletScr>();
+        bullet?.Take(shot);
+        return bullet;
     }
 
     /// <summary>Ends a projectile's flight; a second call for the same one does nothing.</summary>

@@ -58,6 +58,12 @@ public sealed record WeaponInfo
     /// <summary>The projectile's picture.</summary>
     public required string ProjectilePicture { get; init; }
 
+    /// <summary>
+    /// A projectile's damage at an upgrade level: each level adds the coefficient's share of the base damage. The
+    /// one place this is worked out; the hero passes its own base damage and the controller's coefficient.
+    /// </summary>
+    public static float DamageAt(float damage, float level, float koef) => damage + damage * level * koef;
+
     public string Picture => "weapons/" + ArtKey;
     public string Icon => "ui/weapon_" + ArtKey;
 }

@@ -37,18 +37,19 @@ public sealed class CounterScr : Component
     {
         if (IsLang)
         {
-            _GeneralScr = SceneObject.Find(ini_get.ControllerObjectName)?.GetComponent<ILocalisedTexts>();
+            _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
             Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
         }
         Show("0");
         IncreaseNumber = TargetNumber / (MaxTime / DeltaTime);
-        Invoke(nameof(TimeTick), FirstStartTime);
+        // Counters live in windows, and the windows of a paused battle count on while its clock stands.
+        InvokeRealtime(nameof(TimeTick), FirstStartTime);
     }
 
     public void TimeTick()
     {
         CurrentNumber += IncreaseNumber;
-        if (TargetNumber > CurrentNumber) Invoke(nameof(TimeTick), DeltaTime);
+        if (TargetNumber > CurrentNumber) InvokeRealtime(nameof(TimeTick), DeltaTime);
         else CurrentNumber = TargetNumber;
         Show(((int)CurrentNumber).ToString(CultureInfo.InvariantCulture));
     }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Reflection;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 
@@ -19,8 +20,8 @@ public sealed class ExecuteScriptScr : Component
 {
     public const string ParentTarget = "Parent";
     public const string SelfTarget = "Self";
-    public const string DefaultObject = "GeneralObj";
-    public const string DefaultScript = "GeneralScr";
+    public const string DefaultObject = ObjectNames.Controller;
+    public const string DefaultScript = nameof(Shell.GeneralScr);
 
     private const BindingFlags PublicInstance = BindingFlags.Instance | BindingFlags.Public;
 
@@ -69,21 +70,15 @@ public sealed class ExecuteScriptScr : Component
             return;
         }
         var kind = ScriptComponents.Find(action.__Script);
-        if (kind == null)
-        {
-            Fault(action, $"\"{action.__Script}\" is not one of the game's components");
-            return;
-        }
-        var component = ScriptComponents.On(target, kind);
-        if (component == null)
+        var component = kind == null ? null : ScriptComponents.On(target, kind);
+        if (kind != null && component == null)
         {
             Fault(action, $"\"{target.Name}\" has no {action.__Script}");
             return;
         }
-        object argument = string.IsNullOrEmpty(action.____Parametr) ? SceneObject : action.____Parametr;
-        if (!TryBind(kind, action.___Method, argument, out var method, out var args))
+        if (BindingFault(action, SceneObject, out var method, out var args) is { } fault)
         {
-            Fault(action, $"{action.__Script} has no public method {action.___Method} taking {(argument is string ? "a text" : "an object")} or nothing");
+            Fault(action, fault);
             return;
         }
         try { method.Invoke(component, args); }
@@ -91,6 +86,22 @@ public sealed class ExecuteScriptScr : Component
         {
             Log.Error($"action {action} on '{Name}' failed: {e.InnerException.GetType().Name}: {e.InnerException.Message}\n{e.InnerException.StackTrace}");
         }
+    }
+
+    /// <summary>
+    /// What is wrong with the action's component and method whatever its target, or null when they bind: the component
+    /// kind is one of the game's and has a public method of that name taking the action's argument (its text, or
+    /// <paramref name="owner"/> when the text is empty) or nothing.
+    /// </summary>
+    internal static string? BindingFault(ExecuteStruct action, SceneObject owner, out MethodInfo method, out object?[]? args)
+    {
+        method = null!;
+        args = null;
+        var kind = ScriptComponents.Find(action.__Script);
+        if (kind == null) return $"\"{action.__Script}\" is not one of the game's components";
+        object argument = string.IsNullOrEmpty(action.____Parametr) ? owner : action.____Parametr;
+        if (TryBind(kind, action.___Method, argument, out method, out args)) return null;
+        return $"{action.__Script} has no public method {action.___Method} taking {(argument is string ? "a text" : "an object")} or nothing";
     }
 
     /// <summary>

@@ -87,7 +87,7 @@ public sealed class RateUsScr : Component
     {
         try
         {
-            var config = new IniParser2(ConfigResource);
+            var config = new IniParser2(ConfigResource, DataFiles.SmallBytes);
             var url = config.GetSetting(IniParser2.RootSection, StoreUrlSetting);
             if (url != null) return url;
             foreach (var section in config.EnumSections())
@@ -97,7 +97,7 @@ public sealed class RateUsScr : Component
         {
             // no configuration packaged: the window just closes on five stars
         }
-        catch (Exception e) when (e is ArgumentException or System.IO.IOException)
+        catch (DataFileError e)
         {
             Log.Warn($"the configuration could not be read: {e.Message}");
         }

@@ -35,6 +35,7 @@ public sealed class WebButtonScr : Component
         }
         if (parsed == Platform.Input.Key.None || !Controls.GetKeyDown(parsed)) return;
         if (IsClaimed(parsed)) return;
+        if (Engine.Current?.GetModule<Shell.BattleClock>() is { } clock && clock.KeepsKeysFrom(SceneObject)) return;
         _Button = GetComponent<Button>();
         if (_Button == null || !_Button.Click()) return;
         Claim(parsed);

@@ -42,8 +42,8 @@ public sealed class HeroPanelStatus : Component
     /// <summary>Player 1's hero, player 2's, or the bot standing in for player 2.</summary>
     public static HeroScr? FindHero(int player)
     {
-        if (player == 1) return SceneObject.Find(GeneralScr.Hero1Name)?.GetComponent<HeroScr>();
-        var second = SceneObject.Find(GeneralScr.Hero2Name)?.GetComponent<HeroScr>();
+        if (player == 1) return SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero1)?.GetComponent<HeroScr>();
+        var second = SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero2)?.GetComponent<HeroScr>();
         if (second != null) return second;
         foreach (var scr in SceneObject.FindObjectsOfType<HeroScr>())
             if (scr.isBot) return scr;

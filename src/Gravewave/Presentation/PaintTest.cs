@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 
@@ -15,7 +16,7 @@ namespace Gravewave.Presentation;
 /// </summary>
 public sealed class PaintTest : Component
 {
-    public const string ObjectName = "BloodFloor";
+    public const string ObjectName = ObjectNames.BloodFloor;
 
     /// <summary>Tile columns and rows (stamping addresses row 0: keep one row).</summary>
     public int TileX = 1, TileY = 1;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Gravewave.Foundation;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 
@@ -14,7 +15,7 @@ namespace Gravewave.Presentation;
 /// </summary>
 public sealed class SpineOptimize : Component
 {
-    public const string ObjectName = "SpineOptimizerObj";
+    public const string ObjectName = ObjectNames.SpineOptimizer;
 
     /// <summary>Smoothing of the frame time; the list size over which updates slow down; the top update rate.</summary>
     public const float Smoothing = 0.1f, ObjectsPerSlowdown = 0.12f, TopRate = 30f;

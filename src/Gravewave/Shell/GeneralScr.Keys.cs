@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 
 namespace Gravewave.Shell;
@@ -11,13 +12,17 @@ public sealed partial class GeneralScr
     public const string RateUsName = "RateUsObj";
     public const string DiamondsWindowName = "YourDimondsObj";
 
-    /// <summary>Esc: pause and resume in a battle, back to the main menu from the other menus, and in the main menu
-    /// close the open window or ask whether to quit.</summary>
+    /// <summary>Esc: in a battle close the topmost window over the field, or pause when none is open; back to the main
+    /// menu from the other menus; in the main menu close the open window or ask whether to quit.</summary>
     private void OnEscape(string scene, bool battle)
     {
         if (battle)
         {
-            if (SceneObject.Alive(pauseWindow)) Resume();
+            if (BattleClock.Current.Topmost is FieldCover top)
+            {
+                Click();
+                top.Close();
+            }
             else Pause();
             return;
         }
@@ -40,7 +45,7 @@ public sealed partial class GeneralScr
     /// <summary>The main menu's Quit: the same question Esc asks there, answered by its yes and no.</summary>
     public void AskQuit()
     {
-        var canvas = SceneObject.Find(Foundation.UniScrs.CanvasName);
+        var canvas = SceneObject.Find(Foundation.ObjectNames.Canvas);
         var quit = canvas?.FindInDescendants(QuitWindowName);
         if (quit == null) return;
         Click();

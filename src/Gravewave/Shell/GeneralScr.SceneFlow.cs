@@ -18,10 +18,7 @@ public sealed partial class GeneralScr
 
     public static Vec3 PartnerStart => HeroStart + PartnerStartOffset;
 
-    public const string Hero1Name = "Hero1Obj";
-    public const string Hero2Name = "Hero2Obj";
     public const string SecondBarName = "HealthBar2";
-    public const string GameManagerName = "GameManager";
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>The second player's controls, hidden when the second hero is the bot ("ShopBt2" and "BuyAmmoBt2" may be absent).</summary>
@@ -63,7 +60,7 @@ public sealed partial class GeneralScr
                 scr.PlayerNumber = 2;
                 if (scr.newScin != null) UniScrs.AnimAssetInit(hero2, scr.newScin);
             }
-            hero2.Name = Hero2Name;
+            hero2.Name = ObjectNames.Hero2;
             BindBar(hero2, SecondBarName);
         }
         else
@@ -78,9 +75,9 @@ public sealed partial class GeneralScr
         Money = Money2 = 0f;
         if (SpellsArray.Length > PiggyBankSpell && SpellsArray[PiggyBankSpell] == 1) Money = Money2 = PiggyBankMoney;
 
-        _GameManagerObj = SceneObject.Find(GameManagerName);
+        _GameManagerObj = SceneObject.Find(ObjectNames.GameManager);
         _GameManagerScr = _GameManagerObj?.GetComponent<Waves.GameManagerScr>();
-        HeroObj = SceneObject.Find(Hero1Name);
+        HeroObj = SceneObject.Find(ObjectNames.Hero1);
 
         for (int i = 0; i < BuyArray.Length; i++)
         {

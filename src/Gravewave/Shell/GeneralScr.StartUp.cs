@@ -31,52 +31,55 @@ public sealed partial class GeneralScr
         }
     }
 
-    /// <summary>The start-up steps, once, in their order.</summary>
+    /// <summary>The start-up steps, once, in their order: each later one reads what the earlier ones set.</summary>
     public override void Start()
     {
         if (!first || startedUp) return;
         startedUp = true;
-
-        // 1. The share facility is the platform's (DeviceInfo.Share); the rewarded-advertisement mediator arrives
-        //    with its own component later, and until then nothing is ever loaded.
-
-        // 2.
         Time.TargetFrameRate = FrameRate;
+        LoadProgress();
+        ChooseLanguage();
+        Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
+        ListenForScenes();
+        CountThisRun();
+        PayUnfinishedBattle();
+        WatchKeeping();
+    }
 
-        // 3.
+    /// <summary>The stored spells, levels and weapon upgrades, grown to their least lengths.</summary>
+    private void LoadProgress()
+    {
         SpellsArray = LoadStoredArray(StoredKeys.SpellsArray, SpellsArray.Length);
         LevelsArray = LoadStoredArray(StoredKeys.LevelsArray, LevelsMinLength);
-        WeaponsLevelsArray = LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength);
+        WeaponsLevelsArray = RefuseImpossibleLevels(LoadStoredArray(StoredKeys.WeaponsLevelsArray, WeaponsLevelsMinLength));
+    }
 
-        // 4.
+    /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
+    private void ChooseLanguage()
+    {
         lang_os = GetLanguage();
         if (lang_os != Russian) lang_os = DefaultLanguage;
-
-        // 5.
         language = new IniParser2(LangResource);
+    }
 
-        // 6.
-        Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
-
-        // 7.
+    private void ListenForScenes()
+    {
         engine = Engine.Current;
         SceneManager.SceneLoaded += OnSceneLoaded;
         // A run started straight in another scene (a test, --scene) had that scene loaded before anyone listened.
-        if (SceneManager.ActiveSceneName != SceneNames.Main && SceneObject.Find(Hero1Name) == null)
+        if (SceneManager.ActiveSceneName != SceneNames.Main && SceneObject.Find(ObjectNames.Hero1) == null)
             OnSceneLoaded(SceneManager.ActiveSceneName, SceneManager.ActiveSceneIndex);
+    }
 
-        // 8. The packet buffers belong to the device link, which is not part of this build.
-
-        // 9.
+    /// <summary>Counts this run; the run that reaches <see cref="RateUsRun"/> asks for a rating.</summary>
+    private void CountThisRun()
+    {
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
         // only with a store page to rate on: none is configured in the shipped build
         if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj) &&
             RateUsObj!.GetComponent<Interface.RateUsScr>() is { HasStorePage: true })
             RateUsObj.SetActive(true);
-        UniScrs.Settings.SetInt(StoredKeys.CountRuns, CountRuns + 1);
-
-        // 10.
-        PayUnfinishedBattle();
+        UniScrs.Settings.SetInt(StoredKeys.CountRuns, Counts.Add(CountRuns, 1));
     }
 
     /// <summary>Diamonds for the kills of a battle that was left unfinished, announced in the start scene's window.</summary>
@@ -92,7 +95,7 @@ public sealed partial class GeneralScr
         // counted wide: the store may have been edited by hand, and a total must never wrap round to a debt
         long earned = (long)(KilledZombies / KillsPerDiamond) * ((long)store.GetInt(StoredKeys.ZombiesCountLevel, 0) + 1);
         int award = (int)Math.Clamp(earned, 0L, int.MaxValue);
-        Almazes = AddDiamonds(Almazes, award);
+        Almazes = Counts.Add(Almazes, award);
 
         if (SceneObject.Alive(YourDimondsObj) && YourDimondsObj!.ChildCount > DiamondsTextChild)
         {
@@ -107,9 +110,6 @@ public sealed partial class GeneralScr
         store.SetInt(StoredKeys.ZombiesCountLevel, 0);
         store.Save();
     }
-
-    /// <summary>A diamond total plus an award, held at the largest int instead of wrapping round to a negative number.</summary>
-    internal static int AddDiamonds(int total, long award) => (int)Math.Clamp(total + award, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// Grows the stored array to at least the minimum length and reads it back. A stored text that is not a list of
@@ -137,6 +137,30 @@ public sealed partial class GeneralScr
         }
     }
 
+    /// <summary>Highest upgrade level a stored weapon may have: far above what the hero screen sells, far below a gun
+    /// whose damage would stop meaning anything.</summary>
+    public const int MaxStoredWeaponLevel = 100;
+
+    /// <summary>
+    /// A weapon level no purchase could have made (a negative one, that would make a gun that kills nothing, or one
+    /// past <see cref="MaxStoredWeaponLevel"/>) is a hand edit or damage: it is refused, logged with its place and value,
+    /// and that weapon starts again from no upgrades. The corrected array is stored.
+    /// </summary>
+    internal static int[] RefuseImpossibleLevels(int[] levels)
+    {
+        bool refused = false;
+        for (int w = 0; w < levels.Length; w++)
+        {
+            if (levels[w] >= 0 && levels[w] <= MaxStoredWeaponLevel) continue;
+            Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"stored \"{StoredKeys.WeaponsLevelsArray}\" entry {w} is {levels[w]}, outside 0 to {MaxStoredWeaponLevel}: refused, the weapon has no upgrades"));
+            levels[w] = 0;
+            refused = true;
+        }
+        if (refused) UniScrs.SettingsIntArraySet(StoredKeys.WeaponsLevelsArray, levels);
+        return levels;
+    }
+
     /// <summary>The localised text "val…" in the current language, or null when the document lacks it (the lookup every
     /// label makes through <see cref="ILocalisedTexts"/>).</summary>
     public string? Text(string key) => language?.GetSetting(lang_os, key);
@@ -149,5 +173,6 @@ public sealed partial class GeneralScr
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         if (first && startedUp) UniScrs.Settings.Save();
+        StopWatchingKeeping();
     }
 }

@@ -10,16 +10,20 @@ public sealed partial class GeneralScr
     /// <summary>Name of the pause window's copy in a battle scene.</summary>
     public const string PauseWindowName = "WindowPauseObj(Clone)";
 
+    /// <summary>The pause window <see cref="Pause"/> made, looked up again by <see cref="Resume"/> when it is gone.</summary>
     private SceneObject? pauseWindow;
 
-    /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are rebuilt, the pause flag follows
-    /// the pause window and the view is shared or split; Esc means back or pause; the music follows the scene and the
-    /// waves. The game clock keeps running while paused (the window's kill counter counts on it); the battle's own
-    /// components stand still by reading <see cref="isPaused"/>.
-    /// </summary>
     /// <summary>The last frame was a battle's.</summary>
     private bool wasBattle;
+
+    /// <summary>
+    /// Once per frame: in a battle the shared lists of live zombies and defences are refreshed and the pause flag
+    /// follows the windows that cover the field (each says so itself, with its <see cref="FieldCover"/>); Esc means
+    /// back, close or pause. While the field is covered the battle's clock stands (<see cref="BattleClock"/>) and the
+    /// components that step by frames stand still by reading <see cref="isPaused"/>; the interface and the music run
+    /// on real time. The battle's view (<see cref="Presentation.SplitView"/>) and the music (<see cref="MusicRule"/>)
+    /// are components of their own.
+    /// </summary>
 
     public override void Update()
     {
@@ -30,15 +34,16 @@ public sealed partial class GeneralScr
         {
             wasBattle = true;
             RefreshShared();
-            if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
-            isPaused = SceneObject.Alive(pauseWindow);
-            if (isTwoPlayers) TwoHeroesView();
-            else HeroAndBotView();
+            // Another device plays the same battle on: there a window covers only this screen.
+            var clock = BattleClock.Current;
+            clock.Stoppable = !isMultiplayer;
+            isPaused = clock.Covered;
         }
         else
         {
             isPaused = false;
             pauseWindow = null;
+            BattleClock.Current.Stoppable = false;
             // Once, on leaving a battle: a scene without a battle that keeps the shared lists itself (the shooting
             // range, the stress scene) must not have them emptied under it every frame.
             if (wasBattle) ForgetBattle();
@@ -48,7 +53,6 @@ public sealed partial class GeneralScr
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
         // after every Update, so a window it opens cannot see the same key press and close again.
         escapePending = Controls.GetKeyDown(Key.Escape) && !EscapeHasButton();
-        UpdateMusic(battle);
     }
 
     private bool escapePending;
@@ -63,7 +67,7 @@ public sealed partial class GeneralScr
 
     /// <summary>
     /// Creates the pause window at the canvas centre and shows the battle's kills on its counter. The pause itself
-    /// follows from the window being there.
+    /// follows from the window being there: it covers the field, which stops the battle's clock at once.
     /// </summary>
     public void Pause()
     {
@@ -74,36 +78,13 @@ public sealed partial class GeneralScr
         SetPauseKills(window);
     }
 
-    /// <summary>Closes the pause window; the battle goes on in the next frame.</summary>
+    /// <summary>Closes the pause window (made here, or by anyone else); the battle goes on in the next frame.</summary>
     public void Resume()
     {
         Click();
+        if (!SceneObject.Alive(pauseWindow)) pauseWindow = SceneObject.Find(PauseWindowName);
         if (SceneObject.Alive(pauseWindow)) SceneObject.Destroy(pauseWindow);
         pauseWindow = null;
-    }
-
-    /// <summary>
-    /// The wanted background music: the menu track outside battles and in the countdown between waves, the battle
-    /// track while a wave runs (or in a battle without a director). Victory and defeat music play to their end first.
-    /// </summary>
-    private void UpdateMusic(bool battle)
-    {
-        var player = Engine.Current?.GetModule<SoundPlayer>();
-        if (player == null && !isSound) return;
-        player ??= SoundPlayer.Current;
-        if (!isSound)
-        {
-            player.StopAllMusic();
-            return;
-        }
-        var director = battle ? Director : null;
-        bool countdown = director != null && director.TimeToWave > 0;
-        var wanted = Sounds[battle && !countdown ? SoundIndex.BattleMusic : SoundIndex.MenuMusic];
-        if (wanted == null) return;
-        if (player.IsPlayingMusic(wanted) || player.IsPlayingMusic(Sounds[SoundIndex.VictoryMusic]) ||
-            player.IsPlayingMusic(Sounds[SoundIndex.DefeatMusic])) return;
-        player.StopAllMusic();
-        player.PlayMusic(wanted, true);
     }
 
     /// <summary>The window's counter (the first of its parts) counts up to the battle's kills.</summary>

@@ -1,161 +1,20 @@
-using System.Collections.Generic;
-using Gravewave.Heroes;
 using Gravewave.Platform.Core;
-using Gravewave.Platform.Rendering;
 
 namespace Gravewave.Shell;
 
 public sealed partial class GeneralScr
 {
-    public const string LeftCameraName = "Camera1";
-    public const string RightCameraName = "Camera2";
-    public const string CameraLineName = "CameraLine";
-    public const string MainCameraName = "Main Camera";
-    public const string ZombiesTag = "Zombies";
-    public const string ItemsTag = "Items";
-
-    /// <summary>The heroes split the view when they are this many widths of the shared view apart, or more.</summary>
-    public const float SplitDistance = 0.5f;
-
-    // The battle's heroes and cameras, found on the first frame of each battle that has its first hero (the cameras
-    // are found while still active, and kept: an inactive object cannot be found by name).
-    private SceneObject? Hr1Obj, Hr2Obj, CamOb, Cam1, Cam2, CameraLineObj;
-    private HeroScr? hero1, hero2;
-    private CameraMove? camMove, cam1Move, cam2Move;
-    private Camera? camView, cam1View, cam2View;
-
-    /// <summary>This frame's zombie objects, before their transforms go into <see cref="FindedZombies"/>.</summary>
-    private readonly List<SceneObject> zombieObjects = new();
-
     /// <summary>The battle's wave director, while it lives.</summary>
-    private Waves.GameManagerScr? Director => SceneObject.Alive(_GameManagerScr) ? _GameManagerScr : null;
+    internal Waves.GameManagerScr? Director => SceneObject.Alive(_GameManagerScr) ? _GameManagerScr : null;
 
-    /// <summary>The lists every zombie, shot, turret and the bot read, rebuilt by one search each.</summary>
-    private void RefreshShared()
-    {
-        SceneObject.FindAllWithTag(ZombiesTag, zombieObjects);
-        int n = zombieObjects.Count;
-        if (FindedZombies.Length < n)
-        {
-            int grown = System.Math.Max(n, System.Math.Max(16, FindedZombies.Length * 2));
-            FindedZombies = new Transform[grown];
-        }
-        for (int i = 0; i < n; i++) FindedZombies[i] = zombieObjects[i].Transform;
-        // Entries past this frame's crowd are cleared, so no reader meets last frame's zombie.
-        for (int i = n; i < FindedZombiesCount; i++) FindedZombies[i] = null!;
-        FindedZombiesCount = n;
-        SceneObject.FindAllWithTag(ItemsTag, FindedItems);
-    }
+    /// <summary>The lists every zombie, shot, turret and the bot read, copied from the scene's live sets.</summary>
+    private void RefreshShared() => Zombies.LiveZombies.Publish(this);
 
     /// <summary>A battle scene is gone: what was cached of it belongs to it.</summary>
     private void ForgetBattle()
     {
-        Hr1Obj = Hr2Obj = CamOb = Cam1 = Cam2 = CameraLineObj = null;
-        hero1 = hero2 = null;
-        camMove = cam1Move = cam2Move = null;
-        camView = cam1View = cam2View = null;
         System.Array.Clear(FindedZombies);
         FindedZombiesCount = 0;
         FindedItems.Clear();
-    }
-
-    /// <summary>On a battle's first frame with its first hero: the heroes and the cameras, the split halves off.</summary>
-    private bool FindBattleView()
-    {
-        if (SceneObject.Alive(Hr1Obj)) return true;
-        Hr1Obj = SceneObject.Find(Hero1Name);
-        if (Hr1Obj == null) return false;
-        hero1 = Hr1Obj.GetComponent<HeroScr>();
-        Hr2Obj = isTwoPlayers ? SceneObject.Find(Hero2Name) : null;
-        hero2 = Hr2Obj?.GetComponent<HeroScr>();
-        CamOb = SceneObject.Find(MainCameraName);
-        Cam1 = SceneObject.Find(LeftCameraName);
-        Cam2 = SceneObject.Find(RightCameraName);
-        CameraLineObj = SceneObject.Find(CameraLineName);
-        camMove = CamOb?.GetComponent<CameraMove>();
-        cam1Move = Cam1?.GetComponent<CameraMove>();
-        cam2Move = Cam2?.GetComponent<CameraMove>();
-        camView = CamOb?.GetComponent<Camera>();
-        cam1View = Cam1?.GetComponent<Camera>();
-        cam2View = Cam2?.GetComponent<Camera>();
-        CameraLineObj?.SetActive(false);
-        Cam1?.SetActive(false);
-        Cam2?.SetActive(false);
-        return true;
-    }
-
-    /// <summary>
-    /// Two local heroes: one shared view while they are near each other or either is down, otherwise two real halves,
-    /// the left hero's camera on the left and the right hero's on the right with "CameraLine" between them. Cameras
-    /// are moved only at the switch; between switches they follow their heroes themselves.
-    /// </summary>
-    private void TwoHeroesView()
-    {
-        if (!FindBattleView()) return;
-        if (!SceneObject.Alive(Hr2Obj))
-        {
-            Hr2Obj = SceneObject.Find(Hero2Name);
-            hero2 = Hr2Obj?.GetComponent<HeroScr>();
-        }
-        if (!SceneObject.Alive(Hr1Obj) || !SceneObject.Alive(Hr2Obj) || CamOb == null || Cam1 == null || Cam2 == null) return;
-
-        float x1 = Hr1Obj!.Transform.Position.x, x2 = Hr2Obj!.Transform.Position.x;
-        bool alive1 = hero1 == null || hero1.Hp > 0f, alive2 = hero2 == null || hero2.Hp > 0f;
-        bool shared = System.MathF.Abs(x1 - x2) < SplitDistance * ViewWidth(camMove, camView) || !alive1 || !alive2;
-        if (shared)
-        {
-            if (!CamOb.ActiveSelf)
-            {
-                if (alive1 && alive2) MoveX(CamOb, (x1 + x2) * 0.5f, resetY: true);
-                CameraLineObj?.SetActive(false);
-                CamOb.SetActive(true);
-                Cam1.SetActive(false);
-                Cam2.SetActive(false);
-            }
-            CameraLeftBoard = LeftBoard(camMove, camView);
-            CameraRightBoard = RightBoard(camMove, camView);
-            return;
-        }
-        if (CamOb.ActiveSelf)
-        {
-            MoveX(Cam1, System.MathF.Min(x1, x2), resetY: false);
-            MoveX(Cam2, System.MathF.Max(x1, x2), resetY: false);
-            CameraLineObj?.SetActive(true);
-            CamOb.SetActive(false);
-            Cam1.SetActive(true);
-            Cam2.SetActive(true);
-        }
-        CameraLeftBoard = LeftBoard(cam1Move, cam1View);
-        CameraRightBoard = RightBoard(cam2Move, cam2View);
-    }
-
-    /// <summary>One hero and the bot share the one camera; the halves and their divider stay off.</summary>
-    private void HeroAndBotView()
-    {
-        if (!FindBattleView()) return;
-        CameraLeftBoard = LeftBoard(camMove, camView);
-        CameraRightBoard = RightBoard(camMove, camView);
-    }
-
-    private static void MoveX(SceneObject camera, float x, bool resetY)
-    {
-        var p = camera.Transform.Position;
-        camera.Transform.Position = new Vec3(x, resetY ? 0f : p.y, p.z);
-    }
-
-    // The camera's own figures once it has measured itself; until then (its first frame) what the view shows at the
-    // playing plane, so that the first decision is not made on a width of zero.
-    private static float ViewWidth(CameraMove? move, Camera? view) =>
-        move != null && move.frustumWidth > 0f ? move.frustumWidth : view?.ViewRectAt(0f).width ?? 0f;
-
-    private static float LeftBoard(CameraMove? move, Camera? view) =>
-        move != null && move.frustumWidth > 0f ? move.LeftBoard : view?.ViewRectAt(0f).x ?? 0f;
-
-    private static float RightBoard(CameraMove? move, Camera? view)
-    {
-        if (move != null && move.frustumWidth > 0f) return move.RightBoard;
-        if (view == null) return 0f;
-        var r = view.ViewRectAt(0f);
-        return r.x + r.width;
     }
 }

@@ -18,7 +18,7 @@ namespace Gravewave.Shell;
 public sealed partial class GeneralScr : Component, ILocalisedTexts
 {
     /// <summary>The name other objects look the controller up by.</summary>
-    public const string ObjectName = "GeneralObj";
+    public const string ObjectName = ObjectNames.Controller;
 
     // ---- mode and identity --------------------------------------------------------------------------------------
 
@@ -36,6 +36,9 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
 
     /// <summary>Set on the instance that was the only controller when it was created: the one that stays.</summary>
     private bool first;
+
+    /// <summary>This is the controller that stays (see <see cref="Awake"/>).</summary>
+    internal bool IsFirst => first;
 
     /// <summary>Index of the level chosen in level select; picks the battle scene and multiplies diamond awards.</summary>
     public int LevelIndex;

@@ -27,7 +27,7 @@ public sealed partial class GameManagerScr
     /// <summary>Checks that a hero lives, once a second; declares the defeat when none does (also with no hero at all).</summary>
     public void CheckHeroes()
     {
-        SceneObject.FindAllWithTag(HeroesTag, Heroes);
+        SceneObject.FindAllWithTag(Tags.Heroes, Heroes);
         isHeroDied = false;
         foreach (var hero in Heroes)
         {
@@ -119,7 +119,7 @@ public sealed partial class GameManagerScr
         var store = UniScrs.Settings;
         if (_GeneralScr != null)
         {
-            _GeneralScr.Almazes += award;
+            _GeneralScr.Almazes = Counts.Add(_GeneralScr.Almazes, award);
             store.SetInt(StoredKeys.Almazes, _GeneralScr.Almazes);
         }
         store.SetInt(StoredKeys.ZombiesCount, 0);

@@ -18,7 +18,7 @@ namespace Gravewave.Waves;
 /// </summary>
 public sealed partial class GameManagerScr : Component
 {
-    public const string ObjectName = "GameManager";
+    public const string ObjectName = ObjectNames.GameManager;
     public const string WaveTextName = "WaveTx";
     public const string ZombiesTextName = "ZombiesTx";
     public const string WaveCaptionName = "WaveCaptionTx";
@@ -26,7 +26,6 @@ public sealed partial class GameManagerScr : Component
 
     /// <summary>The optional group of the zombie count and its caption, shown only while a wave runs.</summary>
     public const string ZombiesPanelName = "ZombiesPanel";
-    public const string HeroesTag = "Heroes";
 
     /// <summary>Name of the wave-table resource of this scene.</summary>
     public string WavesFileName = "WavesArray";
@@ -167,6 +166,7 @@ public sealed partial class GameManagerScr : Component
         try
         {
             table = WaveTable.Load(WavesFileName);
+            table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
         }
         catch (WaveTableError e)
         {
@@ -210,7 +210,7 @@ public sealed partial class GameManagerScr : Component
         SetText(waveCaption, "");
         SetText(zombiesCaption, "");
         zombiesPanel?.SetActive(false);
-        if (ErrorObj != null && SceneObject.Find(UniScrs.CanvasName) != null)
+        if (ErrorObj != null && SceneObject.Find(ObjectNames.Canvas) != null)
             ErrorCreatedObj = UniScrs.CreateUIObject(ErrorObj, Vec3.Zero, 0f, Vec3.Zero);
     }
 

@@ -30,7 +30,7 @@ public sealed class SpawnPointScr : Component
     public int CurrentDifficul;
     public int IntervalFpsToSpawn = 100;
     public int TryingInInterval = 20;
-    public string TagSpawnObjects = Zombies.ZombieScr.ZombiesTag;
+    public string TagSpawnObjects = Tags.Zombies;
 
     /// <summary>The stock by spawn kind.</summary>
     public SpawnObject[] SpawnObjects = System.Array.Empty<SpawnObject>();

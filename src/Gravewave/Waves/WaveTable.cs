@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Collections.Generic;
 using System.IO;
 using Gravewave.Foundation;
 
@@ -9,9 +10,10 @@ namespace Gravewave.Waves;
 /// A level's wave table, read once when the battle starts: an exported table with one INI section per column, named
 /// by the column and the number of waves ("MaxObjects_12"), and one key per wave ("y1" … "y12") holding a decimal
 /// integer. The number of waves is the part of the first section header between its first and second underscore.
-/// <para>Anything that cannot be played (a missing resource, a first header without the number, a missing key, a value
-/// that is not a whole number or is negative) fails the load with a <see cref="WaveTableError"/> that names the
-/// resource, the section and the key.</para>
+/// <para>Anything that cannot be played (a missing resource or one that is not a plain file or too large, a first header
+/// without the number, a missing key or one beyond the table's waves, a value that is not a whole number or is outside
+/// its column's bounds) fails the load with a <see cref="WaveTableError"/> that names the resource, the section and the
+/// key. <see cref="CheckPlayable"/> then refuses, against the scene's spawn points, a wave that could never end.</para>
 /// </summary>
 public sealed class WaveTable
 {
@@ -27,6 +29,15 @@ public sealed class WaveTable
     public const int MostWaves = 999;
 
     public const string KeyPrefix = "y";
+
+    /// <summary>The bounds of each column, in <see cref="Columns"/> order: more zombies at once, more budget, more
+    /// points or more of one kind per wave than these is a typing slip that would stall the battle or the machine.</summary>
+    public const int MostObjects = 2000, MostDifficul = 100000, MostSpawnPoints = 16, MostOfAKind = 10000;
+
+    private static readonly int[] Most =
+    {
+        MostObjects, MostDifficul, MostSpawnPoints, MostOfAKind, MostOfAKind, MostOfAKind, MostOfAKind, MostOfAKind,
+    };
 
     private WaveTable(string resource, IniParser2 arrays, int waves)
     {
@@ -55,22 +66,82 @@ public sealed class WaveTable
         IniParser2 arrays;
         try
         {
-            arrays = new IniParser2(resource);
+            arrays = new IniParser2(resource, DataFiles.TableBytes);
         }
         catch (FileNotFoundException e)
         {
             throw new WaveTableError(resource, null, null, e.Message);
         }
-        catch (ArgumentException e)
+        catch (WaveTableError)
         {
-            throw new WaveTableError(resource, null, null, e.Message);
+            throw;
+        }
+        catch (DataFileError e)
+        {
+            throw new WaveTableError(resource, e.Section, e.Key, e.Problem);
         }
 
         var table = new WaveTable(resource, arrays, WavesOf(resource, arrays));
         for (int w = 1; w <= table.MaxWaves; w++)
             for (int c = 0; c < Columns.Length; c++)
                 table.Values[c][w - 1] = table.Read(c, w);
+        table.RefuseKeysBeyond();
         return table;
+    }
+
+    /// <summary>A wave written past the header's count would silently never come: the header was not renamed.</summary>
+    private void RefuseKeysBeyond()
+    {
+        for (int c = 0; c < Columns.Length; c++)
+        {
+            var section = Arrays.Document.Find(SectionOf(c));
+            if (section == null) continue;
+            foreach (var key in section.Keys)
+            {
+                bool wave = key.StartsWith("Y", StringComparison.Ordinal)
+                    && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w >= 1 && w <= MaxWaves;
+                if (!wave)
+                    throw new WaveTableError(Resource, section.Name, key,
+                        $"is not one of the table's {MaxWaves} waves (y1 to y{MaxWaves}; the headers give the count)");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Refuses a wave that could never end at these spawn points: a point that takes part holding a kind its budget
+    /// can never release (the kind alone costs more than <c>MaxDifficul</c>), or stock with no room for a single
+    /// zombie (<c>MaxObjects</c> 0). Stock is followed from wave to wave as the director adds it, including what the
+    /// points hold before the first wave.
+    /// </summary>
+    public void CheckPlayable(IReadOnlyList<SpawnPointScr> points, IReadOnlyList<int> countSpawnPoints)
+    {
+        var stock = new int[points.Count][];
+        for (int p = 0; p < points.Count; p++)
+        {
+            var kinds = points[p].SpawnObjects;
+            stock[p] = new int[kinds.Length];
+            for (int k = 0; k < kinds.Length; k++) stock[p][k] = Math.Max(0, kinds[k].CountToSpawn);
+        }
+        for (int w = 0; w < MaxWaves; w++)
+        {
+            int taking = Math.Min(countSpawnPoints[w], points.Count);
+            for (int p = 0; p < taking; p++)
+            {
+                var kinds = points[p].SpawnObjects;
+                for (int k = 0; k < kinds.Length; k++)
+                {
+                    if (k < SpawnPointScr.WaveKinds) stock[p][k] += Values[Zomb1ToSpawn + k][w];
+                    if (stock[p][k] == 0) continue;
+                    if (Values[MaxObjects][w] == 0)
+                        throw new WaveTableError(Resource, SectionOf(MaxObjects), KeyOf(w + 1),
+                            "0 leaves no room for a single zombie, so the wave could never end");
+                    if (kinds[k].Difficul > Values[MaxDifficul][w])
+                        throw new WaveTableError(Resource, SectionOf(MaxDifficul), KeyOf(w + 1),
+                            $"a budget of {Values[MaxDifficul][w]} can never release spawn kind {k + 1} of point {p + 1}, which costs {kinds[k].Difficul}, so the wave could never end");
+                }
+                Array.Clear(stock[p]); // the wave ends only once every taking point has released all it held
+            }
+        }
     }
 
     /// <summary>N from the first header, "name_N" (anything after a second underscore is not part of the number).</summary>
@@ -95,8 +166,14 @@ public sealed class WaveTable
         string? text = Arrays.GetSetting(section, key);
         if (text == null) throw new WaveTableError(Resource, section, key, "the key is missing");
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new WaveTableError(Resource, section, key, $"\"{text}\" is not a whole number");
+        {
+            if (text.Length > 0 && text.AsSpan(text[0] is '-' or '+' ? 1 : 0).IndexOfAnyExceptInRange('0', '9') < 0 && text.Length > 1)
+                throw new WaveTableError(Resource, section, key, $"{IniSection.Quote(text)} is outside 0..{Most[column]}, the most this column may hold");
+            throw new WaveTableError(Resource, section, key, $"\"{IniSection.Quote(text)[1..^1]}\" is not a whole number");
+        }
         if (value < 0) throw new WaveTableError(Resource, section, key, $"{value} is negative");
+        if (value > Most[column])
+            throw new WaveTableError(Resource, section, key, $"{value} is outside 0..{Most[column]}, the most this column may hold");
         return value;
     }
 }

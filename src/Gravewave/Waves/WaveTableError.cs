@@ -1,24 +1,15 @@
-using System;
-
 namespace Gravewave.Waves;
 
 /// <summary>
 /// A wave table that cannot be played as authored: names the resource, and where it applies the section and the key,
 /// so whoever wrote the table can find the line.
 /// </summary>
-public sealed class WaveTableError : Exception
+public sealed class WaveTableError : Foundation.DataFileError
 {
     public WaveTableError(string resource, string? section, string? key, string problem)
-        : base(Describe(resource, section, key, problem))
-    {
-        Resource = resource;
-        Section = section;
-        Key = key;
-    }
+        : base(resource, section, key, problem, Describe(resource, section, key, problem)) { }
 
-    public string Resource { get; }
-    public string? Section { get; }
-    public string? Key { get; }
+    public string Resource => File;
 
     private static string Describe(string resource, string? section, string? key, string problem)
     {

@@ -1,4 +1,5 @@
 using System;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -13,7 +14,6 @@ namespace Gravewave.Zombies;
 /// </summary>
 public sealed class EnemyBoomScr : Component
 {
-    public const string HeroesTag = "Heroes";
     public const int BlastShieldSpell = 20;
     public const float BlastShieldFactor = 0.5f;
 
@@ -52,7 +52,7 @@ public sealed class EnemyBoomScr : Component
                 item.Hp -= FallOff(Dmg, dist, SqrtDistance);
             }
 
-        Heroes = SceneObject.FindAllWithTag(HeroesTag);
+        Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         for (int i = 0; i < Heroes.Length; i++)
         {
             var hero = Heroes[i].GetComponent<HeroScr>();
@@ -64,7 +64,7 @@ public sealed class EnemyBoomScr : Component
             hero.Hp -= HeroDamage(Dmg, dist, SqrtDistance, _GeneralScr?.SpellsArray);
         }
 
-        var camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
+        var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
         if (camera != null)
         {
             camera._PowerShake = ShakePower;

@@ -11,9 +11,8 @@ namespace Gravewave.Zombies;
 /// <para>Needs on its object a sprite renderer, or a skeletal animation with <see cref="isSpine"/>; "GeneralObj" in
 /// the scene for the sound and the puff template (<c>ParticlesObj[0]</c>).</para>
 /// </summary>
-public sealed class ItemScr : Component
+public sealed class ItemScr : Component, ILiveMember
 {
-    public const string ItemsTag = "Items";
     public const float FlashTime = 0.3f;
 
     /// <summary>Where the breaking puff appears from the defence's position.</summary>
@@ -35,9 +34,15 @@ public sealed class ItemScr : Component
 
     private SpriteRenderer? sprite;
     private GeneralScr? general;
+    private LiveRegistry? registry;
+
+    /// <inheritdoc />
+    public int LiveIndex { get; set; } = -1;
 
     public override void Awake()
     {
+        registry = LiveRegistry.Require();
+        registry.Items.Add(this);
         Hp = MaxHp;
         sprite = GetComponent<SpriteRenderer>();
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
@@ -59,6 +64,8 @@ public sealed class ItemScr : Component
         var stage = DamageSprites[UniScrs.SpriteIndexByValue(n, Hp, MaxHp)];
         if (stage != null && !ReferenceEquals(stage, sprite.Sprite)) sprite.Sprite = stage;
     }
+
+    public override void OnDestroy() => registry?.Items.Remove(this);
 
     /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
     public void ZombieHit()

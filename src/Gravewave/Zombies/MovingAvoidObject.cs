@@ -11,8 +11,12 @@ namespace Gravewave.Zombies;
 /// fifteenth step it casts a ray at the target; when something other than itself is in the way it turns its walking
 /// direction, a <see cref="DeltaUvorot"/> at a time, away from the obstacles on the side the target lies, until a
 /// ray is clear. Between plans the direction holds.
-/// <para>Needs on its object: a trigger collider on one of the <see cref="Colliders"/> layers (the rays must see the
-/// zombie itself) and the <see cref="ZombieScr"/> that sets <see cref="target"/>, <see cref="moveSpeed"/>,
+/// <para>Other zombies are met through the scene's <see cref="CrowdGrid"/>: it pushes this zombie off the bodies it
+/// overlaps and bumps it into attacks (the same reactions the body trigger has to heroes' feet, defences and
+/// previews, which stay physics contacts), and it answers the part of a ray that only zombies could stop; the rest of
+/// the <see cref="Colliders"/> layers are asked of the physics world.</para>
+/// <para>Needs on its object: a trigger box collider on one of the <see cref="Colliders"/> layers (the rays must see
+/// the zombie itself) and the <see cref="ZombieScr"/> that sets <see cref="target"/>, <see cref="moveSpeed"/>,
 /// <see cref="MinDistance"/>, <see cref="DeltaXYCenter"/> and <see cref="ToggleOn"/>. Needs "GeneralObj" in the
 /// scene for the pause flag (without it the zombie never pauses).</para>
 /// </summary>
@@ -74,16 +78,40 @@ public sealed class MovingAvoidObject : DispatchedObject
     private readonly List<RaycastHit2D> tryHits = new(HitsCapacity);
     private bool created;
 
+    /// <summary>The body box the crowd and the rays see.</summary>
+    internal BoxCollider2D? Body;
+
+    private static int nextCrowdId;
+
+    /// <summary>This zombie in the crowd: a number of its own, its slot at the grid's last build and that build.</summary>
+    internal int crowdId, crowdSlot, crowdClock = -1;
+
+    /// <summary>The zombies (by crowd number) whose bodies touched this one in the last step.</summary>
+    private readonly int[] touching = new int[CrowdGrid.MaxNeighbours];
+    private int touchingCount;
+
+    private CrowdGrid? grid;
+
+    /// <summary>The crowd grid this zombie is met through.</summary>
+    internal CrowdGrid? Grid => grid;
+
+    /// <summary>The layer bit of zombie bodies when the rays see them, which the grid answers for.</summary>
+    private int gridLayers;
+
     public override void OnEnable()
     {
         if (created) return;
         created = true;
         Timer += Rand.Range(0, PlanSteps);
-        target = SceneObject.Find(ZombieScr.FirstHeroName)?.Transform;
+        target = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         layer_mask = LayerMask.GetMask(Colliders);
         _ZombieScr = GetComponent<ZombieScr>();
         Me = Transform;
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        Body = GetComponent<BoxCollider2D>();
+        crowdId = ++nextCrowdId;
+        grid = CrowdGrid.Require();
+        gridLayers = layer_mask & (1 << BattleLayers.ZombieBodyLayer);
     }
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
@@ -120,8 +148,13 @@ public sealed class MovingAvoidObject : DispatchedObject
         var p = Me.Position;
         targetDirectionV = ZombieScr.UnitOrZero(Flat(target!.Position - p));
         targetDirectionA = UniScrs.FindDegree(targetDirectionV);
-        Physics2D.RaycastAll(p, targetDirectionV, RayLength, layer_mask, hits);
-        RemoveOwn(hits);
+        bool byGrid = gridLayers != 0 && grid != null && grid.Holds(this);
+        if (byGrid) RayHits(p, targetDirectionV);
+        else
+        {
+            Physics2D.RaycastAll(p, targetDirectionV, RayLength, layer_mask, hits);
+            RemoveOwn(hits);
+        }
         CanMove = true;
         if (hits.Count == 0) return;
 
@@ -143,7 +176,7 @@ public sealed class MovingAvoidObject : DispatchedObject
         while (true)
         {
             var dir = new Vec2(Cos(targetDirectionA), Sin(targetDirectionA));
-            if (Physics2D.RaycastAll(p, dir, RayLength, layer_mask, tryHits) == 1)
+            if (byGrid ? RayClear(p, dir) : Physics2D.RaycastAll(p, dir, RayLength, layer_mask, tryHits) == 1)
             {
                 CanMove = true;
                 return;
@@ -152,6 +185,33 @@ public sealed class MovingAvoidObject : DispatchedObject
             if (turned > LastTurn) return;
             targetDirectionA += DeltaUvorot * UvorotSign;
         }
+    }
+
+    /// <summary>The first ray's obstacles when the grid holds this zombie: the other zombies' bodies from the grid, the
+    /// rest of the layers from the physics world (when anything is on them), the zombie's own body left out.</summary>
+    private void RayHits(Vec3 p, Vec3 direction)
+    {
+        hits.Clear();
+        var dir = new Vec2(direction.x, direction.y);
+        int others = layer_mask & ~gridLayers;
+        if (others != 0 && Physics2D.AnyOnLayers(others))
+        {
+            Physics2D.RaycastAll(p, dir, RayLength, others, tryHits);
+            RemoveOwn(tryHits);
+            hits.AddRange(tryHits);
+        }
+        grid!.Ray(new Vec2(p.x, p.y), dir, RayLength, this, hits);
+    }
+
+    /// <summary>A turning try's ray meets nothing but the zombie itself.</summary>
+    private bool RayClear(Vec3 p, Vec2 dir)
+    {
+        if (grid!.Ray(new Vec2(p.x, p.y), dir, RayLength, this, null) > 0) return false;
+        int others = layer_mask & ~gridLayers;
+        if (others == 0 || !Physics2D.AnyOnLayers(others)) return true;
+        Physics2D.RaycastAll(p, dir, RayLength, others, tryHits);
+        RemoveOwn(tryHits);
+        return tryHits.Count == 0;
     }
 
     /// <summary>Drops the first hit on the zombie's own object (rays start inside its own box).</summary>
@@ -165,21 +225,41 @@ public sealed class MovingAvoidObject : DispatchedObject
             }
     }
 
-    /// <summary>Pushes the zombie off whatever trigger it overlaps.</summary>
-    public override void OnTriggerStay(Collider2D other)
+    /// <summary>Pushes the zombie off whatever trigger it overlaps (heroes' feet, defences, previews).</summary>
+    public override void OnTriggerStay(Collider2D other) => CrowdPush(other.Transform.Position, Time.DeltaTime);
+
+    /// <summary>A zombie that bumps into anything starts an attack; the blow hits whatever is nearest then.</summary>
+    public override void OnTriggerEnter(Collider2D other) => CrowdBump();
+
+    /// <summary>One step's push off a body at <paramref name="from"/>, at <see cref="PushSpeed"/>.</summary>
+    public void CrowdPush(Vec3 from, float dt)
     {
         if (!created || IgnoresContacts) return;
         var p = Me.Position;
-        Point = ZombieScr.UnitOrZero(other.Transform.Position - p) * -PushDistance;
-        Me.Position = ZombieScr.MoveTowards(p, p + Point, PushSpeed * Time.DeltaTime);
+        Point = ZombieScr.UnitOrZero(from - p) * -PushDistance;
+        Me.Position = ZombieScr.MoveTowards(p, p + Point, PushSpeed * dt);
     }
 
-    /// <summary>A zombie that bumps into anything starts an attack; the blow hits whatever is nearest then.</summary>
-    public override void OnTriggerEnter(Collider2D other)
+    /// <summary>A bump into a body: an attack starts unless one is playing (or the zombie ignores contacts).</summary>
+    public void CrowdBump()
     {
         if (!created || IgnoresContacts || Paused || _ZombieScr?.AttackAnim == null) return;
         if (UniScrs.isAnimName(SceneObject, _ZombieScr.AttackAnim)) return;
         UniScrs.SetAnim(SceneObject, _ZombieScr.AttackAnim, false, 1f);
+    }
+
+    internal bool WasTouching(int id)
+    {
+        for (int i = 0; i < touchingCount; i++)
+            if (touching[i] == id) return true;
+        return false;
+    }
+
+    internal void ForgetTouching() => touchingCount = 0;
+
+    internal void RememberTouching(int id)
+    {
+        if (touchingCount < touching.Length) touching[touchingCount++] = id;
     }
 
     /// <summary>The angle from a to b about +z in degrees: positive when b lies counter-clockwise of a; 0 for a zero vector.</summary>

@@ -20,15 +20,19 @@ namespace Gravewave.Zombies;
 /// zombie book sets <see cref="Info"/> and copies its values into the public fields; a bare zombie keeps the
 /// documented defaults.</para>
 /// </summary>
-public sealed class ZombieScr : DispatchedObject
+public sealed class ZombieScr : DispatchedObject, ILiveMember
 {
-    public const string ZombiesTag = "Zombies";
-    public const string HeroesTag = "Heroes";
     public const string AttackEventName = "Attack";
-    public const string FirstHeroName = "Hero1Obj";
 
     /// <summary>The walking area's left and right ends.</summary>
     public const float MinX = -1140f, MaxX = 3100f;
+
+    /// <summary>The walking area of the running scene: a battle's (<see cref="MinX"/> to <see cref="MaxX"/>, set
+    /// again by every battle stage), or the stress scene's longer field.</summary>
+    public static float FieldLeft { get; set; } = MinX;
+
+    /// <inheritdoc cref="FieldLeft"/>
+    public static float FieldRight { get; set; } = MaxX;
 
     /// <summary>How far (squared) a blow looks for the nearest hero or defence.</summary>
     public const float BlowSearch2 = 100000f;
@@ -138,6 +142,10 @@ public sealed class ZombieScr : DispatchedObject
     private SkeletonAnimation skeletal = null!;
     private Vec3 aimOffset;
     private bool created;
+    private LiveRegistry? registry;
+
+    /// <inheritdoc />
+    public int LiveIndex { get; set; } = -1;
 
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
@@ -151,6 +159,8 @@ public sealed class ZombieScr : DispatchedObject
     {
         created = true;
         Me = Transform;
+        registry = LiveRegistry.Require();
+        registry.Zombies.Add(this);
         skeletal = GetComponent<SkeletonAnimation>()
             ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
@@ -168,7 +178,7 @@ public sealed class ZombieScr : DispatchedObject
             _MovingAvoidObject.moveSpeed = WalkSpeed;
             _MovingAvoidObject.MinDistance = AttackDistance * AttackDistance;
         }
-        target = SceneObject.Find(FirstHeroName)?.Transform;
+        target = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         Hp = MaxHp;
         if (isHaveScines && RandomScins.Length > 0)
         {
@@ -190,7 +200,7 @@ public sealed class ZombieScr : DispatchedObject
     /// <summary>Takes the scene's heroes now (at creation; again when a hero was added after the zombie).</summary>
     public void FindHeroes()
     {
-        Heroes = SceneObject.FindAllWithTag(HeroesTag);
+        Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
     }
@@ -228,11 +238,13 @@ public sealed class ZombieScr : DispatchedObject
     public override void UpdateMe()
     {
         if (!created || !SceneObject.Alive(SceneObject)) return;
+        // Frozen as it stands: its animation holds with the clock, so no idle pose either.
+        if (Paused) return;
         Timer++;
         target = GetTarget();
         if (_MovingAvoidObject != null) _MovingAvoidObject.target = target;
 
-        if (target == null || Paused)
+        if (target == null)
         {
             if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
         }
@@ -276,18 +288,24 @@ public sealed class ZombieScr : DispatchedObject
         if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
     }
 
-    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>.</summary>
+    /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
+    /// cells around it when it holds this zombie, else the shared list.</summary>
     private void CheckCrowding()
     {
         CanMove = true;
-        var list = _GeneralScr?.FindedZombies;
-        if (list == null) return;
         var pos = Me.Position;
-        int count = list.Length;
-        for (int i = 0; i < count; i++)
+        var steer = _MovingAvoidObject;
+        var grid = steer?.Grid;
+        if (grid != null && grid.Holds(steer!) && grid.Covers(SqrZombiesDistance))
         {
-            var other = list[i];
-            if (other == null || !SceneObject.Alive(other.SceneObject)) continue;
+            var near = grid.FirstWithin(pos, SqrZombiesDistance, SelfDistance2);
+            if (near == null) return;
+            Point = UnitOrZero(near.Position - pos) * -BackOff;
+            CanMove = false;
+            return;
+        }
+        foreach (var other in LiveZombies.Of(_GeneralScr))
+        {
             var d = other.Position - pos;
             float d3 = d.SqrMagnitude;
             if (d3 < SelfDistance2) continue;
@@ -304,7 +322,7 @@ public sealed class ZombieScr : DispatchedObject
     {
         var p = Me.Position;
         float yMin = _GeneralScr?.MapYMin ?? -350f, yMax = _GeneralScr?.MapYMax ?? -100f;
-        var c = new Vec3(System.Math.Clamp(p.x, MinX, MaxX), System.Math.Clamp(p.y, yMin, yMax), 0f);
+        var c = new Vec3(System.Math.Clamp(p.x, FieldLeft, FieldRight), System.Math.Clamp(p.y, yMin, yMax), 0f);
         if (c != p) Me.Position = c;
     }
 
@@ -348,7 +366,7 @@ public sealed class ZombieScr : DispatchedObject
             hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
             PlayBlowSound();
         }
-        else if (item != null && ObjFinded.Tag == ItemScr.ItemsTag)
+        else if (item != null && ObjFinded.Tag == Tags.Items)
         {
             item.ZombieHit();
             item.Hp -= Dmg;
@@ -456,13 +474,14 @@ public sealed class ZombieScr : DispatchedObject
 
     public override void OnDestroy()
     {
+        registry?.Zombies.Remove(this);
         if (!created) return;
         skeletal.AnimationState.Event -= HandleAnimationStateEvent;
         if (_GeneralScr != null && _GeneralScr.isPaused) return;
         // A scene going away takes its zombies with it: no kills, nothing left behind.
         if (SceneUnloadWatch.IsTearingDown) return;
         if (GmManagerScr != null && GmManagerScr.IsAlive && (GmManagerScr.isWin || GmManagerScr.isDef)) return;
-        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies++;
+        if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);

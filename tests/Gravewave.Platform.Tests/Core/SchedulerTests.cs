@@ -152,18 +152,24 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Calls_run_on_game_time_so_a_paused_clock_holds_them()
+    public void Calls_run_on_game_time_so_a_paused_clock_holds_them_while_real_time_calls_run_on()
     {
         using var f = new EngineFixture();
         var c = NewCaller();
         c.Invoke(nameof(Caller.A), 0.1f);
+        c.InvokeRealtime(nameof(Caller.B), 0.5f);
+        c.InvokeRepeatingRealtime(nameof(Caller.Tick), 0.2f, 0.2f);
         Time.TimeScale = 0f;
         f.Seconds(1f);
-        Assert.Empty(EngineFixture.Journal);
+        Assert.Equal(new[] { "B" }, Names());
+        Assert.Equal(5, c.Ticks);
+        Assert.True(c.IsInvoking(nameof(Caller.Tick)));
+        c.CancelInvoke(nameof(Caller.Tick));
 
         Time.TimeScale = 1f;
         f.Seconds(0.15f);
-        Assert.Equal(new[] { "A" }, Names());
+        Assert.Equal(new[] { "B", "A" }, Names());
+        Assert.Equal(5, c.Ticks);
     }
 
     [Fact]

@@ -246,6 +246,29 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(0, again.Rasterized);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    public async System.Threading.Tasks.Task An_odd_entry_under_the_caches_name_is_set_aside_unopened_and_the_art_rebuilt(string what)
+    {
+        var expected = Load(new CountingPipeline());
+        string file = CacheFile;
+        File.Delete(file);
+        if (!Gravewave.Platform.Tests.Storage.OddEntryMaker.Make(what, file)) return;
+
+        var pipeline = new CountingPipeline();
+        // a cache that blocks fails here (a timeout) instead of hanging the run
+        var rebuilt = await System.Threading.Tasks.Task.Run(() => Load(pipeline)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(3, pipeline.Rasterized);
+        AssertSameAtlas(expected, rebuilt);
+        Assert.Single(Directory.GetFileSystemEntries(CacheFolder, "*.corrupt-*"));
+
+        var again = new CountingPipeline();
+        AssertSameAtlas(expected, Load(again));
+        Assert.Equal(0, again.Rasterized);
+    }
+
     private static byte[] Changed(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();

@@ -19,23 +19,7 @@ public sealed partial class SettingsStoreTests
         return open.Result;
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
-
-    /// <summary>Puts the odd entry at the path: "folder", "fifo", "zero" (a link to /dev/zero) or "huge".</summary>
-    private static bool Make(string what, string path)
-    {
-        switch (what)
-        {
-            case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); return true;
-            case "fifo": return OperatingSystem.IsLinux() && mkfifo(path, Convert.ToUInt32("600", 8)) == 0;
-            case "zero": if (!OperatingSystem.IsLinux()) return false; File.CreateSymbolicLink(path, "/dev/zero"); return true;
-            case "huge":
-                using (var fs = File.Create(path)) fs.SetLength(PlainFile.MaxBytes + 1L);
-                return true;
-            default: throw new ArgumentException(what);
-        }
-    }
+    private static bool Make(string what, string path) => OddEntryMaker.Make(what, path);
 
     [Theory]
     [InlineData("folder")]
@@ -77,8 +61,10 @@ public sealed partial class SettingsStoreTests
         }
         Assert.Equal(3, Open().GetInt("Almazes"));
         Assert.Equal(2, new SettingsStore(store.BackupPath).GetInt("Almazes"));
-        // set aside, not deleted: whatever was in it is still there
-        var aside = Assert.Single(Directory.GetDirectories(dir.Path, SettingsStore.DefaultFileName + suffix + ".corrupt-*"));
-        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        // never deleted: the backup's folder is set aside, and the old temporary names are no longer the store's to touch
+        string kept = suffix == ".bak"
+            ? Assert.Single(Directory.GetDirectories(dir.Path, SettingsStore.DefaultFileName + suffix + ".corrupt-*"))
+            : StorePath + suffix;
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
     }
 }

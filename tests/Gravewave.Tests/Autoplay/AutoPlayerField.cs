@@ -1,6 +1,7 @@
 using System;
 using Gravewave.Autoplay;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -23,7 +24,7 @@ internal sealed class AutoPlayerField : IDisposable
         SceneManager.Register(SceneName, Build);
         Game.Start(SceneName);
         General = GameHarness.Controller!;
-        HeroObj = SceneObject.Find(GeneralScr.Hero1Name)!;
+        HeroObj = SceneObject.Find(ObjectNames.Hero1)!;
         Hero = HeroObj.GetComponent<HeroScr>()!;
         Player = HeroObj.AddComponent<AutoPlayer>();
     }
@@ -39,7 +40,7 @@ internal sealed class AutoPlayerField : IDisposable
     public float Aim => Game.Engine.Input.GetAxis(AutoPlayer.AimAxis);
 
     private static void Build() =>
-        HeroTemplates.Hero.Instantiate(GeneralScr.HeroStart, Quat.Identity).Name = GeneralScr.Hero1Name;
+        HeroTemplates.Hero.Instantiate(GeneralScr.HeroStart, Quat.Identity).Name = ObjectNames.Hero1;
 
     /// <summary>Zombie markers at offsets from the hero, placed in the controller's shared list.</summary>
     public void Zombies(params Vec3[] offsets)

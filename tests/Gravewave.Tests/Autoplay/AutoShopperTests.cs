@@ -1,5 +1,6 @@
 using Gravewave.Autoplay;
 using Gravewave.Economy;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -18,7 +19,7 @@ public sealed class AutoShopperTests
         general.LoadScene(SceneNames.Battle(0));
         game.StepUntilScene(SceneNames.Battle(0));
         game.Step();
-        var hero = SceneObject.Find(GeneralScr.Hero1Name)!;
+        var hero = SceneObject.Find(ObjectNames.Hero1)!;
         hero.AddComponent<AutoPlayer>();
         var shopper = hero.AddComponent<AutoShopper>();
         game.Step(2);
@@ -55,7 +56,7 @@ public sealed class AutoShopperTests
         var (game, general, _, _) = IntoBattle();
         using (game)
         {
-            var hero = SceneObject.Find(GeneralScr.Hero1Name)!.GetComponent<HeroScr>()!;
+            var hero = SceneObject.Find(ObjectNames.Hero1)!.GetComponent<HeroScr>()!;
             general.BuyArray[0] = 1;
             hero.Weapon = 2;
             hero.WeaponAmmo[1] = 10;
@@ -75,7 +76,7 @@ public sealed class AutoShopperTests
         var (game, general, shopper, shop) = IntoBattle();
         using (game)
         {
-            var hero = SceneObject.Find(GeneralScr.Hero1Name)!;
+            var hero = SceneObject.Find(ObjectNames.Hero1)!;
             var director = SceneObject.Find(Gravewave.Waves.GameManagerScr.ObjectName)!.GetComponent<Gravewave.Waves.GameManagerScr>()!;
             director.TimeToWave = 20;
             shop.WeaponLevel = shop.WeaponCost.Length; // every gun owned: the money goes to building

@@ -1,4 +1,5 @@
 using Gravewave.Autoplay;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -22,7 +23,7 @@ public sealed class AutoplayBattleTests
         game.StepUntil("the automatic player on the first hero", () => autoplay.Battle.Player != null, 1500);
         Assert.Equal(SceneNames.Battle(0), SceneManager.ActiveSceneName);
         Assert.False(GameHarness.Controller!.isTwoPlayers);
-        Assert.NotNull(SceneObject.Find(GeneralScr.Hero1Name)!.GetComponent<AutoShopper>());
+        Assert.NotNull(SceneObject.Find(ObjectNames.Hero1)!.GetComponent<AutoShopper>());
         Assert.Null(SceneObject.Find("BotObj(Clone)")!.GetComponent<AutoPlayer>());
 
         game.Step(30);

@@ -1,5 +1,6 @@
 using System;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
@@ -27,7 +28,7 @@ internal sealed class BotField : IDisposable
         // the bot's own steps are watched alone: its hero half would fire at the markers and clamp before it
         Hero.Enabled = false;
         Control = Bot.GetComponent<BotControlScr>()!;
-        Player = SceneObject.Find(GeneralScr.Hero1Name)!;
+        Player = SceneObject.Find(ObjectNames.Hero1)!;
     }
 
     public GameHarness Game { get; }
@@ -42,7 +43,7 @@ internal sealed class BotField : IDisposable
 
     private static void Build()
     {
-        new SceneObject(GeneralScr.Hero1Name).Transform.Position = GeneralScr.HeroStart;
+        new SceneObject(ObjectNames.Hero1).Transform.Position = GeneralScr.HeroStart;
         HeroTemplates.Bot.Instantiate(GeneralScr.HeroStart, Quat.Identity);
     }
 

@@ -205,7 +205,7 @@ public class DefenceTests
         for (int kind = 0; kind < DefenceTemplates.BarricadeKinds; kind++)
         {
             var item = field.Build(kind, Site + new Vec3(kind * 300f, 0f, 0f)).GetComponent<ItemScr>()!;
-            Assert.Equal(ItemScr.ItemsTag, item.SceneObject.Tag);
+            Assert.Equal(Tags.Items, item.SceneObject.Tag);
             Assert.True(item.MaxHp > previous);
             previous = item.MaxHp;
             Assert.Equal(3, item.DamageSprites.Length);
@@ -214,7 +214,7 @@ public class DefenceTests
         foreach (int kind in new[] { DefenceTemplates.TurretKind, DefenceTemplates.FactoryKind })
         {
             var o = field.Build(kind, Site + new Vec3(-600f, 0f, 0f));
-            Assert.Equal(ItemScr.ItemsTag, o.Tag);
+            Assert.Equal(Tags.Items, o.Tag);
             Assert.NotNull(o.GetComponent<ItemScr>());
         }
     }

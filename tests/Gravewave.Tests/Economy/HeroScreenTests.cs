@@ -1,6 +1,7 @@
 using System.Linq;
 using Gravewave.Content.Scenes;
 using Gravewave.Economy;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
@@ -152,7 +153,7 @@ public class HeroScreenTests
     public void Every_spell_with_an_effect_has_a_card_and_spell_9_has_none()
     {
         using var menu = new MenuScene(HeroLevel.Name);
-        var cards = SceneObject.FindAllWithTag(SpellScr.CardTag).Select(o => o.GetComponent<SpellScr>()!.Index).OrderBy(i => i).ToArray();
+        var cards = SceneObject.FindAllWithTag(Tags.Spells).Select(o => o.GetComponent<SpellScr>()!.Index).OrderBy(i => i).ToArray();
         Assert.Equal(Enumerable.Range(0, 21).Where(i => i != 9).ToArray(), cards);
         foreach (var i in cards) Assert.InRange(Spell(i).Cost, 10, 60);
     }
@@ -171,7 +172,7 @@ public class HeroScreenTests
         Spell(7).SelectSpell();
         Assert.Equal("<color=yellow>Spare Magazines. </color>The assault rifle carries twice as much ammo in reserve.", Description);
         Assert.True(MenuScene.Interactable("OkSpellBt"));
-        Assert.Single(SceneObject.FindAllWithTag(SpellScr.CardTag), c => c.GetChild(SpellScr.HighlightChild).ActiveSelf);
+        Assert.Single(SceneObject.FindAllWithTag(Tags.Spells), c => c.GetChild(SpellScr.HighlightChild).ActiveSelf);
 
         // owned: described, not for sale
         Assert.True(Spell(3).IsBuyed);

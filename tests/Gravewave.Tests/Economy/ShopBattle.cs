@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Gravewave.Economy;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
@@ -28,7 +29,7 @@ internal sealed class ShopBattle : IDisposable
         General.SetPlayersNumber(players);
         General.LoadScene(Battle);
         Game.StepUntilScene(Battle);
-        if (!waves) SceneObject.Destroy(SceneObject.Find(GeneralScr.GameManagerName));
+        if (!waves) SceneObject.Destroy(SceneObject.Find(ObjectNames.GameManager));
         Game.Step();
     }
 
@@ -36,8 +37,8 @@ internal sealed class ShopBattle : IDisposable
     public string Folder { get; }
     public GeneralScr General { get; }
 
-    public HeroScr Hero1 => SceneObject.Find(GeneralScr.Hero1Name)!.GetComponent<HeroScr>()!;
-    public HeroScr Hero2 => SceneObject.Find(GeneralScr.Hero2Name)!.GetComponent<HeroScr>()!;
+    public HeroScr Hero1 => SceneObject.Find(ObjectNames.Hero1)!.GetComponent<HeroScr>()!;
+    public HeroScr Hero2 => SceneObject.Find(ObjectNames.Hero2)!.GetComponent<HeroScr>()!;
 
     public static ShopScr Shop(int player) =>
         SceneObject.Find(player == 1 ? "ShopPanel" : "ShopPanel2")?.GetComponent<ShopScr>()

@@ -316,7 +316,7 @@ public class ShopPanelTests
     public void A_bad_price_list_names_the_scene_and_the_key(string body, string message)
     {
         var ini = Ini("[Game_level3]\n" + body);
-        var error = Assert.Throws<System.FormatException>(() => ShopPrices.Parse(ini, "Game_level3"));
+        var error = Assert.Throws<DataFileError>(() => ShopPrices.Parse(ini, "Game_level3"));
         Assert.Contains("[Game_level3]", error.Message);
         Assert.Contains(message, error.Message);
     }

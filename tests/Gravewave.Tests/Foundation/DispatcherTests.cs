@@ -90,7 +90,7 @@ public class DispatcherTests
     }
 
     [Fact]
-    public void A_destroyed_object_is_skipped_from_then_on()
+    public void A_destroyed_object_is_never_stepped_again_and_leaves_the_dispatcher()
     {
         using var game = new HeadlessGame();
         var manager = new SceneObject("UpdateManager").AddComponent<UpdateManager>();
@@ -103,7 +103,8 @@ public class DispatcherTests
         log.Clear();
         game.Step(3);
         Assert.Equal(new[] { "B", "B", "B" }, log);
-        Assert.Equal(2, manager.regularUpdateArrayCount); // the dead entry stays and is skipped
+        Assert.Equal(1, manager.regularUpdateArrayCount); // the dead entry left at the first pass after its death
+        Assert.Null(manager.regularArray[1]);
     }
 
     [Fact]

@@ -87,9 +87,10 @@ public class IniParserTests
     [InlineData("k\nK=3\n", "ROOT", "K")]
     public void A_repeated_key_in_a_section_fails_the_whole_document(string text, string section, string key)
     {
-        var e = Assert.Throws<ArgumentException>(() => Parse(text));
-        Assert.Contains($"\"{key}\"", e.Message);
-        Assert.Contains($"\"{section}\"", e.Message);
+        var e = Assert.Throws<DataFileError>(() => Parse(text));
+        Assert.Equal(key, e.Key);
+        Assert.Equal(section, e.Section);
+        Assert.Contains("given twice", e.Message);
     }
 
     [Fact]

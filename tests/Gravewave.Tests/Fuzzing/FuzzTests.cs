@@ -65,7 +65,7 @@ public sealed class FuzzTests
             resources.Add("doc", text);
             IniParser2 doc;
             try { doc = new IniParser2("doc"); }
-            catch (ArgumentException e) when (e.Message.StartsWith("Duplicate key", StringComparison.Ordinal)) { return false; }
+            catch (DataFileError) { return false; }
             foreach (var section in doc.EnumSections())
                 foreach (var key in doc.EnumSection(section))
                     doc.GetSetting(section, key);
@@ -97,7 +97,7 @@ public sealed class FuzzTests
             resources.Add("shop/fuzz", text);
             IniParser2 ini;
             try { ini = new IniParser2("shop/fuzz"); }
-            catch (ArgumentException e) when (e.Message.StartsWith("Duplicate key", StringComparison.Ordinal)) { return false; }
+            catch (DataFileError) { return false; }
             bool any = false;
             foreach (var section in ini.EnumSections())
             {

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Xunit;
@@ -59,7 +60,7 @@ public sealed class CameraTests
     public void A_split_view_half_stands_still_while_a_hero_is_missing()
     {
         using var f = new HeroField();
-        var half = SceneObject.Find(Gravewave.Content.Scenes.Battle.BattleCameras.LeftName);
+        var half = SceneObject.Find(Gravewave.Foundation.ObjectNames.LeftCamera);
         Assert.Null(half); // switched off by the controller; its behaviour is checked on a live copy
         var cam = new SceneObject("TestHalf");
         cam.Transform.Position = new Vec3(0f, 0f, -700f);

@@ -140,7 +140,7 @@ public sealed class HeroControlsTests
     {
         using var f = new HeroField(twoPlayers: true, alone: false);
         var second = f.Partner!.GetComponent<HeroScr>()!;
-        var camera = SceneObject.Find(CameraMove.MainCameraName)!.GetComponent<Camera>()!;
+        var camera = SceneObject.Find(Gravewave.Foundation.ObjectNames.MainCamera)!.GetComponent<Camera>()!;
         f.Step(5);
         Assert.True(f.Hero.IsRight);
         // the pointer left of the hero, over the field: held, the hero turns that way and fires; the other does not

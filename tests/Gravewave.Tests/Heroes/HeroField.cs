@@ -41,10 +41,10 @@ internal sealed class HeroField : IDisposable
         General.LoadScene(SceneName);
         Game.StepUntilScene(SceneName);
         Game.Step();
-        HeroObj = SceneObject.Find(GeneralScr.Hero1Name)!;
+        HeroObj = SceneObject.Find(ObjectNames.Hero1)!;
         Hero = HeroObj.GetComponent<HeroScr>()!;
-        Camera = SceneObject.Find(CameraMove.MainCameraName)!.GetComponent<CameraMove>()!;
-        Partner = SceneObject.Find(twoPlayers ? GeneralScr.Hero2Name : "BotObj" + GeneralScr.CloneSuffix);
+        Camera = SceneObject.Find(ObjectNames.MainCamera)!.GetComponent<CameraMove>()!;
+        Partner = SceneObject.Find(twoPlayers ? ObjectNames.Hero2 : "BotObj" + GeneralScr.CloneSuffix);
         if (alone && Partner != null)
         {
             SceneObject.Destroy(Partner);

@@ -11,13 +11,9 @@ namespace Gravewave.Tests.Heroes;
 public sealed class ProjectileTests
 {
     /// <summary>A projectile of the given weapon fired by hand from the hero's muzzle height, flying right.</summary>
-    private static BulletScr Fire(HeroField f, int weapon, Vec3 from, float dmg = 1f, float angle = 0f)
-    {
-        var b = Projectiles.Spawn(ProjectileTemplates.Bullet, from, Quat.Euler(0f, 0f, angle))!;
-        b.SetPicture(weapon - 1);
-        b.Dmg = dmg;
-        return b;
-    }
+    private static BulletScr Fire(HeroField f, int weapon, Vec3 from, float dmg = 1f, float angle = 0f,
+        SceneObject? owner = null, bool heal = false) =>
+        Projectiles.Spawn(ProjectileTemplates.Bullet, from, Quat.Euler(0f, 0f, angle), new Shot(weapon - 1, dmg, owner, heal))!;
 
     [Theory]
     [InlineData(1f / 60f, 5f)]
@@ -116,23 +112,18 @@ public sealed class ProjectileTests
         f.Partner.Transform.Position = f.HeroAt + new Vec3(300f, 0f, 0f);
 
         // the hero's own shot, fired from behind it, crosses it untouched and heals the partner
-        var own = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-60f, 67f, 0f));
-        own.IsOwn = own.IsHeal = true;
-        own.Shooter = f.HeroObj;
+        var own = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-60f, 67f, 0f), owner: f.HeroObj, heal: true);
         f.Game.StepUntil("the heal lands", () => !own.IsAlive, 120);
         Assert.Equal(51f, partner.Hp, 3);
         Assert.Equal(50f, f.Hero.Hp, 3);
 
         // a full partner lets it by
         partner.Hp = partner.MaxHp;
-        var past = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(150f, 67f, 0f));
-        past.IsOwn = past.IsHeal = true;
-        past.Shooter = f.HeroObj;
+        var past = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(150f, 67f, 0f), owner: f.HeroObj, heal: true);
         f.Step(60);
         Assert.True(past.IsAlive);
 
-        var turret = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-150f, 67f, 0f));
-        turret.IsHeal = true;
+        var turret = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-150f, 67f, 0f), heal: true);
         f.Game.StepUntil("the turret's heal lands", () => !turret.IsAlive, 120);
         Assert.Equal(51f, f.Hero.Hp, 3);
     }

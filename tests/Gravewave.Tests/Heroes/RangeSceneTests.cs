@@ -1,4 +1,5 @@
 using Gravewave.Content.Scenes.Range;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Xunit;
@@ -13,7 +14,7 @@ public sealed class RangeSceneTests
     {
         using var g = new GameHarness(seed: 5);
         g.Start(RangeScene.Name);
-        var hero = SceneObject.Find(Gravewave.Shell.GeneralScr.Hero1Name)!.GetComponent<HeroScr>()!;
+        var hero = SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero1)!.GetComponent<HeroScr>()!;
         var general = GameHarness.Controller!;
 
         g.StepUntil("walkers in the shared list", () => general.FindedZombiesCount > 0, 10 * 60);

@@ -41,8 +41,8 @@ public sealed class WhoIsWhoTests
         var (game, _) = IntoLevel1(players);
         using (game)
         {
-            var first = SceneObject.Find(GeneralScr.Hero1Name)!;
-            var second = players == "2" ? SceneObject.Find(GeneralScr.Hero2Name)! : SceneObject.Find(HeroTemplates.BotName + GeneralScr.CloneSuffix)!;
+            var first = SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero1)!;
+            var second = players == "2" ? SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero2)! : SceneObject.Find(HeroTemplates.BotName + GeneralScr.CloneSuffix)!;
             Vec3 a = first.Transform.Position, b = second.Transform.Position;
             // further apart than a figure is wide, and at different heights, so neither covers the other
             Assert.True(MathF.Abs(a.x - b.x) > HeroTemplates.BodyBox.x * 2f, $"{a} and {b}");
@@ -78,9 +78,9 @@ public sealed class WhoIsWhoTests
         var (game, _) = IntoLevel1("1");
         using (game)
         {
-            var hero = SceneObject.Find(GeneralScr.Hero1Name)!.GetComponent<HeroScr>()!;
+            var hero = SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero1)!.GetComponent<HeroScr>()!;
             var bot = SceneObject.Find(HeroTemplates.BotName + GeneralScr.CloneSuffix)!;
-            var camera = SceneObject.Find(CameraMove.MainCameraName)!;
+            var camera = SceneObject.Find(Gravewave.Foundation.ObjectNames.MainCamera)!;
             var director = SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!;
             game.StepUntil("wave 1 runs", () => director.TimeToWave == 0, 600);
 
@@ -119,7 +119,7 @@ public sealed class WhoIsWhoTests
             var director = SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!;
             game.StepUntil("wave 1 runs", () => director.TimeToWave == 0, 600);
             director.CurrentWave = director.MaxWaves;
-            SceneObject.Find(GeneralScr.Hero2Name)!.GetComponent<HeroScr>()!.Hp = 0f;
+            SceneObject.Find(Gravewave.Foundation.ObjectNames.Hero2)!.GetComponent<HeroScr>()!.Hp = 0f;
             game.Step(2);
             var down = SceneObject.Find("PlayerPanel2")!.FindInDescendants("DownTx")!;
             Assert.True(down.ActiveSelf);
@@ -138,7 +138,7 @@ public sealed class WhoIsWhoTests
         f.Hero.DmgPowerGet = new Vec3(-400f, 0f, 0f);
         f.Seconds(4f);
         Assert.Equal(HeroScr.MinX, f.HeroAt.x, 1);
-        var view = SceneObject.Find(CameraMove.MainCameraName)!.GetComponent<CameraMove>()!;
+        var view = SceneObject.Find(Gravewave.Foundation.ObjectNames.MainCamera)!.GetComponent<CameraMove>()!;
         Assert.True(view.LeftBoard <= f.HeroAt.x - HeroTemplates.BodyBox.x, $"view from {view.LeftBoard}, hero at {f.HeroAt.x}");
         Assert.True(view.RightBoard >= f.HeroAt.x);
     }

@@ -24,7 +24,16 @@ public sealed class BrokenTableTests
         { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=2.5\n"), "key \"y2\": \"2.5\" is not a whole number" },
         { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=-4\n"), "key \"y2\": -4 is negative" },
         { "", $"wave table \"{Table}\": it has no sections" },
-        { "[MaxObjects_1]\ny1=1\ny1=2\n", "Duplicate key" },
+        { "[MaxObjects_1]\ny1=1\ny1=2\n", "given twice" },
+        // numbers beyond what a level could be played with, each column's limit named
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=2147483647\n"), "key \"y2\": 2147483647 is outside 0..10000" },
+        { WaveTableText.Walkers(3, 4).Replace("y2=4\n", "y2=99999999999\n"), "key \"y2\": '99999999999' is outside 0..10000" },
+        { WaveTableText.Of(new[] { 5000, 50, 1, 3, 0, 0, 0, 0 }), "section [MaxObjects_1], key \"y1\": 5000 is outside 0..2000" },
+        { WaveTableText.Walkers(3, 4) + "[Zomb1ToSpawn_2]\ny3=4\n", "key \"Y3\": is not one of the table's 2 waves" },
+        // waves that could never end at the field's points (kinds 1 to 5 cost 1, 1, 2, 3, 5)
+        { WaveTableText.Of(new[] { 0, 50, 1, 3, 0, 0, 0, 0 }), "section [MaxObjects_1], key \"y1\": 0 leaves no room for a single zombie" },
+        { WaveTableText.Of(new[] { 50, 0, 1, 3, 0, 0, 0, 0 }), "section [MaxDifficul_1], key \"y1\": a budget of 0 can never release spawn kind 1" },
+        { WaveTableText.Of(new[] { 50, 50, 1, 3, 0, 0, 0, 0 }, new[] { 50, 4, 1, 0, 0, 0, 0, 2 }), "section [MaxDifficul_2], key \"y2\": a budget of 4 can never release spawn kind 5 of point 1, which costs 5" },
     };
 
     [Theory]
@@ -48,6 +57,18 @@ public sealed class BrokenTableTests
         Assert.Equal("This level cannot be played", field.Text("TitleTx"));
         field.Game.Engine.Input.InjectKeyPress(Platform.Input.Key.Escape);
         field.Game.StepUntilScene(SceneNames.Levels);
+    }
+
+    [Fact]
+    public void A_budget_that_fits_the_kinds_in_stock_is_played_even_when_dearer_kinds_exist_at_the_point()
+    {
+        // Kind 5 costs 5, but no wave stocks it: budgets of 1 release the walkers and the level is won.
+        var table = WaveTableText.Of(new[] { 50, 1, 1, 2, 0, 0, 0, 0 }, new[] { 50, 1, 1, 0, 3, 0, 0, 0 });
+        using var field = new WaveField(table);
+        field.Hero();
+        Assert.Null(field.Director!.TableError);
+        field.FightToTheEnd(3600);
+        Assert.True(field.Director.isWin);
     }
 
     [Fact]

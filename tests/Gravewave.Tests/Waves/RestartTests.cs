@@ -11,30 +11,6 @@ namespace Gravewave.Tests.Waves;
 /// <summary>What one run of the game leaves for the next: the unfinished battle's kills and the run count.</summary>
 public sealed class RestartTests
 {
-    /// <summary>The game itself, started as a player would start it, headless, over the given data folder.</summary>
-    private static Process StartGame(string dataFolder, params string[] args) => StartGame(dataFolder, out _, args);
-
-    private static Process StartGame(string dataFolder, out System.Threading.Tasks.Task<string> errors, params string[] args)
-    {
-        string dll = typeof(GameHost).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--headless", "--mute", "--data-dir", dataFolder }) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var game = Process.Start(start)!;
-        game.StandardOutput.ReadToEndAsync();
-        errors = game.StandardError.ReadToEndAsync();
-        return game;
-    }
-
-    /// <summary>A whole run of the game to its end.</summary>
-    private static void RunGame(string dataFolder, params string[] args)
-    {
-        using var game = StartGame(dataFolder, out var errors, args);
-        Assert.True(game.WaitForExit(120_000), "the game did not end");
-        Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {errors.Result}");
-    }
-
     private static SettingsStore Stored(string dataFolder) => new(Path.Combine(dataFolder, SettingsStore.DefaultFileName));
 
     [Fact]
@@ -43,9 +19,9 @@ public sealed class RestartTests
         string folder = GameHarness.NewFolder();
         try
         {
-            RunGame(folder, "--frames", "5");
+            GameProcess.RunClean(folder, "--frames", "5");
             Assert.Equal(2, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
-            RunGame(folder, "--frames", "5");
+            GameProcess.RunClean(folder, "--frames", "5");
             Assert.Equal(3, Stored(folder).GetInt(StoredKeys.CountRuns, -1));
         }
         finally { Directory.Delete(folder, true); }
@@ -61,7 +37,7 @@ public sealed class RestartTests
             // face); once the battle has saved its kills, the game is cut off as a crash or a pulled plug would end
             // it: only what the battle wrote itself can be there.
             GameHarness.Seed(folder, s => s.SetString(StoredKeys.WeaponsLevelsArray, "20|20|20|20|20|20|0|0|0|0|0|0|0|0|0|0|0|0|0|0"));
-            var battle = StartGame(folder, "--scene", "Game_level3", "--seed", "1", "--frames", "200000");
+            var battle = GameProcess.Start(folder, "--scene", "Game_level3", "--seed", "1", "--frames", "200000");
             int kills = 0, level = -1;
             var clock = Stopwatch.StartNew();
             try
@@ -77,14 +53,13 @@ public sealed class RestartTests
             }
             finally
             {
-                if (!battle.HasExited) battle.Kill();
-                battle.WaitForExit();
+                GameProcess.Kill(battle);
                 battle.Dispose();
             }
             Assert.True(kills >= 30, $"the battle saved {kills} kills");
             Assert.Equal(0, Stored(folder).GetInt(StoredKeys.Almazes, 0));
 
-            RunGame(folder, "--frames", "5");
+            GameProcess.RunClean(folder, "--frames", "5");
             var next = Stored(folder);
             Assert.Equal(kills / 30 * (level + 1), next.GetInt(StoredKeys.Almazes, -1));
             Assert.Equal(0, next.GetInt(StoredKeys.ZombiesCount, -1));

@@ -1,10 +1,13 @@
 using System;
+using Gravewave.Content.Rigs;
+using Gravewave.Content.Templates;
 using Gravewave.Heroes;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Gravewave.Shell;
 using Gravewave.Waves;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Waves;
@@ -107,25 +110,39 @@ public sealed class SupervisionTests
     }
 
     [Fact]
-    public void The_shared_lists_are_rebuilt_every_frame_without_allocating()
+    public void The_shared_lists_are_rebuilt_every_frame_from_the_live_sets_without_allocating()
     {
         var (game, general) = IntoBattle("1");
         using (game)
         {
+            // Zombies and a defence as the battle makes them: they join the live sets when created, in that order.
             var zombies = new SceneObject[40];
-            for (int i = 0; i < zombies.Length; i++) zombies[i] = new SceneObject("Z" + i) { Tag = "Zombies" };
+            for (int i = 0; i < zombies.Length; i++)
+                zombies[i] = ZombieTemplates.ForKind(ZombieKind.Walker).Instantiate(new Vec3(2000f + i * 20f, -200f, 0f), Quat.Identity);
             var item = new SceneObject("Barricade") { Tag = "Items" };
+            item.AddComponent<ItemScr>();
             game.Step();
             Assert.Equal(40, general.FindedZombiesCount);
             Assert.Same(zombies[7].Transform, general.FindedZombies[7]);
             Assert.Equal(new[] { item }, general.FindedItems);
 
             for (int i = 10; i < zombies.Length; i++) SceneObject.Destroy(zombies[i]);
+            SceneObject.Destroy(zombies[3]);
             SceneObject.Destroy(item);
             game.Step(2);
-            Assert.Equal(10, general.FindedZombiesCount);
-            for (int i = 10; i < general.FindedZombies.Length; i++) Assert.Null(general.FindedZombies[i]);
+            Assert.Equal(9, general.FindedZombiesCount);
+            Assert.Same(zombies[4].Transform, general.FindedZombies[3]); // creation order, closed up
+            for (int i = 9; i < general.FindedZombies.Length; i++) Assert.Null(general.FindedZombies[i]);
             Assert.Empty(general.FindedItems);
+            // The dead have left the dispatcher too: it steps (and keeps reachable) the nine and nothing dead.
+            var dispatcher = Gravewave.Foundation.UpdateManager.instance!;
+            int zombieEntries = 0;
+            for (int i = 0; i < dispatcher.regularUpdateArrayCount; i++)
+            {
+                Assert.True(dispatcher.regularArray[i].IsAlive);
+                if (dispatcher.regularArray[i] is ZombieScr) zombieEntries++;
+            }
+            Assert.Equal(9, zombieEntries);
 
             for (int i = 0; i < 5; i++) general.Update();
             long before = GC.GetAllocatedBytesForCurrentThread();

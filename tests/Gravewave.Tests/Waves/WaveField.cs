@@ -85,9 +85,9 @@ internal sealed class WaveField : IDisposable
     }
 
     /// <summary>A standing hero marker.</summary>
-    public HeroScr Hero(string name = GeneralScr.Hero1Name)
+    public HeroScr Hero(string name = ObjectNames.Hero1)
     {
-        var o = new SceneObject(name) { Tag = GameManagerScr.HeroesTag };
+        var o = new SceneObject(name) { Tag = Tags.Heroes };
         o.Transform.Position = GeneralScr.HeroStart;
         var h = o.AddComponent<HeroScr>();
         h.Enabled = false;

@@ -7,7 +7,7 @@ namespace Gravewave.Tests.Zombies;
 public class LayerMatrixTests
 {
     [Theory]
-    [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, true)]
+    [InlineData(BattleLayers.ZombieBody, BattleLayers.ZombieBody, false)] // the crowd grid's business
     [InlineData(BattleLayers.ZombieBody, BattleLayers.HeroFeet, true)]
     [InlineData(BattleLayers.ZombieBody, BattleLayers.Hero, false)]
     [InlineData(BattleLayers.HeroFeet, BattleLayers.Projectile, false)]

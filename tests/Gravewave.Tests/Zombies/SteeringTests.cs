@@ -15,7 +15,7 @@ public class SteeringTests
     /// <summary>A small defence box standing in the way.</summary>
     private static void Obstacle(Vec3 at, Vec2 size)
     {
-        var o = new SceneObject("Obstacle") { Layer = BattleLayers.DefenceLayer, Tag = ItemScr.ItemsTag };
+        var o = new SceneObject("Obstacle") { Layer = BattleLayers.DefenceLayer, Tag = Tags.Items };
         o.Transform.Position = at;
         var box = o.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;

@@ -10,23 +10,56 @@ namespace Gravewave.Tests.Zombies;
 public class StressSceneTests
 {
     [Theory]
-    [InlineData(new string[0], StressScene.DefaultZombies)]
-    [InlineData(new[] { "--scene", "Stress", "--zombies", "1000" }, 1000)]
-    public void The_crowd_size_comes_from_the_command_line(string[] args, int zombies)
+    [InlineData(new string[0], StressScene.DefaultZombies, 0f, false)]
+    [InlineData(new[] { "--scene", "Stress", "--zombies", "1000" }, 1000, 0f, false)]
+    [InlineData(new[] { "--zombies", "20000", "--field-length", "250000.5" }, 20000, 250000.5f, false)]
+    [InlineData(new[] { "--dense", "--zombies", "3000" }, 3000, 0f, true)]
+    public void The_crowd_and_its_field_come_from_the_command_line(string[] args, int zombies, float length, bool dense)
     {
         Assert.True(CommandLine.TryParse(args, out var cl, out _));
         Assert.Equal(zombies, cl.StressZombies);
+        Assert.Equal(length, cl.StressFieldLength);
+        Assert.Equal(dense, cl.StressDense);
     }
 
     [Theory]
-    [InlineData("0")]
-    [InlineData("-3")]
-    [InlineData("many")]
-    [InlineData("20001")]
-    public void A_crowd_size_that_is_not_a_sensible_whole_number_is_refused(string value)
+    [InlineData("--zombies", "0")]
+    [InlineData("--zombies", "-3")]
+    [InlineData("--zombies", "many")]
+    [InlineData("--zombies", "20001")]
+    [InlineData("--field-length", "0")]
+    [InlineData("--field-length", "-10")]
+    [InlineData("--field-length", "NaN")]
+    [InlineData("--field-length", "1e9")]
+    [InlineData("--field-length", "long")]
+    public void A_crowd_size_or_field_that_is_not_sensible_is_refused(string flag, string value)
     {
-        Assert.False(CommandLine.TryParse(new[] { "--zombies", value }, out _, out var error));
-        Assert.Contains("--zombies", error);
+        Assert.False(CommandLine.TryParse(new[] { flag, value }, out _, out var error));
+        Assert.Contains(flag, error);
+    }
+
+    [Fact]
+    public void A_big_crowd_walks_a_field_scaled_to_it_and_stays_on_it()
+    {
+        int before = StressScene.ZombieCount;
+        StressScene.ZombieCount = 1000;
+        try
+        {
+            using var g = new GameHarness(seed: 5);
+            g.Start(StressScene.Name);
+            g.Step(120);
+            float half = StressScene.ScaledFieldLength(1000) / 2f, centre = Gravewave.Shell.GeneralScr.HeroStart.x;
+            Assert.True(half > StressScene.BattleField, "a crowd five times a busy wave gets five strips");
+            float far = 0f;
+            foreach (var z in SceneObject.FindObjectsOfType<ZombieScr>())
+            {
+                float x = z.Transform.Position.x;
+                Assert.InRange(x, centre - half, centre + half);
+                far = System.MathF.Max(far, System.MathF.Abs(x - centre));
+            }
+            Assert.True(far > StressScene.BattleField, $"the crowd reaches {far} from the heroes");
+        }
+        finally { StressScene.ZombieCount = before; }
     }
 
     [Fact]

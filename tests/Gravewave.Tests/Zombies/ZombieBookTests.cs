@@ -1,4 +1,5 @@
 using System;
+using Gravewave.Foundation;
 using Gravewave.Content.Rigs;
 using Gravewave.Platform.Storage;
 using Gravewave.Zombies;
@@ -71,7 +72,7 @@ public class ZombieBookTests
     [InlineData("ghost", "body = 40", "[ghost] body '40' is not a size")]
     public void A_broken_book_names_the_section_and_the_key(string section, string change, string message)
     {
-        var e = Assert.Throws<FormatException>(() => ZombieBook.Parse(BookWith(section, change)));
+        var e = Assert.Throws<DataFileError>(() => ZombieBook.Parse(BookWith(section, change)));
         Assert.Contains(message, e.Message);
         Assert.StartsWith(ZombieBook.FileName, e.Message);
     }
@@ -81,8 +82,8 @@ public class ZombieBookTests
     {
         var text = GameResources.LoadText(ZombieBook.FileName)!;
         var withoutDog = text[..text.IndexOf("[dog]", StringComparison.Ordinal)];
-        Assert.Contains("no [dog] section", Assert.Throws<FormatException>(() => ZombieBook.Parse(withoutDog)).Message);
-        Assert.Contains("[hound] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
-        Assert.Contains("[Walker] is not a zombie kind", Assert.Throws<FormatException>(() => ZombieBook.Parse(text.Replace("[walker]", "[Walker]"))).Message);
+        Assert.Contains("no [dog] section", Assert.Throws<DataFileError>(() => ZombieBook.Parse(withoutDog)).Message);
+        Assert.Contains("[hound] is not a zombie kind", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
+        Assert.Contains("[Walker] is not a zombie kind", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text.Replace("[walker]", "[Walker]"))).Message);
     }
 }

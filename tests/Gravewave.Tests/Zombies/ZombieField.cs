@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Gravewave.Content.Rigs;
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Presentation;
@@ -45,9 +46,9 @@ internal sealed class ZombieField : IDisposable
     public SpineOptimize Throttler { get; }
 
     /// <summary>A standing hero marker; the first is "Hero1Obj".</summary>
-    public HeroScr Hero(Vec3 at, string name = GeneralScr.Hero1Name)
+    public HeroScr Hero(Vec3 at, string name = ObjectNames.Hero1)
     {
-        var o = new SceneObject(name) { Tag = ZombieScr.HeroesTag };
+        var o = new SceneObject(name) { Tag = Tags.Heroes };
         o.Transform.Position = at;
         var h = o.AddComponent<HeroScr>();
         h.Enabled = false;
@@ -67,7 +68,7 @@ internal sealed class ZombieField : IDisposable
     /// <summary>A defence zombies attack: an "Items"-tagged sprite with its hit points, in the shared list.</summary>
     public ItemScr Item(Vec3 at, float maxHp = 100f, int stages = 0)
     {
-        var o = new SceneObject("Barrier") { Tag = ItemScr.ItemsTag };
+        var o = new SceneObject("Barrier") { Tag = Tags.Items };
         o.Transform.Position = at;
         o.AddComponent<Gravewave.Platform.Rendering.SpriteRenderer>();
         var item = o.AddComponent<ItemScr>();

@@ -62,12 +62,17 @@ public sealed class RaylibBackend : IBackend
 
     public void Initialize(Engine engine)
     {
-        if (DisplayProbe.Problem() is { } noDisplay) throw new DisplayUnavailableException(noDisplay);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL)");
+        // held until the window exists, so the server cannot reset between the check and the library's connection
+        using (var probe = DisplayProbe.Open(out string? noDisplay))
+        {
+            if (noDisplay != null) throw new DisplayUnavailableException(noDisplay);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), options.Title);
+            if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window library could not open its window");
+        }
         open = true;
+        WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Time.TargetFrameRate;
@@ -154,23 +159,33 @@ public sealed class RaylibBackend : IBackend
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (image.Width == 0 || image.Height == 0) { Log.Warn($"screenshot {path}: the frame could not be read back"); return false; }
-            // Export picks the format from the extension; go through a .png name and move it into place.
-            string target = Path.GetFullPath(path);
-            string temp = target.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? target : target + ".png";
-            if (!RL.ExportImage(image, temp)) { Log.Warn($"screenshot {path}: could not be written"); return false; }
-            if (temp != target) File.Move(temp, target, overwrite: true);
+            if (image.Width == 0 || image.Height == 0) { Log.Warn($"screenshot {path} failed: the frame could not be read back"); return false; }
+            byte[]? png = EncodePng(image);
+            if (png == null) { Log.Warn($"screenshot {path} failed: the picture could not be encoded"); return false; }
+            // Written by us, not by the library: its writer reports a full disk as success, and would follow a link.
+            Storage.DurableFile.Replace(Path.GetFullPath(path), png, durable: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"screenshot {path}: {e.Message}");
+            Log.Warn($"screenshot {path} failed: {e.Message}");
             return false;
         }
         finally
         {
             RL.UnloadImage(image);
         }
+    }
+
+    /// <summary>The image as PNG bytes, or null when the library could not encode it.</summary>
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { RL.MemFree(data); }
     }
 
     /// <summary>Borderless fullscreen on the window's monitor; toggling back restores the window's size and place.</summary>

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
 using System.Text;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -31,35 +33,69 @@ internal sealed class RaylibFonts : IDisposable
     private readonly List<Font> fonts = new();
     private byte[] utf8 = new byte[256];
 
+    /// <summary>Largest font file read: real ones with Cyrillic are a few megabytes, the largest pan-Unicode ones tens.</summary>
+    public const int MaxFontBytes = 64 << 20;
+
     public RaylibFonts()
     {
-        string? path = SystemFontLocator.Find();
-        if (path != null)
+        bool any = false;
+        foreach (var path in SystemFontLocator.Candidates())
         {
-            var codepoints = Codepoints();
-            // Raylib warns about every tall glyph (Ѯ, Ҋ) although they draw fine; keep the log for real problems.
-            RL.SetTraceLogLevel(TraceLogLevel.Error);
-            foreach (int size in Sizes)
-            {
-                var f = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-                if (f.Texture.Id == 0 || f.GlyphCount == 0 || f.BaseSize != size)
-                {
-                    if (f.Texture.Id != 0) RL.UnloadFont(f);
-                    continue;
-                }
-                RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                fonts.Add(f);
-            }
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (fonts.Count > 0) { Path = path; Log.Info($"font: {path}"); }
+            any = true;
+            if (Usable(path) is not { } bytes) continue;
+            Load(path, bytes);
+            if (fonts.Count > 0) { Path = path; Log.Info($"font: {path}"); break; }
+            Log.Warn($"font {path} could not be loaded");
         }
         if (fonts.Count == 0)
         {
-            Log.Warn(path == null
+            Log.Warn(!any
                 ? "no TTF font with Cyrillic found (install DejaVu Sans); using the built-in font, Russian text will not show"
-                : $"font {path} could not be loaded; using the built-in font, Russian text will not show");
+                : "no usable TTF font; using the built-in font, Russian text will not show");
             BuiltIn = true;
         }
+    }
+
+    /// <summary>
+    /// The font's bytes when the rasteriser may have them: read through the guarded open (a FIFO named .ttf would hang
+    /// the start, a device would never end) and its tables checked (the rasteriser trusts every offset in the file and
+    /// crashes the process on a cut-short or garbage font). Null, logged, otherwise.
+    /// </summary>
+    private static byte[]? Usable(string path)
+    {
+        byte[] bytes;
+        try { bytes = Storage.PlainFile.Read(path, MaxFontBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"font {path} cannot be read: {e.Message}");
+            return null;
+        }
+        if (FontFileCheck.Problem(bytes) is { } problem)
+        {
+            Log.Warn($"font {path} is not usable: {problem}");
+            return null;
+        }
+        return bytes;
+    }
+
+    private void Load(string path, byte[] bytes)
+    {
+        var codepoints = Codepoints();
+        string type = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        // Raylib warns about every tall glyph (Ѯ, Ҋ) although they draw fine; keep the log for real problems.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        foreach (int size in Sizes)
+        {
+            var f = RL.LoadFontFromMemory(type, bytes, size, codepoints, codepoints.Length);
+            if (f.Texture.Id == 0 || f.GlyphCount == 0 || f.BaseSize != size)
+            {
+                if (f.Texture.Id != 0) RL.UnloadFont(f);
+                continue;
+            }
+            RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            fonts.Add(f);
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     /// <summary>The TTF in use, or null on the built-in font.</summary>

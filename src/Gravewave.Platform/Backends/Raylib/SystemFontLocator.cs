@@ -31,7 +31,8 @@ internal static class SystemFontLocator
 
     private static readonly string[] WindowsFonts = { "segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf" };
 
-    public static string? Find()
+    /// <summary>The fonts to try, best first: fontconfig's answer, then the usual places that exist.</summary>
+    public static System.Collections.Generic.IEnumerable<string> Candidates()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -39,18 +40,14 @@ internal static class SystemFontLocator
             foreach (var f in WindowsFonts)
             {
                 string p = Path.Combine(dir, f);
-                if (File.Exists(p)) return p;
+                if (File.Exists(p)) yield return p;
             }
-            return null;
+            yield break;
         }
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            string? fc = AskFontconfig();
-            if (fc != null) return fc;
-        }
+        string? fc = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? AskFontconfig() : null;
+        if (fc != null) yield return fc;
         foreach (var p in KnownPaths)
-            if (File.Exists(p)) return p;
-        return null;
+            if (File.Exists(p) && p != fc) yield return p;
     }
 
     /// <summary>A file path is far shorter than this; an answer that runs on is not one.</summary>

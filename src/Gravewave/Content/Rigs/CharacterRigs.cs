@@ -36,6 +36,12 @@ public static class CharacterRigs
         foreach (var kind in Enum.GetValues<ZombieKind>()) yield return Zombie(kind);
     }
 
+    /// <summary>Builds every rig again on next use (tests that swap the rig notes under the game).</summary>
+    internal static void Forget()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
     private static SkeletonDataAsset Get(string key, Func<SkeletonData> build)
     {
         lock (Gate)

@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
-using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
-using Gravewave.Platform.Storage;
 
 namespace Gravewave.Content.Rigs;
 
@@ -15,9 +13,12 @@ public sealed class RigSheet
 {
     public const string FileName = "art/rig.ini";
 
-    private readonly Dictionary<string, Dictionary<string, string>> sections = new(StringComparer.Ordinal);
+    /// <summary>No joint or limb of a figure about 150 units tall sits this far out; a measure beyond it is a slip.</summary>
+    public const float MaxMeasure = 1000f;
 
-    private RigSheet() { }
+    private readonly IniFile file;
+
+    private RigSheet(IniFile file) => this.file = file;
 
     private static RigSheet? loaded;
     private static readonly object Gate = new();
@@ -30,63 +31,32 @@ public sealed class RigSheet
             lock (Gate)
             {
                 if (loaded != null) return loaded;
-                var text = GameResources.LoadText(FileName)
-                    ?? throw new InvalidOperationException($"Unable to locate {FileName}");
-                return loaded = Parse(text);
+                return loaded = Parse(DataFiles.Read(FileName, DataFiles.BookBytes));
             }
         }
     }
 
-    public static RigSheet Parse(string text)
+    /// <summary>Reads the sheet again on next use (tests that swap the files under the game).</summary>
+    internal static void ForgetShipped()
     {
-        var sheet = new RigSheet();
-        Dictionary<string, string>? current = null;
-        foreach (var raw in text.Split('\n'))
-        {
-            var line = raw;
-            int comment = line.IndexOf(';');
-            if (comment >= 0) line = line[..comment];
-            line = line.Trim();
-            if (line.Length == 0) continue;
-            if (line[0] == '[' && line[^1] == ']')
-            {
-                var name = line[1..^1].Trim();
-                if (!sheet.sections.TryGetValue(name, out current)) sheet.sections[name] = current = new(StringComparer.Ordinal);
-                continue;
-            }
-            int eq = line.IndexOf('=');
-            if (eq <= 0 || current == null) continue;
-            current[line[..eq].Trim()] = line[(eq + 1)..].Trim();
-        }
-        return sheet;
+        lock (Gate) loaded = null;
     }
 
-    public bool HasSection(string section) => sections.ContainsKey(section);
+    /// <summary>Reads a sheet; a <see cref="DataFileError"/> names what it cannot take.</summary>
+    public static RigSheet Parse(string text) => new(IniFile.Parse(FileName, text, IniDialect.Book));
 
-    public bool HasKey(string section, string key) => sections.TryGetValue(section, out var s) && s.ContainsKey(key);
+    public bool HasSection(string section) => file.Find(section) != null;
 
-    public string Text(string section, string key) =>
-        sections.TryGetValue(section, out var s) && s.TryGetValue(key, out var v)
-            ? v
-            : throw new KeyNotFoundException($"{FileName}: [{section}] has no '{key}'");
+    public bool HasKey(string section, string key) => file.Find(section)?.Has(key) == true;
 
-    public float Number(string section, string key) => float.Parse(Text(section, key), NumberStyles.Float, CultureInfo.InvariantCulture);
+    public string Text(string section, string key) => file.Section(section).Text(key);
 
-    /// <summary>An "x,y" pair (y up).</summary>
-    public Vec2 Point(string section, string key)
-    {
-        var parts = Text(section, key).Split(',');
-        if (parts.Length != 2) throw new FormatException($"{FileName}: [{section}] {key} is not 'x,y'");
-        return new Vec2(float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture),
-            float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture));
-    }
+    /// <summary>A measure in world units, within ±<see cref="MaxMeasure"/>.</summary>
+    public float Number(string section, string key) => file.Section(section).Number(key, -MaxMeasure, MaxMeasure);
 
-    public Color Tint(string section, string key)
-    {
-        var parts = Text(section, key).Split(',');
-        if (parts.Length != 3) throw new FormatException($"{FileName}: [{section}] {key} is not 'r,g,b'");
-        return new Color(float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture),
-            float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture),
-            float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture), 1f);
-    }
+    /// <summary>An "x,y" pair (y up), each within ±<see cref="MaxMeasure"/>.</summary>
+    public Vec2 Point(string section, string key) => file.Section(section).Point(key, MaxMeasure);
+
+    /// <summary>"r,g,b", each 0..1.</summary>
+    public Color Tint(string section, string key) => file.Section(section).Tint(key);
 }

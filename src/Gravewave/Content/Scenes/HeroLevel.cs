@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Gravewave.Content.Ui;
 using Gravewave.Economy;
+using Gravewave.Foundation;
 using Gravewave.Interface;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
@@ -76,7 +77,7 @@ public static class HeroLevel
         var sparkle = UiKit.BurstTemplate();
 
         var back = UiKit.Button(canvas, "BackBt", UiKit.TopLeft, new Vec2(24f, -24f), new Vec2(188f, 64f), BackText,
-            icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral("LoadScene", MainMenu));
+            icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadScene), MainMenu));
         caps.Add(UiKit.KeyHint(back, "Escape", "Esc"));
         UiKit.ScreenTitle(canvas, "HeroTitleTx", TitleText);
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-24f, -24f));
@@ -143,7 +144,7 @@ public static class HeroLevel
     private static Button Tab(SceneObject bar, string name, Vec2 side, int textKey, string icon, bool on)
     {
         var tab = UiKit.Button(bar, name, side, Vec2.Zero, new Vec2(264f, 56f), textKey, icon: icon, style: UiButtonStyle.Tab,
-            actions: UiKit.Call("Self", nameof(ButtonToggle), nameof(ButtonToggle.ToggleClick)));
+            actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(ButtonToggle), nameof(ButtonToggle.ToggleClick)));
         tab.SceneObject.AddComponent<ButtonToggle>().ToggleOn = on;
         return tab;
     }
@@ -161,7 +162,7 @@ public static class HeroLevel
         text.SceneObject.RectTransform!.Stretch(24f, 24f, 24f, 24f);
 
         var ok = UiKit.Button(page, "OkSpellBt", UiKit.TopRight, new Vec2(-OkMargin, -420f), new Vec2(panelWidth - 2f * OkMargin, 84f),
-            BuyText, icon: UiSprites.Diamond, fontSize: 34f, actions: UiKit.Call("Self", nameof(OkSpellBtScr), nameof(OkSpellBtScr.Buy)));
+            BuyText, icon: UiSprites.Diamond, fontSize: 34f, actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OkSpellBtScr), nameof(OkSpellBtScr.Buy)));
         ok.Interactable = false;
         var buy = ok.SceneObject.AddComponent<OkSpellBtScr>();
         buy.Particle = sparkle;
@@ -187,7 +188,7 @@ public static class HeroLevel
     private static SceneObject SpellCard(SceneObject grid, int spell, Vec2 position, SceneObject ok)
     {
         var card = UiKit.Group(grid, "SpellCard" + spell.ToString(CultureInfo.InvariantCulture), UiKit.TopLeft, position, SpellCardSize);
-        card.Tag = SpellScr.CardTag;
+        card.Tag = Tags.Spells;
         UiKit.Frame(card, UiSprites.Panel);
 
         // 0 the price, 1 its diamond, 2 the highlight, 3 the owned mark, then the emblem
@@ -211,7 +212,7 @@ public static class HeroLevel
         button.DisabledTint = Color.White;
         card.AddComponent<ButtonScr>();
         var script = card.AddComponent<ExecuteScriptScr>();
-        script.exestruct = new List<ExecuteStruct> { UiKit.Call("Self", nameof(SpellScr), nameof(SpellScr.SelectSpell)) };
+        script.exestruct = new List<ExecuteStruct> { UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(SpellScr), nameof(SpellScr.SelectSpell)) };
         var scr = card.AddComponent<SpellScr>();
         scr.Index = spell;
         scr.Cost = SpellCosts[spell];
@@ -262,7 +263,7 @@ public static class HeroLevel
 
         // 6 the buy button, its child 0 the price
         var buy = UiKit.Button(card, "BuyBt", UiKit.BottomCentre, new Vec2(0f, 12f), new Vec2(200f, 52f), text: "0", icon: UiSprites.Diamond,
-            actions: UiKit.Call("Self", nameof(WeaponUpgrBuyScr), nameof(WeaponUpgrBuyScr.Buy)));
+            actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(WeaponUpgrBuyScr), nameof(WeaponUpgrBuyScr.Buy)));
         buy.SceneObject.AddComponent<WeaponUpgrBuyScr>();
         UiKit.RefusalNotice(buy, UiKit.TopCentre, UiKit.BottomCentre, new Vec2(0f, 4f));
 

@@ -4,6 +4,7 @@ using Gravewave.Economy;
 using Gravewave.Interface;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
+using Gravewave.Shell;
 
 namespace Gravewave.Content.Scenes;
 
@@ -66,7 +67,7 @@ public static class LevelsLevel
 
         // ---- top bar
         var back = UiKit.Button(canvas, "BackBt", UiKit.TopLeft, new Vec2(24f, -24f), new Vec2(188f, 64f), BackText,
-            icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral("LoadScene", MainMenu));
+            icon: UiSprites.ArrowLeft, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadScene), MainMenu));
         caps.Add(UiKit.KeyHint(back, "Escape", "Esc"));
 
         UiKit.ScreenTitle(canvas, "LevelsTx", TitleOneText);
@@ -104,7 +105,7 @@ public static class LevelsLevel
 
         // ---- play and the video reward
         var play = UiKit.Button(canvas, LevelsBtScr.PlayButtonName, UiKit.BottomCentre, new Vec2(0f, 36f), new Vec2(320f, 88f),
-            PlayText, fontSize: 38f, actions: UiKit.CallGeneral("LoadGameLevelScene"));
+            PlayText, fontSize: 38f, actions: UiKit.CallGeneral(nameof(GeneralScr.LoadGameLevelScene)));
         // a locked level's Unlock cap claims Enter: Play shows its own only while it can be played
         var playCapHolder = new SceneObject("KeyCapHolder", play.SceneObject, isInterface: true);
         playCapHolder.RectTransform!.Stretch();
@@ -150,7 +151,7 @@ public static class LevelsLevel
         var buy = selector.AddComponent<Button>();
         buy.DisabledTint = Color.White;
         var script = selector.AddComponent<ExecuteScriptScr>();
-        script.exestruct = new List<ExecuteStruct> { UiKit.Call("Self", nameof(LevelsBtScr), nameof(LevelsBtScr.Buy)) };
+        script.exestruct = new List<ExecuteStruct> { UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(LevelsBtScr), nameof(LevelsBtScr.Buy)) };
         // Enter buys a locked level; the cap shows only while the lock does
         caps.Add(UiKit.KeyHint(buy, "Enter", "Enter", UiKit.BottomCentre, new Vec2(0f, 34f), shade));
 

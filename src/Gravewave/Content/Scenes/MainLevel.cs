@@ -1,5 +1,6 @@
 using Gravewave.Content.Templates;
 using Gravewave.Content.Ui;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
@@ -82,7 +83,7 @@ public static class MainLevel
     /// <summary>A camera that only clears behind the menu's full-screen picture.</summary>
     public static void MenuCamera()
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new SceneObject(ObjectNames.MainCamera) { Tag = Tags.MainCamera };
         cam.Transform.Position = new Vec3(0f, 0f, -700f);
         cam.AddComponent<Camera>().BackgroundColor = UiPalette.Ink;
     }

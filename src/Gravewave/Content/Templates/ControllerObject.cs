@@ -4,7 +4,7 @@ using Gravewave.Shell;
 namespace Gravewave.Content.Templates;
 
 /// <summary>
-/// "GeneralObj" with the controller and its authored references: the hero, bot and pause-window templates, the
+/// "GeneralObj" with the controller (and its music rule) and its authored references: the hero, bot and pause-window templates, the
 /// diamond-gain effect, the weapon icons and the sound table. The start scene builds it; a run that starts in another
 /// scene builds it first, so that every scene finds its controller.
 /// </summary>
@@ -18,6 +18,7 @@ public static class ControllerObject
     {
         var obj = new SceneObject(GeneralScr.ObjectName);
         var general = obj.AddComponent<GeneralScr>();
+        obj.AddComponent<MusicRule>();
         general.HeroObjToCreate = HeroTemplates.Hero;
         general.BotObj = HeroTemplates.Bot;
         general.PauseObj = PauseWindow.Template;

@@ -112,7 +112,7 @@ public static class DefenceTemplates
 
     private static SceneObject Defence(string name, string picture, float hp)
     {
-        var root = new SceneObject(name) { Tag = ItemScr.ItemsTag };
+        var root = new SceneObject(name) { Tag = Tags.Items };
         root.Layer = BattleLayers.DefenceLayer;
         var sprite = Picture(root, picture, SortingOrder);
         Footprint(root, sprite);
@@ -124,6 +124,13 @@ public static class DefenceTemplates
         // then lifts its gun just above the body.
         root.AddComponent<SetOrder>();
         return root;
+    }
+
+    /// <summary>Reads the turret's measures from the rig notes, so a battle whose notes lack them stops before it starts.</summary>
+    public static void ReadMeasures()
+    {
+        _ = RigSheet.Shipped.Point("props", "turret_gun");
+        _ = RigSheet.Shipped.Point("props", "turret_muzzle");
     }
 
     /// <summary>The turret's gun on its axle, with its muzzle points facing right (child 0) and left (child 1).</summary>

@@ -19,9 +19,7 @@ namespace Gravewave.Content.Templates;
 /// </summary>
 public static class HeroTemplates
 {
-    public const string HeroName = "Hero1Obj";
     public const string BotName = "BotObj";
-    public const string HeroesTag = "Heroes";
     public const string FirstBarName = "HealthBar1";
 
     /// <summary>Drawn in front of the ground and its decals.</summary>
@@ -30,7 +28,7 @@ public static class HeroTemplates
     /// <summary>The figure's box: about as wide as the body and as tall as the hero, standing on the feet.</summary>
     public static readonly Vec2 BodyBox = new(60f, 150f);
 
-    public static readonly Template Hero = new(HeroName, () => Build(HeroName, CharacterRigs.Hero, false));
+    public static readonly Template Hero = new(ObjectNames.Hero1, () => Build(ObjectNames.Hero1, CharacterRigs.Hero, false));
     public static readonly Template Bot = new(BotName, () => Build(BotName, CharacterRigs.Bot, true));
 
     /// <summary>The footprint zombies bump into (their bodies are footprints too).</summary>
@@ -77,7 +75,7 @@ public static class HeroTemplates
 
     private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
     {
-        var root = new SceneObject(name) { Tag = HeroesTag, Layer = BattleLayers.HeroLayer };
+        var root = new SceneObject(name) { Tag = Tags.Heroes, Layer = BattleLayers.HeroLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.InitialSkinName = HeroSkins.Revolver;
         body.AnimationName = HeroAnimations.Stand;

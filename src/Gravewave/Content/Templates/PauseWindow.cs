@@ -34,6 +34,7 @@ public static class PauseWindow
         // The dim over the battle takes the clicks that would reach the battle's controls.
         var dim = root.AddComponent<Image>();
         dim.Color = UiPalette.WindowShade;
+        root.AddComponent<Shell.FieldCover>();
 
         var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, Size, TitleKey);
 

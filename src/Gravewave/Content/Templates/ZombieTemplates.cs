@@ -62,7 +62,7 @@ public static class ZombieTemplates
     private static SceneObject BuildZombie(ZombieKind kind)
     {
         var info = Info(kind);
-        var root = new SceneObject("Zombie" + kind) { Tag = ZombieScr.ZombiesTag, Layer = BattleLayers.ZombieBodyLayer };
+        var root = new SceneObject("Zombie" + kind) { Tag = Tags.Zombies, Layer = BattleLayers.ZombieBodyLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.AnimationName = ZombieAnimations.Idle;
         body.Loop = true;

@@ -17,7 +17,7 @@ public sealed class KeysHintLabel : Component
 
     public override void Start()
     {
-        var texts = SceneObject.Find(ini_get.ControllerObjectName)?.GetComponent<ILocalisedTexts>();
+        var texts = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
         var label = GetComponent<Text>();
         if (texts?.language == null || label == null) return;
         var sb = new StringBuilder();

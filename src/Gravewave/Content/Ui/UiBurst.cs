@@ -18,11 +18,15 @@ public sealed class UiBurst : Component
 
     private float age;
 
-    public override void Start() => SceneObject.Destroy(SceneObject, Lifetime);
-
     public override void Update()
     {
-        age += Time.DeltaTime;
+        // Real time: a purchase made in the build window of a stopped battle still sparkles and goes.
+        age += Time.UnscaledDeltaTime;
+        if (age >= Lifetime)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
         float t = Math.Clamp(age / Lifetime, 0f, 1f);
         float eased = 1f - (1f - t) * (1f - t);
         int n = SceneObject.ChildCount;

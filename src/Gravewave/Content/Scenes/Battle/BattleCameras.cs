@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -13,11 +14,6 @@ namespace Gravewave.Content.Scenes.Battle;
 /// </summary>
 public static class BattleCameras
 {
-    public const string MainName = "Main Camera";
-    public const string LeftName = "Camera1";
-    public const string RightName = "Camera2";
-    public const string LineName = "CameraLine";
-    public const string MainTag = "MainCamera";
 
     public const float FieldOfView = 60f;
     public const float LineWidth = 6f;
@@ -36,11 +32,11 @@ public static class BattleCameras
 
     public static void Build(SceneObject canvas)
     {
-        Camera(MainName, new RectF(0f, 0f, 1f, 1f), MainTag);
-        Camera(LeftName, new RectF(0f, 0f, 0.5f, 1f), null).IsCameraOne = true;
-        Camera(RightName, new RectF(0.5f, 0f, 0.5f, 1f), null).IsCameraTwo = true;
+        Camera(ObjectNames.MainCamera, new RectF(0f, 0f, 1f, 1f), Tags.MainCamera);
+        Camera(ObjectNames.LeftCamera, new RectF(0f, 0f, 0.5f, 1f), null).IsCameraOne = true;
+        Camera(ObjectNames.RightCamera, new RectF(0.5f, 0f, 0.5f, 1f), null).IsCameraTwo = true;
 
-        var line = new SceneObject(LineName, canvas, isInterface: true);
+        var line = new SceneObject(ObjectNames.CameraLine, canvas, isInterface: true);
         var rt = line.RectTransform!;
         rt.AnchorMin = new Vec2(0.5f, 0f);
         rt.AnchorMax = new Vec2(0.5f, 1f);
@@ -55,7 +51,7 @@ public static class BattleCameras
     public static void PanningBehindMenu(SceneObject canvas, BattleTheme theme, Color shade)
     {
         BattleBackground.Build(theme);
-        var o = new SceneObject(MainName) { Tag = MainTag };
+        var o = new SceneObject(ObjectNames.MainCamera) { Tag = Tags.MainCamera };
         o.Transform.Position = new Vec3(StartX, 0f, -BattleBackground.CameraDistance);
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = FieldOfView;

@@ -1,5 +1,6 @@
 using Gravewave.Content.Ui;
 using Gravewave.Economy;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Interface;
 using Gravewave.Platform.Core;
@@ -45,7 +46,7 @@ public static class BattleHeroHud
         }
     }
 
-    private static string HeroName(int player) => player == 1 ? GeneralScr.Hero1Name : GeneralScr.Hero2Name;
+    private static string HeroName(int player) => player == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2;
 
     /// <summary>The corner's weapon picture becomes a button with the clip and reserve under the picture.</summary>
     private static void WeaponButton(SceneObject canvas, int player)

@@ -120,16 +120,16 @@ public static class BattleShopHud
         // 0: the open/close control
         var open = UiKit.Button(panel, ShopOpenName + suffix, corner, Vec2.Zero, OpenSize, ShopText, icon: UiSprites.Coin,
             style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
-            actions: UiKit.Call("Parent", nameof(ShopScr), nameof(ShopScr.ShowShop)));
+            actions: UiKit.Call(ExecuteScriptScr.ParentTarget, nameof(ShopScr), nameof(ShopScr.ShowShop)));
         caps.Add(UiKit.KeyHint(open, keys[OpenKey], capsText[OpenKey], capCorner));
         Pad(open.SceneObject, player, ShopPadButtons[OpenKey]);
 
         // 1 the weapon button, 2 the barricade button
         var weapon = Row(panel, "WeaponBuyBt", corner, sign, 0, player, WeaponKey, capCorner, caps,
-            UiKit.Call("Self", nameof(WeaponBuyScr), nameof(WeaponBuyScr.ClickBuy)));
+            UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(WeaponBuyScr), nameof(WeaponBuyScr.ClickBuy)));
         weapon.AddComponent<WeaponBuyScr>();
         var barricade = Row(panel, "BarricadeBuyBt", corner, sign, 1, player, BarricadeKey, capCorner, caps,
-            UiKit.Call("Self", nameof(BuyBarricadeScr), nameof(BuyBarricadeScr.ClickBuy)));
+            UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(BuyBarricadeScr), nameof(BuyBarricadeScr.ClickBuy)));
         var barricades = barricade.AddComponent<BuyBarricadeScr>();
         barricades.BarricadeCosts = prices.Barricades;
         barricades.BarricadeImages = new Sprite?[prices.Barricades.Length];
@@ -149,12 +149,12 @@ public static class BattleShopHud
 
         // 9..11 the turret, its price and coin; 12..14 the factory's
         var turret = Row(panel, "TurrelBuyBt", corner, sign, 2, player, TurretKey, capCorner, caps,
-            UiKit.Call("Self", nameof(BuyTurrelScr), nameof(BuyTurrelScr.ClickBuy)));
+            UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(BuyTurrelScr), nameof(BuyTurrelScr.ClickBuy)));
         Picture(turret, pictures[DefenceTemplates.TurretKind]);
         turret.AddComponent<BuyTurrelScr>().TurrelCosts = prices.Turret;
         Price(panel, "TurrelPriceTx", corner, sign, 2).Value = prices.Turret.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var factory = Row(panel, "ZavodBuyBt", corner, sign, 3, player, FactoryKey, capCorner, caps,
-            UiKit.Call("Self", nameof(BuyZavodScr), nameof(BuyZavodScr.ClickBuy)));
+            UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(BuyZavodScr), nameof(BuyZavodScr.ClickBuy)));
         Picture(factory, pictures[DefenceTemplates.FactoryKind]);
         factory.AddComponent<BuyZavodScr>().ZavodCosts = prices.Factory;
         Price(panel, "ZavodPriceTx", corner, sign, 3).Value = prices.Factory.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -234,7 +234,7 @@ public static class BattleShopHud
     {
         var button = UiKit.Button(panel, name, corner, RowPosition(sign, row), RowSize, textKey,
             style: row == 1 ? UiButtonStyle.Primary : UiButtonStyle.Secondary,
-            actions: UiKit.Call("Parent", nameof(ShopScr), method));
+            actions: UiKit.Call(ExecuteScriptScr.ParentTarget, nameof(ShopScr), method));
         button.SceneObject.SetActive(false);
         Beside(button, sign);
         return button;
@@ -250,8 +250,12 @@ public static class BattleShopHud
         var controlsAt = new Vec2(Margin + OpenSize.x + 8f, PanelTop);
         var window = UiKit.Group(canvas, WindowName, UiKit.Centre, Vec2.Zero, WindowSize);
         UiKit.Frame(window, UiSprites.Window);
-        window.Tag = OpenShopScr.WindowsTag;
+        window.Tag = Tags.Windows;
         window.AddComponent<ConstrWindScr>();
+        // choosing what to build stops the battle: the window covers the field the zombies walk on
+        var cover = window.AddComponent<FieldCover>();
+        cover.CloseByHiding = true;
+        cover.TakesKeys = false;
 
         // child 0 the list holder, its child 0 the container (whose child 0, the row's title, stays)
         var holder = UiKit.Group(window, "ListHolder", UiKit.TopCentre, new Vec2(0f, -60f), new Vec2(WindowSize.x - 40f, 240f));
@@ -281,19 +285,19 @@ public static class BattleShopHud
             fontSize: UiPalette.BodySize,
             actions: new[]
             {
-                UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.OpenShopWindow)),
-                UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructCreateButtons)),
+                UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.OpenShopWindow)),
+                UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructCreateButtons)),
             });
         caps.Add(UiKit.KeyHint(open, WindowKey, WindowKey, UiKit.BottomRight));
         Pad(open.SceneObject, 1, WindowPadButton);
         var ok = UiKit.Button(canvas, ChoiceNames.Ok, UiKit.TopLeft, controlsAt, new Vec2(130f, OpenSize.y), PlaceText,
-            fontSize: UiPalette.BodySize, actions: UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructOk)));
+            fontSize: UiPalette.BodySize, actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructOk)));
         caps.Add(UiKit.KeyHint(ok, ShopKeys[0][ConfirmKey], ShopCaps[0][ConfirmKey], UiKit.BottomRight));
         UiKit.RefusalNotice(ok, UiKit.BottomLeft, UiKit.TopLeft, new Vec2(0f, -10f));
         Pad(ok.SceneObject, 1, ShopPadButtons[ConfirmKey]);
         var cancel = UiKit.Button(canvas, ChoiceNames.Cancel, UiKit.TopLeft, controlsAt + new Vec2(138f, 0f), new Vec2(130f, OpenSize.y),
             CancelText, style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
-            actions: UiKit.Call("Self", nameof(OpenShopScr), nameof(OpenShopScr.ConstructCancel)));
+            actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructCancel)));
         caps.Add(UiKit.KeyHint(cancel, ShopKeys[0][CancelKey], ShopCaps[0][CancelKey], UiKit.BottomRight));
         Pad(cancel.SceneObject, 1, ShopPadButtons[CancelKey]);
 
@@ -335,7 +339,7 @@ public static class BattleShopHud
         root.AddComponent<ButtonScr>();
         root.AddComponent<ButtonHover>();
         var script = root.AddComponent<ExecuteScriptScr>();
-        script.exestruct = new List<ExecuteStruct> { UiKit.Call("Self", nameof(ConstrBtScr), nameof(ConstrBtScr.ClickBuy)) };
+        script.exestruct = new List<ExecuteStruct> { UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(ConstrBtScr), nameof(ConstrBtScr.ClickBuy)) };
         root.AddComponent<ConstrBtScr>();
         UiKit.KeyHint(button, "", "", UiKit.TopRight);
         root.AddComponent<PadButtonScr>().PadButton = -1;
@@ -347,7 +351,7 @@ public static class BattleShopHud
     {
         float x = (kind - 1) * (StockButtonSize.x + 20f);
         var button = PlainButton(window, "StockBuyBt" + (kind + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            UiKit.BottomCentre, new Vec2(x, 28f), StockButtonSize, UiKit.Call("Self", nameof(BuyBt2Scr), nameof(BuyBt2Scr.ClickBuy)));
+            UiKit.BottomCentre, new Vec2(x, 28f), StockButtonSize, UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(BuyBt2Scr), nameof(BuyBt2Scr.ClickBuy)));
         var o = button.SceneObject;
         UiKit.Picture(o, "ItemImg", UiSprites.Tick, UiKit.MiddleLeft, new Vec2(8f, 0f), new Vec2(90f, 90f)).Sprite = null;
         var cost = UiKit.Label(o, "PriceTx", "0", UiPalette.BodySize, TextAnchor.MiddleRight, UiPalette.TextLight);

@@ -10,12 +10,13 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// The battle's stage machinery, built before anything else of a battle: the collision layers, the tick dispatcher
 /// "UpdateManager" (everything dispatched that the rest of the build makes registers with it), the floor painter
-/// "BloodFloor" over the ground strip, the animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
-/// The zombie book is read here, so a broken book stops the battle before it starts.
+/// "BloodFloor" over the ground strip, the registry of live zombies and defences and the crowd grid over them, the
+/// animation throttler "SpineOptimizerObj" and the frame-rate readout (F3).
+/// The zombie book and the rig sheet are read here, so a broken one stops the battle before it starts (the player is
+/// sent back with the reason) instead of failing when the first zombie or hero is made.
 /// </summary>
 public static class BattleStage
 {
-    public const string UpdateManagerName = "UpdateManager";
     public const string FpsCanvasName = "FpsCanvas";
 
     /// <summary>The painted floor: the whole walking area, from the strip's bottom to its top.</summary>
@@ -26,13 +27,31 @@ public static class BattleStage
 
     public static void Build(int levelIndex)
     {
-        _ = ZombieBook.Shipped;
+        ReadData();
         BattleLayers.Register();
         Engine.Require().RequireModule<SceneUnloadWatch>();
-        new SceneObject(UpdateManagerName).AddComponent<UpdateManager>();
+        // The view stands first, so that its switch moves the cameras before anything that follows them steps.
+        new SceneObject(nameof(SplitView)).AddComponent<SplitView>();
+        new SceneObject(ObjectNames.UpdateManager).AddComponent<UpdateManager>();
+        LiveRegistry.Require();
+        ZombieScr.FieldLeft = ZombieScr.MinX;
+        ZombieScr.FieldRight = ZombieScr.MaxX;
+        CrowdGrid.Require();
         Floor();
         new SceneObject(SpineOptimize.ObjectName).AddComponent<SpineOptimize>();
         FpsReadout();
+    }
+
+    /// <summary>
+    /// Everything the battle will make from the data files is read (the zombie book) or built (every character's rig,
+    /// from the rig notes; once per run) now, so a file that cannot be used stops the build with its name instead of
+    /// failing the first time a zombie comes or a turret is bought.
+    /// </summary>
+    public static void ReadData()
+    {
+        _ = ZombieBook.Shipped;
+        foreach (var _ in Rigs.CharacterRigs.All()) { }
+        Templates.DefenceTemplates.ReadMeasures();
     }
 
     public static PaintTest Floor()

@@ -13,7 +13,7 @@ namespace Gravewave.Content.Scenes.Range;
 /// Runs the shooting range: at the start the player owns every weapon and has <see cref="StartMoney"/> to spend on
 /// ammunition; then it keeps <see cref="Walkers"/> walkers coming from beyond the right edge of the view. The hero
 /// cannot die here: its hit points are topped up every frame. Outside a
-/// battle the controller does not keep its shared lists, so this fills the live-zombie list (one reused buffer) and
+/// battle the controller does not keep its shared lists, so this publishes the scene's live sets into them and keeps
 /// the camera's bounds every frame. Needs "GeneralObj", "Main Camera" with its <see cref="CameraMove"/> and the hero
 /// "Hero1Obj".
 /// </summary>
@@ -32,14 +32,13 @@ public sealed class RangeDirector : Component
     private CameraMove? camera;
     private Transform? hero;
     private HeroScr? heroScr;
-    private readonly Transform?[] buffer = new Transform?[Walkers * 4];
     private int wait;
 
     public override void Start()
     {
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        camera = SceneObject.Find(CameraMove.MainCameraName)?.GetComponent<CameraMove>();
-        hero = SceneObject.Find(GeneralScr.Hero1Name)?.Transform;
+        camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
+        hero = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         heroScr = hero?.SceneObject.GetComponent<HeroScr>();
         if (general == null) return;
         for (int w = WeaponTable.Uzi; w <= WeaponTable.Count; w++) general.BuyArray[w - 2] = 1;
@@ -50,7 +49,7 @@ public sealed class RangeDirector : Component
     {
         if (general == null) return;
         if (heroScr != null) heroScr.Hp = heroScr.MaxHp;
-        int alive = LiveZombies.Publish(general, buffer);
+        int alive = LiveZombies.Publish(general);
         if (camera != null)
         {
             general.CameraLeftBoard = camera.LeftBoard;

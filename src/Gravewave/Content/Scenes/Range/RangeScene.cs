@@ -1,5 +1,6 @@
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -24,7 +25,7 @@ public static class RangeScene
         BattleStage.Build(0);
         BattleBackground.Build(BattleThemes.ForLevel(0));
         var canvas = UiKit.CreateCanvas();
-        var camera = new SceneObject(BattleCameras.MainName) { Tag = BattleCameras.MainTag };
+        var camera = new SceneObject(ObjectNames.MainCamera) { Tag = Tags.MainCamera };
         camera.Transform.Position = new Vec3(BattleCameras.StartX, 0f, -BattleBackground.CameraDistance);
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = BattleCameras.FieldOfView;
@@ -39,7 +40,7 @@ public static class RangeScene
         canvas.FindInDescendants("PlayerPanel2")?.SetActive(false);
 
         var hero = HeroTemplates.Hero.Instantiate(GeneralScr.HeroStart, Quat.Identity);
-        hero.Name = HeroTemplates.HeroName;
+        hero.Name = ObjectNames.Hero1;
         hero.GetComponent<HpInObjectScr>()?.OwnEnable();
 
         new SceneObject(nameof(RangeDirector)).AddComponent<RangeDirector>();

@@ -11,8 +11,7 @@ namespace Gravewave.Content.Scenes.Stress;
 /// <summary>
 /// Keeps the stress scene's crowd at <see cref="Target"/> zombies of mixed kinds, on both sides of the heroes, and
 /// keeps the heroes standing and armed: full hit points and full clips every frame. Outside a battle scene the
-/// controller does not fill its shared zombie list, so this publishes the crowd into it every frame, into one reused
-/// buffer. Needs "GeneralObj" and the two heroes in the scene.
+/// controller does not fill its shared lists, so this publishes the scene's live sets into them every frame. Needs "GeneralObj" and the two heroes in the scene.
 /// </summary>
 public sealed class StressDirector : Component
 {
@@ -33,25 +32,29 @@ public sealed class StressDirector : Component
     public int Target = StressScene.DefaultZombies;
     public float Centre;
 
+    /// <summary>The crowd comes in near the heroes on the battle's strip, instead of over the whole field.</summary>
+    public bool Dense = true;
+
+    /// <summary>Half the field's length: the first crowd is spread over it, replacements come in at its ends.</summary>
+    public float HalfField;
+
     private GeneralScr? general;
     private HeroScr?[] heroes = System.Array.Empty<HeroScr?>();
-    private Transform?[] buffer = System.Array.Empty<Transform?>();
     private int made;
     private bool first = true;
 
     public override void Start()
     {
         general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        var found = SceneObject.FindAllWithTag(ZombieScr.HeroesTag);
+        var found = SceneObject.FindAllWithTag(Tags.Heroes);
         heroes = new HeroScr?[found.Length];
         for (int i = 0; i < found.Length; i++) heroes[i] = found[i].GetComponent<HeroScr>();
-        buffer = new Transform?[Target * 2 + 64];
     }
 
     public override void Update()
     {
         KeepHeroesUp();
-        int alive = LiveZombies.Publish(general, buffer);
+        int alive = general != null ? LiveZombies.Publish(general) : LiveRegistry.Require().Zombies.Live;
         int wanted = first ? Target : System.Math.Min(Target - alive, TopUpPerFrame);
         for (int i = 0; i < wanted; i++) Make(first);
         first = false;
@@ -75,7 +78,9 @@ public sealed class StressDirector : Component
         var kind = Mix[made % Mix.Length];
         made++;
         float side = Rand.Range(0, 2) == 0 ? -1f : 1f;
-        float distance = firstCrowd ? Rand.Range(FirstCrowdMin, SpawnMax) : Rand.Range(SpawnMin, SpawnMax);
+        float distance = Dense
+            ? firstCrowd ? Rand.Range(FirstCrowdMin, SpawnMax) : Rand.Range(SpawnMin, SpawnMax)
+            : firstCrowd ? Rand.Range(FirstCrowdMin, HalfField) : Rand.Range(HalfField - (SpawnMax - SpawnMin), HalfField);
         float y = Rand.Range(general?.MapYMin ?? -350f, general?.MapYMax ?? -100f);
         ZombieTemplates.ForKind(kind).Instantiate(new Vec3(Centre + side * distance, y, 0f), Quat.Identity);
     }
