@@ -25,6 +25,9 @@ public sealed class CommandLine
     /// <summary>How many zombies the "Stress" scene keeps walking (<c>--zombies N</c>).</summary>
     public int StressZombies { get; private set; } = Content.Scenes.Stress.StressScene.DefaultZombies;
 
+    /// <summary>Rewarded breaks are off for this run (<c>--no-ads</c>): nothing loads and no button offers one.</summary>
+    public bool NoAds { get; private set; }
+
     /// <summary>The Stress scene's field length (<c>--field-length L</c>), or 0 for one scaled to the crowd.</summary>
     public float StressFieldLength { get; private set; }
 
@@ -54,6 +57,7 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
+          --no-ads              no rewarded video breaks (no button offers one)
           --zombies N           zombies the Stress scene keeps walking (default 300, at most 20000)
           --field-length L      the Stress scene's field in units (default: as dense as a busy wave of the
                                 last level, so longer for a bigger crowd)
@@ -86,6 +90,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--no-ads": result.NoAds = true; break;
                 case "--lang":
                 {
                     var v = Value();

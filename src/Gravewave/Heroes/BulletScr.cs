@@ -31,12 +31,6 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>Length of <see cref="MoveVector"/>: also the longest step of one frame.</summary>
     public const float MoveLength = 100f;
 
-    /// <summary>Squared reach of a grenade's splash (about 141.4 units), and the share of the damage it deals.</summary>
-    public const float SplashDistance2 = 20000f, SplashShare = 0.5f;
-
-    /// <summary>The camera shake and sound of a grenade's hit.</summary>
-    public const float GrenadeShake = 10f;
-
 
     /// <summary>Damage of a direct hit; set by the creator.</summary>
     public float Dmg = 1f;
@@ -56,7 +50,7 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>Flight direction × 100.</summary>
     public Vec3 MoveVector;
 
-    /// <summary>How many further zombies a grenade's splash may still hurt.</summary>
+    /// <summary>How many further zombies a grenade's splash may still hurt (its weapon's splash count when spawned).</summary>
     public int CountDmg = 5;
 
     /// <summary>The projectile can heal a partner hero / was fired by this device's own hero.</summary>
@@ -88,6 +82,7 @@ public sealed class BulletScr : DispatchedObject
         IsOwn = shot.Owner != null;
         Shooter = shot.Owner;
         IsHeal = shot.Heal;
+        if ((uint)shot.Weapon < WeaponTable.Count && WeaponTable.Of(shot.Weapon + 1).Splash is { } splash) CountDmg = splash.Count;
     }
 
     /// <summary>Shows the projectile of weapon index <paramref name="weaponIndex"/> (number − 1).</summary>
@@ -141,6 +136,7 @@ public sealed class BulletScr : DispatchedObject
         {
             var zombie = ZombieOf(obj);
             if (zombie != null) HitZombie(zombie);
+            else if ((obj.Parent?.GetComponent<Link.ZombieBScr>() ?? obj.GetComponent<Link.ZombieBScr>()) is { } proxy) HitProxy(proxy);
             return;
         }
         if (IsHeal && IsHealer) TryHeal(obj);
@@ -157,42 +153,56 @@ public sealed class BulletScr : DispatchedObject
         bool grenade = IsGrenade;
         if (OnHostOrAlone)
         {
-            zombie.Invoke(nameof(ZombieScr.BulletHit), 0f);
-            zombie.Hp -= Dmg;
+            zombie.TakeHit(new Hit(HitKind.Shot, Dmg, Shooter));
         }
         Bleed(zombie);
         if (grenade)
         {
-            if (OnHostOrAlone) Splash(zombie);
+            var weapon = WeaponTable.Of(WeaponTable.Granatamet);
+            if (OnHostOrAlone && weapon.Splash != null) Splash(zombie, weapon.Splash);
             if (BoomObj != null) UniScrs.CreateObject(BoomObj, Transform.Position, 0f, false);
             var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
-            camera?.Shake(GrenadeShake);
+            camera?.Shake(weapon.HitShake);
             _GeneralScr?.PlaySound(SoundIndex.Explosion);
         }
         hitEnemy = true;
         Projectiles.Remove(this);
     }
 
-    /// <summary>A splash at the height of the shot and a drop that falls to the zombie's feet, one step above it.</summary>
-    private void Bleed(ZombieScr zombie)
+    /// <summary>
+    /// A zombie of the host's battle on the joining side: the shot stops and bleeds here, and hurts nothing, since the
+    /// host fires it again at the real zombie.
+    /// </summary>
+    private void HitProxy(Link.ZombieBScr proxy)
     {
-        var zt = zombie.Transform;
+        Bleed(proxy.Transform, proxy.Blood, proxy.BloodObj, proxy.BloodOnFloor, proxy.BloodSprs, proxy.BloodFloor);
+        if (IsGrenade && BoomObj != null) UniScrs.CreateObject(BoomObj, Transform.Position, 0f, false);
+        hitEnemy = true;
+        Projectiles.Remove(this);
+    }
+
+    private void Bleed(ZombieScr zombie) =>
+        Bleed(zombie.Transform, zombie.Blood, zombie.BloodObj, zombie.BloodOnFloor, zombie.BloodSprs, zombie.BloodFloor);
+
+    /// <summary>A splash at the height of the shot and a drop that falls to the zombie's feet, one step above it.</summary>
+    private void Bleed(Transform zt, Template? blood, Template? bloodObj, Sprite?[] bloodOnFloor, Sprite?[] bloodSprs, Transform? bloodFloor)
+    {
         var at = new Vec3(zt.Position.x, Transform.Position.y, 0f);
-        int order = OrderOf(zombie.SceneObject) + 1;
-        if (zombie.Blood != null) SetOrder(UniScrs.CreateObject(zombie.Blood, at, 0f, false), order);
-        if (zombie.BloodObj == null) return;
-        var drop = UniScrs.CreateObject(zombie.BloodObj, at, 0f, false);
+        int order = OrderOf(zt.SceneObject) + 1;
+        if (blood != null) SetOrder(UniScrs.CreateObject(blood, at, 0f, false), order);
+        if (bloodObj == null) return;
+        var drop = UniScrs.CreateObject(bloodObj, at, 0f, false);
         SetOrder(drop, order);
         var polet = drop.GetComponent<PoletScr>();
         if (polet != null)
         {
-            polet._sprite = Pick(zombie.BloodOnFloor);
+            polet._sprite = Pick(bloodOnFloor);
             polet.FloorY = zt.Position.y;
             polet.Side = zt.Position.x > Transform.Position.x ? 1 : -1;
-            polet.BloodFloor = zombie.BloodFloor;
+            polet.BloodFloor = bloodFloor;
         }
         var shown = drop.GetComponent<SpriteRenderer>();
-        if (shown != null && zombie.BloodSprs.Length > 0) shown.Sprite = Pick(zombie.BloodSprs);
+        if (shown != null && bloodSprs.Length > 0) shown.Sprite = Pick(bloodSprs);
     }
 
     private static Sprite? Pick(Sprite?[] sprites) => sprites.Length == 0 ? null : sprites[Rand.Range(0, sprites.Length)];
@@ -212,20 +222,19 @@ public sealed class BulletScr : DispatchedObject
         if (sprite != null) sprite.SortingOrder = order;
     }
 
-    /// <summary>Half the damage to up to <see cref="CountDmg"/> other live zombies nearby, in list order.</summary>
-    private void Splash(ZombieScr hit)
+    /// <summary>The splash's share of the damage to up to <see cref="CountDmg"/> other live zombies nearby, in list order.</summary>
+    private void Splash(ZombieScr hit, WeaponSplash splash)
     {
         Vec3 at = Transform.Position;
         foreach (var z in LiveZombies.Of(_GeneralScr))
         {
             if (ReferenceEquals(z, hit.Transform)) continue;
-            if (UniScrs.SqrtDistance2(at, z.Position) >= SplashDistance2) continue;
+            if (UniScrs.SqrtDistance2(at, z.Position) >= splash.Reach2) continue;
             if (CountDmg == 0) return;
             var other = z.SceneObject.GetComponent<ZombieScr>();
             if (other == null) continue;
             CountDmg--;
-            other.Hp -= Dmg * SplashShare;
-            other.BulletHit();
+            other.TakeHit(new Hit(HitKind.Splash, Dmg * splash.Share, Shooter));
         }
     }
 

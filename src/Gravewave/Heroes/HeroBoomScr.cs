@@ -45,8 +45,7 @@ public sealed class HeroBoomScr : Component
             if (d2 > SqrtDistance) continue;
             var zombie = z.SceneObject.GetComponent<ZombieScr>();
             if (zombie == null) continue;
-            zombie.Invoke(nameof(ZombieScr.BulletHit), 0f);
-            zombie.Hp -= Falloff(Dmg, d2, SqrtDistance);
+            zombie.TakeHit(new Hit(HitKind.Blast, Falloff(Dmg, d2, SqrtDistance), SceneObject));
         }
     }
 

@@ -326,7 +326,21 @@ public sealed partial class HeroScr : Component
         Hp = System.MathF.Min(Hp + MaxHp / RegenShare, MaxHp);
     }
 
-    /// <summary>Shows a hit; the attacker lowers <see cref="Hp"/> and adds knock-back itself.</summary>
+    /// <summary>
+    /// The one way a hero loses hit points: the push joins the knock-back, the hit is shown, the owned spells reduce
+    /// the loss to whole points (a blow by toughness, armour and thick skin; a blast by the blast shield) and it comes
+    /// off <see cref="Hp"/>, never below 0. The hero falls in its own step, where <see cref="Hp"/> at 0 is found.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        DmgPowerGet += hit.Push;
+        if (!hit.Quiet) ZombieHit();
+        var spells = _GeneralScr?.SpellsArray;
+        int loss = hit.Kind == HitKind.Blast ? EnemyBoomScr.Shielded(hit.Amount, spells) : ZombieScr.HeroDamage(hit.Amount, spells);
+        Hp = System.MathF.Max(Hp - loss, 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void ZombieHit()
     {
         if (body != null) body.Tint = HitTint;

@@ -45,6 +45,12 @@ public sealed record WeaponInfo
     public int Pack { get; init; }
     public int PackPrice { get; init; }
 
+    /// <summary>The splash of a hit on a zombie, for a weapon whose projectile bursts (the grenade launcher).</summary>
+    public WeaponSplash? Splash { get; init; }
+
+    /// <summary>The camera shake when its projectile strikes a zombie; none for most.</summary>
+    public float HitShake { get; init; }
+
     /// <summary>Index of the shot's sound in the controller's table, and the camera shake it gives.</summary>
     public required int ShotSound { get; init; }
     public required float Shake { get; init; }

@@ -50,7 +50,8 @@ public static class WeaponTable
         {
             Number = Granatamet, Name = HeroSkins.Granatamet, ShotAnim = HeroAnimations.ShootGranatamet, FireInterval = 0.7f, Damage = 10f, UpgradeKoef = 0.3f,
             PelletAngles = new[] { 0f }, EffectDelta = new Vec2(80f, 70f), Reserve = 10, Clip = 3, Pack = 3, PackPrice = 70,
-            ShotSound = SoundIndex.Granatamet, Shake = 5f, UpgradeStartCost = 45, ArtKey = "granatamet", ProjectilePicture = "props/grenade",
+            ShotSound = SoundIndex.Granatamet, Shake = 5f, UpgradeStartCost = 45,
+            Splash = new WeaponSplash(Reach2: 20000f, Share: 0.5f, Count: 5), HitShake = 10f, ArtKey = "granatamet", ProjectilePicture = "props/grenade",
         },
     };
 

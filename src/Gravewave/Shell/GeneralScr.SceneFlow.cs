@@ -19,6 +19,9 @@ public sealed partial class GeneralScr
     public static Vec3 PartnerStart => HeroStart + PartnerStartOffset;
 
     public const string SecondBarName = "HealthBar2";
+
+    /// <summary>The partner's hero over the network: the host's player as the joining side sees it, and the other way round.</summary>
+    public const string Hero1BName = ObjectNames.Hero1B, Hero2BName = ObjectNames.Hero2B;
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>The second player's controls, hidden when the second hero is the bot ("ShopBt2" and "BuyAmmoBt2" may be absent).</summary>
@@ -29,7 +32,7 @@ public sealed partial class GeneralScr
     public const string OnePlayerTitleKey = "val50";
     public const string TwoPlayersTitleKey = "val51";
 
-    /// <summary>The rewarded-advertisement button of level select, while it is shown.</summary>
+    /// <summary>The rewarded-advertisement button of level select, while that scene is open.</summary>
     private SceneObject? RewardAdBt;
 
     private void OnSceneLoaded(string scene, int index)
@@ -51,7 +54,17 @@ public sealed partial class GeneralScr
         hero1.Name = StripClone(hero1.Name);
         BindBar(hero1, null);
 
-        if (isTwoPlayers)
+        if (isMultiplayer && HeroBObjToCreate != null)
+        {
+            // over the network the partner's hero is the link's: the host's player shows as "Hero1BObj" on the
+            // joining side, the joining player as "Hero2BObj" on the host; this side plays its own hero alone
+            var partner = HeroBObjToCreate.Instantiate(HeroStart, Quat.Identity);
+            partner.Name = isServer ? Hero2BName : Hero1BName;
+            BindBar(partner, SecondBarName);
+            foreach (var name in SecondPlayerControls)
+                SceneObject.Find(name)?.SetActive(false);
+        }
+        else if (isTwoPlayers)
         {
             var hero2 = HeroObjToCreate.Instantiate(PartnerStart, Quat.Identity);
             var scr = hero2.GetComponent<HeroScr>();
@@ -103,7 +116,8 @@ public sealed partial class GeneralScr
     /// <summary>Level select: the reward button only while an advertisement is loaded, and the title for the mode.</summary>
     private void PrepareLevelSelect()
     {
-        RewardAdBt = SceneObject.Find(VideoAdsButtonName);
+        // The button starts hidden, and a name lookup finds only active objects: it is looked for under the canvas.
+        RewardAdBt = SceneObject.Find(ObjectNames.Canvas)?.FindInDescendants(VideoAdsButtonName);
         RewardAdBt?.SetActive(IsRewardedAdLoaded);
         var title = SceneObject.Find(LevelsTitleName);
         if (title == null) return;
@@ -116,7 +130,4 @@ public sealed partial class GeneralScr
         }
         else if (title.GetComponent<Platform.Interface.Text>() is { } text) text.Value = Text(key);
     }
-
-    /// <summary>No advertisement network is part of this build: nothing is ever loaded.</summary>
-    public bool IsRewardedAdLoaded => false;
 }

@@ -36,6 +36,8 @@ public sealed partial class GeneralScr
     {
         if (!first || startedUp) return;
         startedUp = true;
+        // The share facility is the platform's (DeviceInfo.Share); the rewarded-break mediator sits beside.
+        _AdmobMediator = GetComponent<Ads.AdmobMediator>();
         Time.TargetFrameRate = FrameRate;
         LoadProgress();
         ChooseLanguage();

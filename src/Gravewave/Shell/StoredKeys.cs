@@ -11,6 +11,9 @@ public static class StoredKeys
     public const string ZombiesCountLevel = "ZombiesCountLevel";
     public const string CountRuns = "CountRuns";
 
+    /// <summary>1 when the player turned rewarded breaks off.</summary>
+    public const string RewardedBreaksOff = "RewardedBreaksOff";
+
     /// <summary>Per level, 1 once a battle there was won: level select marks it completed.</summary>
     public const string LevelsWonArray = "LevelsWonArray";
 

@@ -48,8 +48,7 @@ public sealed class EnemyBoomScr : Component
                 if (dist > SqrtDistance) continue;
                 var item = it.GetComponent<ItemScr>();
                 if (item == null) continue;
-                item.ZombieHit();
-                item.Hp -= FallOff(Dmg, dist, SqrtDistance);
+                item.TakeHit(new Hit(HitKind.Blast, FallOff(Dmg, dist, SqrtDistance), SceneObject));
             }
 
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
@@ -59,9 +58,8 @@ public sealed class EnemyBoomScr : Component
             if (hero == null) continue;
             dist = Foundation.UniScrs.SqrtDistance2(pos, hero.Transform.Position);
             if (dist > SqrtDistance) continue;
-            hero.DmgPowerGet += ZombieScr.UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= HeroDamage(Dmg, dist, SqrtDistance, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blast, FallOff(Dmg, dist, SqrtDistance), SceneObject,
+                ZombieScr.UnitOrZero(hero.Transform.Position - pos) * DmgPower));
         }
 
         var camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
@@ -74,6 +72,9 @@ public sealed class EnemyBoomScr : Component
     }
 
     /// <summary>A hero's loss at squared distance d, halved by the blast-shield spell, in whole points.</summary>
-    public static int HeroDamage(float dmg, float d, float reach2, int[]? spells) =>
-        (int)(FallOff(dmg, d, reach2) * (ZombieScr.Owned(spells, BlastShieldSpell) ? BlastShieldFactor : 1f));
+    public static int HeroDamage(float dmg, float d, float reach2, int[]? spells) => Shielded(FallOff(dmg, d, reach2), spells);
+
+    /// <summary>A blast's loss to a hero after the blast-shield spell, in whole points (the hero's door applies it).</summary>
+    public static int Shielded(float loss, int[]? spells) =>
+        (int)(loss * (ZombieScr.Owned(spells, BlastShieldSpell) ? BlastShieldFactor : 1f));
 }

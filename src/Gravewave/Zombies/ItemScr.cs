@@ -67,7 +67,17 @@ public sealed class ItemScr : Component, ILiveMember
 
     public override void OnDestroy() => registry?.Items.Remove(this);
 
-    /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
+    /// <summary>
+    /// The one way a defence loses hit points: shown (unless <see cref="Hit.Quiet"/>), then the amount off
+    /// <see cref="Hp"/>, never below 0. It breaks in its own step, where <see cref="Hp"/> at 0 is found.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        if (!hit.Quiet) ZombieHit();
+        Hp = System.MathF.Max(Hp - hit.Amount, 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void ZombieHit()
     {
         Tint(new Color(1f, 0.2f, 0.2f, 1f));

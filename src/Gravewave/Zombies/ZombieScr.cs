@@ -150,6 +150,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
 
+    /// <summary>The partner's hero over the network among <see cref="Heroes"/>, if any.</summary>
+    private Link.HeroBScr?[] heroProxies = System.Array.Empty<Link.HeroBScr?>();
+
     public override void OnEnable()
     {
         if (!created) Create();
@@ -203,6 +206,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
+        int proxies = 0;
+        for (int i = 0; i < Heroes.Length; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() != null) proxies++;
+        heroProxies = proxies == 0 ? System.Array.Empty<Link.HeroBScr?>() : new Link.HeroBScr?[proxies];
+        for (int i = 0, k = 0; i < Heroes.Length && k < proxies; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() is { } p) heroProxies[k++] = p;
     }
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
@@ -213,7 +222,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public Transform? GetTarget()
     {
         float bestD = FarAway2;
-        return NearestHero(ref bestD)?.Transform;
+        var hero = NearestHero(ref bestD)?.Transform;
+        // the partner's hero over the network is walked to like a hero of this device (its blows land on its own side)
+        for (int i = 0; i < heroProxies.Length; i++)
+        {
+            var p = heroProxies[i];
+            if (p == null || !p.IsAlive || p.isDie) continue;
+            float d = UniScrs.SqrtDistance2(Me.Position, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                hero = p.Transform;
+            }
+        }
+        return hero;
     }
 
     /// <summary>The living hero strictly nearer (squared) than <paramref name="best"/>, which it lowers; or none.</summary>
@@ -361,16 +383,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (ObjFinded == null) return;
         if (hero != null && MinDistance < SqrAttackDistance * BlowReachFactor)
         {
-            hero.DmgPowerGet += UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject, UnitOrZero(hero.Transform.Position - pos) * DmgPower));
             PlayBlowSound();
         }
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
-            item.ZombieHit();
-            item.Hp -= Dmg;
-            if (TypeZombie == ZombieBook.WreckerType) item.Hp -= WreckerExtraHits * Dmg;
+            item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
+            // the wrecker's blow lands as more than one, shown once
+            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -434,7 +454,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         PrevPos = p;
     }
 
-    /// <summary>Shows a hit; called by whatever has just lowered <see cref="Hp"/>.</summary>
+    /// <summary>
+    /// The one way a zombie loses hit points: the hit's amount off <see cref="Hp"/>, never below 0, and the hit shown
+    /// (a splash at once, anything else with the frame's scheduled calls). Death follows in the zombie's own step,
+    /// where <see cref="Hp"/> at 0 is found, so a zombie struck twice in a frame dies once.
+    /// </summary>
+    public void TakeHit(in Hit hit)
+    {
+        Hp = System.MathF.Max(Hp - hit.Amount, 0f);
+        if (hit.Quiet) return;
+        if (hit.Kind == HitKind.Splash) BulletHit();
+        else Invoke(nameof(BulletHit), 0f);
+    }
+
+    /// <summary>Shows a hit; <see cref="TakeHit"/> calls it.</summary>
     public void BulletHit()
     {
         if (!created) return;
@@ -448,6 +481,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     }
 
     public void ReturnColor() => skeletal.Tint = Color.White;
+
+    /// <summary>The hit flash shows (the link passes it on).</summary>
+    public bool IsTinted => created && skeletal.Tint == HitTint;
 
     private void Die()
     {

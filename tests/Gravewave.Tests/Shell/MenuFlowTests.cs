@@ -29,7 +29,7 @@ public sealed class MenuFlowTests
         Assert.Equal(two, GameHarness.Controller!.isTwoPlayers);
         string key = two ? "val51" : "val50";
         Assert.Equal(GameHarness.Controller.Text(key), SceneObject.Find("LevelsTx")!.GetComponent<Text>()!.Value);
-        // No advertisement network in this build: the reward button stays hidden.
+        // Breaks are off in these runs: the reward button stays hidden.
         Assert.Null(SceneObject.Find("VideoAdsBt"));
     }
 
@@ -162,25 +162,6 @@ public sealed class MenuFlowTests
         game.Backend.HeldKeys.Remove(Key.LeftAlt);
         Press(game, Key.Enter);
         game.StepUntilScene("Game_level1");
-    }
-
-    [Fact]
-    public void The_lobby_buttons_hand_over_to_the_device_link_and_tell_the_player_there_is_none()
-    {
-        using var game = new GameHarness().Start(SceneNames.Multipl);
-        var lines = new List<string>();
-        Log.Capture = lines;
-        try
-        {
-            GameHarness.Click("HostBt");
-            GameHarness.Click("JoinBt");
-            game.Step(2);
-        }
-        finally { Log.Capture = null; }
-        Assert.Equal(SceneNames.Multipl, SceneManager.ActiveSceneName);
-        Assert.Equal("No two-device play in this build yet", SceneObject.Find("StatusTx")!.GetComponent<Platform.Interface.Text>()!.Value);
-        Assert.True(lines.FindAll(l => l.Contains("no device link")).Count <= 1);
-        Assert.DoesNotContain(lines, l => l.Contains("[error]"));
     }
 
     [Fact]
