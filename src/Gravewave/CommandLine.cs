@@ -72,6 +72,7 @@ public sealed class CommandLine
         result = new CommandLine();
         var o = result.Options;
         error = "";
+        bool zombiesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -118,6 +119,7 @@ public sealed class CommandLine
                     if (!TryParseSize(v, out int w, out int h)) { error = "--window needs WxH, for example 1280x720"; return false; }
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowSizeGiven = true;
                     break;
                 }
                 case "--seed":
@@ -140,6 +142,7 @@ public sealed class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxStressZombies)
                     { error = $"--zombies needs a whole number from 1 to {MaxStressZombies}"; return false; }
                     result.StressZombies = n;
+                    zombiesGiven = true;
                     break;
                 }
                 case "--field-length":
@@ -180,6 +183,9 @@ public sealed class CommandLine
                     return false;
             }
         }
+        // the crowd's size belongs to the Stress scene alone; a battle's waves are authored
+        if (zombiesGiven && !string.Equals(o.Scene, Content.Scenes.Stress.StressScene.Name, StringComparison.Ordinal))
+            result.Warnings.Add($"--zombies only sizes the {Content.Scenes.Stress.StressScene.Name} scene (--scene {Content.Scenes.Stress.StressScene.Name}); this run ignores it");
         for (int k = 0; k < o.Screenshots.Count; k++)
             if (o.Screenshots[k].Frame == 0)
             {
