@@ -30,7 +30,7 @@ public sealed class OkSpellBtScr : Component, IRefusalReason
     /// <summary>The screen's question before diamonds go; without one the press buys at once.</summary>
     public PurchaseConfirmScr? Confirm;
 
-    public const int QuestionText = 704;
+    public const int QuestionText = 904;
 
     public override void Start() => _GeneralScr = MenuSounds.Controller();
 

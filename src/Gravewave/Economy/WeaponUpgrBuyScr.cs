@@ -19,7 +19,7 @@ public sealed class WeaponUpgrBuyScr : Component, IRefusalReason
     public PurchaseConfirmScr? Confirm;
 
     /// <summary>The question (key "val" + N) and the weapon names ("val" + first + weapon index).</summary>
-    public const int QuestionText = 703, FirstWeaponNameText = 170;
+    public const int QuestionText = 903, FirstWeaponNameText = 170;
 
     public override void Start()
     {

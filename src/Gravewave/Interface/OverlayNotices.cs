@@ -14,7 +14,7 @@ namespace Gravewave.Interface;
 /// </summary>
 public sealed class OverlayNotices : Component
 {
-    public const int SavedTextKey = 707;
+    public const int SavedTextKey = 907;
     public const float SavedShowTime = 2f;
 
     public SceneObject? MuteIcon, Saved;

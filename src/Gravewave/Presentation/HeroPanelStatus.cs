@@ -16,7 +16,7 @@ namespace Gravewave.Presentation;
 public sealed class HeroPanelStatus : Component
 {
     /// <summary>Texts (keys "val" + N): down until the next wave, down for the rest of the battle.</summary>
-    public const int BackNextWaveText = 700, OutForGoodText = 701;
+    public const int BackNextWaveText = 900, OutForGoodText = 901;
 
     public int PlayerNumber = 1;
     public Text? Label;

@@ -36,7 +36,7 @@ public static class LevelsLevel
     private const int BackText = 111;
     private const int UnlockForText = 113;
     private const int VideoRewardText = 260;
-    private const int CompletedText = 706;
+    private const int CompletedText = 906;
 
     /// <summary>The key that starts a video break (the same in the defeat window).</summary>
     public const string VideoKey = "V";

@@ -46,7 +46,7 @@ public static class EndWindows
     // Rows from the top of the window: the kills, then each part of the payout with its label, then the total.
     private const float TitleY = -50f, SubtitleY = -100f, KillsY = -148f, KillsRowY = -192f, LevelY = -234f,
         BonusY = -276f, DiamondsY = -322f, NoteY = -368f;
-    private const int KillsRowLabel = 705;
+    private const int KillsRowLabel = 905;
 
     private static SceneObject BuildWin()
     {
