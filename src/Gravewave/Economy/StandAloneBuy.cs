@@ -51,22 +51,21 @@ public abstract class StandAloneBuy : Component, Interface.IRefusalReason
     public void ClickBuy()
     {
         if (_GeneralScr == null) return;
-        if (!CanBuy())
+        if (!CanBuy() || !Wallet.TryPay(_GeneralScr, 1, Cost))
         {
             CheckMoney();
             return;
         }
         Progress.SpawnEffect(Particles, SceneObject);
-        _GeneralScr.Money -= Cost;
         Bought();
         _GeneralScr.PlaySound(SoundIndex.Chime);
     }
 
     /// <summary>Whether a click now may buy: the price is tested here, not only by the last refresh.</summary>
-    /// <summary>What the player is told when the button is off: money, unless the goods say otherwise.</summary>
-    public virtual int RefusalText() => _GeneralScr != null && _GeneralScr.Money < Cost ? Interface.RefusalTexts.NotEnoughMoney : 0;
+    protected virtual bool CanBuy() => _GeneralScr != null && Wallet.CanPay(_GeneralScr, 1, Cost);
 
-    protected virtual bool CanBuy() => _GeneralScr != null && _GeneralScr.Money >= Cost;
+    /// <summary>What the player is told when the button is off: money, unless the goods say otherwise.</summary>
+    public virtual int RefusalText() => _GeneralScr != null && !Wallet.CanPay(_GeneralScr, 1, Cost) ? Interface.RefusalTexts.NotEnoughMoney : 0;
 
     /// <summary>Records the purchase (the money is already paid).</summary>
     protected abstract void Bought();
