@@ -5,39 +5,47 @@ using Gravewave.Shell;
 namespace Gravewave.Heroes;
 
 /// <summary>
-/// An on-screen stick is a touch control. On the desktop the keys and pads walk and aim, so unless the player turned
-/// the on-screen sticks on in the settings, the stick is out of the way entirely: hidden, and its area neither catches
-/// a mouse drag nor stops a click. Turned on, it stands on screen for a touch screen or a mouse. Needs an
-/// <see cref="OnScreenJoystick"/> on the same object, whose drag area is a raycast graphic.
+/// An on-screen stick is a touch control: on the desktop the keys, pads and mouse walk and aim. Unless touch sticks
+/// are on (the settings window's switch, or a start with <c>--touch-sticks</c>) the stick is switched off altogether,
+/// its drag area no longer catching the pointer (a mouse drag aims and fires instead); with them on, its base and knob
+/// stay hidden and show only while a pointer drags inside its area. The switch is followed while the battle runs, so
+/// turning it in the pause window's settings counts at once. Needs an <see cref="OnScreenJoystick"/> on the same
+/// object, whose area is the object's <see cref="Image"/>.
 /// </summary>
 public sealed class DesktopStickScr : Component
 {
     private OnScreenJoystick? stick;
-    private Graphic? area;
+    private Image? area;
     private SceneObject? look;
     private GameSettings? settings;
-    private bool shown = true;
+    private bool on = true;
 
     public override void Awake()
     {
         stick = GetComponent<OnScreenJoystick>();
-        area = GetComponent<Graphic>();
+        area = GetComponent<Image>();
         look = stick?.Base?.SceneObject;
         settings = GameSettings.Current;
-        Apply(settings.TouchSticks);
+        look?.SetActive(false);
+        Apply(Wanted());
     }
 
     public override void LateUpdate()
     {
-        bool on = settings?.TouchSticks == true;
-        if (on != shown) Apply(on);
+        bool wanted = Wanted();
+        if (wanted != on) Apply(wanted);
+        if (!on || stick == null || look == null) return;
+        bool held = stick.IsHeld;
+        if (look.ActiveSelf != held) look.SetActive(held);
     }
 
-    private void Apply(bool on)
+    private bool Wanted() => Engine.Current?.Options.TouchSticks == true || settings?.TouchSticks == true;
+
+    private void Apply(bool value)
     {
-        shown = on;
-        if (stick != null) stick.Enabled = on;
-        if (area != null) area.RaycastTarget = on;
-        look?.SetActive(on);
+        on = value;
+        if (stick != null) stick.Enabled = value;
+        if (area != null) area.RaycastTarget = value;
+        if (!value) look?.SetActive(false);
     }
 }
