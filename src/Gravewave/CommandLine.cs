@@ -117,6 +117,7 @@ public sealed class CommandLine
                     if (!TryParseSize(v, out int w, out int h)) { error = "--window needs WxH, for example 1280x720"; return false; }
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowSizeGiven = true;
                     break;
                 }
                 case "--seed":

@@ -41,6 +41,7 @@ public sealed partial class GeneralScr
         Time.TargetFrameRate = FrameRate;
         LoadProgress();
         ChooseLanguage();
+        GameSettings.Current.ApplyWindow();
         Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
         ListenForScenes();
         CountThisRun();
@@ -59,7 +60,7 @@ public sealed partial class GeneralScr
     /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
     private void ChooseLanguage()
     {
-        lang_os = GetLanguage();
+        lang_os = GameSettings.Current.StartLanguage(GetLanguage());
         if (lang_os != Russian) lang_os = DefaultLanguage;
         language = new IniParser2(LangResource);
     }

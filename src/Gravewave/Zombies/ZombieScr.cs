@@ -113,6 +113,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
     public GameManagerScr? GmManagerScr;
 
+    /// <summary>
+    /// The spawn point whose wave this zombie belongs to: the one that released it, or the one of the zombie it came
+    /// out of. A wave is over only when its point has no zombie left, the extras included.
+    /// </summary>
+    public SpawnPointScr? Origin;
+
     public int MaxStopTime = 15, StopTime;
     public int MaxSpellCount = 3, SpellCount;
     public int Timer;
@@ -521,8 +527,18 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
-        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) LeaveExtra(extra, pos);
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+    }
+
+    /// <summary>The spawner's leftover comes out above its feet and joins the spawner's wave.</summary>
+    private void LeaveExtra(Template extra, Vec3 pos)
+    {
+        var copy = extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (Origin == null || !Origin.IsAlive) return;
+        Origin.Adopt(copy);
+        var zombie = copy.GetComponent<ZombieScr>();
+        if (zombie != null) zombie.Origin = Origin;
     }
 
     /// <summary>From a toward b by at most step, reaching b when it is nearer; z is 0.</summary>
