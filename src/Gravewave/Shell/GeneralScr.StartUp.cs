@@ -62,7 +62,17 @@ public sealed partial class GeneralScr
     {
         lang_os = GameSettings.Current.StartLanguage(GetLanguage());
         if (lang_os != Russian) lang_os = DefaultLanguage;
-        language = new IniParser2(LangResource);
+        try
+        {
+            language = new IniParser2(LangResource);
+        }
+        catch (Exception e) when (e is DataFileError or System.IO.FileNotFoundException)
+        {
+            // The game goes on without its texts rather than stopping half started (no scene would get its heroes);
+            // the player is told why, in words that do not come from the broken file.
+            Log.Error("the texts cannot be read: " + e.Message);
+            SceneFailures.TellBrokenFile(e.Message);
+        }
     }
 
     private void ListenForScenes()
