@@ -88,8 +88,10 @@ public sealed partial class GeneralScr
     private void CountThisRun()
     {
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
-        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
-            RateUsObj!.SetActive(true);
+        // only with a store page to rate on: none is configured in the shipped build
+        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj) &&
+            RateUsObj!.GetComponent<Interface.RateUsScr>() is { HasStorePage: true })
+            RateUsObj.SetActive(true);
         UniScrs.Settings.SetInt(StoredKeys.CountRuns, Counts.Add(CountRuns, 1));
     }
 
