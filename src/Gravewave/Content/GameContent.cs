@@ -26,11 +26,13 @@ public static class GameContent
         SceneFailures.Install();
         SceneFailures.ShowMessage = static (scene, cause) =>
             Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
+        SceneFailures.ShowFileMessage = static cause => Templates.FailureWindow.Show(SceneManager.ActiveSceneName, cause, goesOn: true);
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         // the stored volumes and key bindings hold from the first frame too
         engine.RequireModule<Shell.GameSettings>();
         engine.RequireModule<Shell.KeyBindingsScope>();
         engine.RequireModule<Shell.FocusPause>();
+        engine.RequireModule<Ui.MenuNavigator>();
         var link = Link.LinkLaunch.Current;
         if (link.Role != Link.LinkRole.None)
         {
