@@ -15,6 +15,9 @@ public sealed class LoopbackTests
 {
     private static GeneralScr General => GameHarness.Controller!;
 
+    /// <summary>How far a zombie walks between two state messages, and some.</summary>
+    private const float FewFramesWalk = 20f;
+
     [Fact]
     public void Paired_games_share_a_wave_and_a_kill_by_the_joining_players_shot_dies_on_both_sides_and_pays_that_player()
     {
@@ -38,21 +41,18 @@ public sealed class LoopbackTests
             return session.ProxyCount > 0;
         }, 6000);
 
-        // the proxies follow the host's zombies
+        // the proxies follow the host's zombies: with the host standing still, each proxy comes to rest where the
+        // host's last state put its zombie (a state goes out every few frames, so within a few frames' walk of it)
         for (int i = 0; i < 30; i++)
         {
             HoldHostFire();
             pair.Step();
         }
         var hostZombies = pair.On(pair.Host, () => LiveRegistry.Require().Zombies.Items.Take(LiveRegistry.Require().Zombies.Count)
-            .Select(z => (z!.GetComponent<IDScr>()!.ID, z.Transform.Position)).ToArray());
-        pair.On(pair.Joiner);
-        foreach (var (id, at) in hostZombies)
-        {
-            var proxy = session.ProxyOf(id);
-            if (proxy == null) continue;
-            Assert.True((proxy.Transform.Position - at).Magnitude < 60f, $"proxy {id} at {proxy.Transform.Position}, zombie at {at}");
-        }
+            .Select(z => z!.GetComponent<IDScr>()!).Where(id => id.announced).Select(id => (id.ID, id.Transform.Position)).ToArray());
+        Assert.NotEmpty(hostZombies);
+        bool Settled() => hostZombies.All(h => session.ProxyOf(h.ID) is { } p && (p.Transform.Position - h.Position).Magnitude < FewFramesWalk);
+        pair.StepOnly("the proxies at their zombies", pair.Joiner, Settled);
 
         float joinerMoney = pair.On(pair.Joiner, () => General.Money);
         pair.StepUntil("a kill", pair.Host, () =>
