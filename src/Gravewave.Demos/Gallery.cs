@@ -10,6 +10,7 @@ using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
+using Gravewave.Zombies;
 
 namespace Gravewave.Demos;
 
