@@ -63,6 +63,30 @@ public sealed partial class Engine : IDisposable
         Input.Screen = (backend.ScreenWidth, backend.ScreenHeight);
     }
 
+    private EngineState? suspended;
+
+    /// <summary>
+    /// Sets this engine aside with its clock, random state and scene so that another can run in the same process (a
+    /// test that plays both ends of a network game); <see cref="Resume"/> brings it back exactly as it was.
+    /// </summary>
+    public void Suspend()
+    {
+        if (current != this) throw new InvalidOperationException("Only the running engine can be set aside.");
+        suspended = EngineState.Capture();
+        current = null;
+    }
+
+    /// <summary>Makes this set-aside engine the running one again; the running one must have been set aside first.</summary>
+    public void Resume()
+    {
+        if (current == this) return;
+        if (current != null) throw new InvalidOperationException("Another engine is running; set it aside first.");
+        if (suspended == null) throw new InvalidOperationException("This engine was not set aside.");
+        current = this;
+        suspended.Value.Restore();
+        suspended = null;
+    }
+
     public EngineOptions Options { get; }
     public IBackend Backend { get; }
     public Scheduler Scheduler { get; }

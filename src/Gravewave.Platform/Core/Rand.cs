@@ -12,6 +12,13 @@ public static class Rand
 
     static Rand() { Seed(Environment.TickCount); }
 
+    /// <summary>The whole state, so that a set-aside engine draws on where it left off.</summary>
+    internal static (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = value;
+    }
+
     public static void Seed(int seed)
     {
         // splitmix32 spreads a small seed over the whole state

@@ -92,6 +92,18 @@ public static class SceneManager
         ProcessPendingLoad();
     }
 
+    /// <summary>The running scene and its listeners, so that a set-aside engine comes back to its own.</summary>
+    internal static (Engine?, int, string, int, Action<string, int>?) State
+    {
+        get => (engine, pendingIndex, ActiveSceneName, ActiveSceneIndex, SceneLoaded);
+        set
+        {
+            (engine, pendingIndex, string name, int index, SceneLoaded) = value;
+            ActiveSceneName = name;
+            ActiveSceneIndex = index;
+        }
+    }
+
     internal static void Attach(Engine e)
     {
         engine = e;

@@ -34,6 +34,13 @@ public static class Time
 
     private static float timeScale = 1f;
 
+    /// <summary>The whole clock, so that a set-aside engine resumes on its own time.</summary>
+    internal static (float, float, bool, double, double, float, int, int, float) State
+    {
+        get => (frameDelta, unscaledDelta, inFixedStep, timeSinceStart, unscaledTimeSinceStart, FixedDeltaTime, FrameCount, TargetFrameRate, timeScale);
+        set => (frameDelta, unscaledDelta, inFixedStep, timeSinceStart, unscaledTimeSinceStart, FixedDeltaTime, FrameCount, TargetFrameRate, timeScale) = value;
+    }
+
     /// <summary>How fast game time runs: 1 normal, 0 paused.</summary>
     public static float TimeScale
     {

@@ -18,6 +18,12 @@ public static class ObjectNames
     /// <summary>The second hero in split view, or the bot partner's hero in a one-player battle.</summary>
     public const string Hero2 = "Hero2Obj";
 
+    /// <summary>The partner's hero over the network: the host's player as the joining side sees it, and the joining player on the host.</summary>
+    public const string Hero1B = "Hero1BObj", Hero2B = "Hero2BObj";
+
+    /// <summary>The device link; it survives scene changes.</summary>
+    public const string Link = "GBtObj";
+
     /// <summary>The battle's shared camera (the engine's main camera by its name).</summary>
     public const string MainCamera = Camera.MainCameraName;
 

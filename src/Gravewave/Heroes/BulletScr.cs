@@ -136,6 +136,7 @@ public sealed class BulletScr : DispatchedObject
         {
             var zombie = ZombieOf(obj);
             if (zombie != null) HitZombie(zombie);
+            else if ((obj.Parent?.GetComponent<Link.ZombieBScr>() ?? obj.GetComponent<Link.ZombieBScr>()) is { } proxy) HitProxy(proxy);
             return;
         }
         if (IsHeal && IsHealer) TryHeal(obj);
@@ -168,26 +169,40 @@ public sealed class BulletScr : DispatchedObject
         Projectiles.Remove(this);
     }
 
-    /// <summary>A splash at the height of the shot and a drop that falls to the zombie's feet, one step above it.</summary>
-    private void Bleed(ZombieScr zombie)
+    /// <summary>
+    /// A zombie of the host's battle on the joining side: the shot stops and bleeds here, and hurts nothing, since the
+    /// host fires it again at the real zombie.
+    /// </summary>
+    private void HitProxy(Link.ZombieBScr proxy)
     {
-        var zt = zombie.Transform;
+        Bleed(proxy.Transform, proxy.Blood, proxy.BloodObj, proxy.BloodOnFloor, proxy.BloodSprs, proxy.BloodFloor);
+        if (IsGrenade && BoomObj != null) UniScrs.CreateObject(BoomObj, Transform.Position, 0f, false);
+        hitEnemy = true;
+        Projectiles.Remove(this);
+    }
+
+    private void Bleed(ZombieScr zombie) =>
+        Bleed(zombie.Transform, zombie.Blood, zombie.BloodObj, zombie.BloodOnFloor, zombie.BloodSprs, zombie.BloodFloor);
+
+    /// <summary>A splash at the height of the shot and a drop that falls to the zombie's feet, one step above it.</summary>
+    private void Bleed(Transform zt, Template? blood, Template? bloodObj, Sprite?[] bloodOnFloor, Sprite?[] bloodSprs, Transform? bloodFloor)
+    {
         var at = new Vec3(zt.Position.x, Transform.Position.y, 0f);
-        int order = OrderOf(zombie.SceneObject) + 1;
-        if (zombie.Blood != null) SetOrder(UniScrs.CreateObject(zombie.Blood, at, 0f, false), order);
-        if (zombie.BloodObj == null) return;
-        var drop = UniScrs.CreateObject(zombie.BloodObj, at, 0f, false);
+        int order = OrderOf(zt.SceneObject) + 1;
+        if (blood != null) SetOrder(UniScrs.CreateObject(blood, at, 0f, false), order);
+        if (bloodObj == null) return;
+        var drop = UniScrs.CreateObject(bloodObj, at, 0f, false);
         SetOrder(drop, order);
         var polet = drop.GetComponent<PoletScr>();
         if (polet != null)
         {
-            polet._sprite = Pick(zombie.BloodOnFloor);
+            polet._sprite = Pick(bloodOnFloor);
             polet.FloorY = zt.Position.y;
             polet.Side = zt.Position.x > Transform.Position.x ? 1 : -1;
-            polet.BloodFloor = zombie.BloodFloor;
+            polet.BloodFloor = bloodFloor;
         }
         var shown = drop.GetComponent<SpriteRenderer>();
-        if (shown != null && zombie.BloodSprs.Length > 0) shown.Sprite = Pick(zombie.BloodSprs);
+        if (shown != null && bloodSprs.Length > 0) shown.Sprite = Pick(bloodSprs);
     }
 
     private static Sprite? Pick(Sprite?[] sprites) => sprites.Length == 0 ? null : sprites[Rand.Range(0, sprites.Length)];

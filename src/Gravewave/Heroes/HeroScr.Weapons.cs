@@ -175,8 +175,15 @@ public sealed partial class HeroScr
         var angles = info.PelletAngles;
         // only the revolver's shot may heal, and only with the perk
         var shot = new Shot(w, dmg, SceneObject, FakeWeapon == WeaponTable.Revolver && Spell(SpellHealShots), info.HiddenFor);
-        for (int i = 0; i < angles.Length; i++) Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight), shot);
+        for (int i = 0; i < angles.Length; i++)
+        {
+            var bullet = Projectiles.Spawn(template, from, UniScrs.AngleFlipX(angles[i], !IsRight), shot);
+            if (bullet != null) Fired?.Invoke(bullet, FakeWeapon);
+        }
     }
+
+    /// <summary>Told of every projectile this hero fires, ready to fly, with its weapon number (the link sends them on).</summary>
+    public System.Action<BulletScr, int>? Fired;
 
     /// <summary>The flash rides with the hero: a child of it, mirrored for a hero facing left.</summary>
     private void MuzzleFlash()

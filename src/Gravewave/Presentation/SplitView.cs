@@ -41,7 +41,8 @@ public sealed class SplitView : Component
 
     public override void Update()
     {
-        if (general.isTwoPlayers) TwoHeroesView();
+        // over the network each side shows its own hero: the partner's never splits this screen
+        if (general.isTwoPlayers && !general.isMultiplayer) TwoHeroesView();
         else HeroAndBotView();
     }
 
@@ -52,7 +53,7 @@ public sealed class SplitView : Component
         Hr1Obj = SceneObject.Find(ObjectNames.Hero1);
         if (Hr1Obj == null) return false;
         hero1 = Hr1Obj.GetComponent<HeroScr>();
-        Hr2Obj = general.isTwoPlayers ? SceneObject.Find(ObjectNames.Hero2) : null;
+        Hr2Obj = general.isTwoPlayers && !general.isMultiplayer ? SceneObject.Find(ObjectNames.Hero2) : null;
         hero2 = Hr2Obj?.GetComponent<HeroScr>();
         CamOb = SceneObject.Find(ObjectNames.MainCamera);
         Cam1 = SceneObject.Find(ObjectNames.LeftCamera);

@@ -11,6 +11,9 @@ public sealed partial class GeneralScr
     public static readonly Vec3 HeroStart = new(669f, -230f, 0f);
 
     public const string SecondBarName = "HealthBar2";
+
+    /// <summary>The partner's hero over the network: the host's player as the joining side sees it, and the other way round.</summary>
+    public const string Hero1BName = ObjectNames.Hero1B, Hero2BName = ObjectNames.Hero2B;
     public const string CloneSuffix = "(Clone)";
 
     /// <summary>The second player's controls, hidden when the second hero is the bot ("ShopBt2" and "BuyAmmoBt2" may be absent).</summary>
@@ -43,7 +46,17 @@ public sealed partial class GeneralScr
         hero1.Name = StripClone(hero1.Name);
         BindBar(hero1, null);
 
-        if (isTwoPlayers)
+        if (isMultiplayer && HeroBObjToCreate != null)
+        {
+            // over the network the partner's hero is the link's: the host's player shows as "Hero1BObj" on the
+            // joining side, the joining player as "Hero2BObj" on the host; this side plays its own hero alone
+            var partner = HeroBObjToCreate.Instantiate(HeroStart, Quat.Identity);
+            partner.Name = isServer ? Hero2BName : Hero1BName;
+            BindBar(partner, SecondBarName);
+            foreach (var name in SecondPlayerControls)
+                SceneObject.Find(name)?.SetActive(false);
+        }
+        else if (isTwoPlayers)
         {
             var hero2 = HeroObjToCreate.Instantiate(HeroStart, Quat.Identity);
             var scr = hero2.GetComponent<HeroScr>();

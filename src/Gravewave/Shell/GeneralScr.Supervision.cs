@@ -41,6 +41,7 @@ public sealed partial class GeneralScr
         }
         else
         {
+            if (isMultiplayer && scene == SceneNames.Levels) TwoDeviceLevelSelect();
             isPaused = false;
             pauseWindow = null;
             BattleClock.Current.Stoppable = false;

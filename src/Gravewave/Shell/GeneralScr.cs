@@ -117,6 +117,12 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
     /// <summary>Vertical bounds of the ground strip; heroes, the bot and zombies are kept inside.</summary>
     public float MapYMin = -350f, MapYMax = -100f;
 
+    /// <summary>
+    /// The point link positions are measured from: below and left of the whole field, so that every position sent is
+    /// two offsets from 0 to 65535 (the construction window copies it).
+    /// </summary>
+    public Vec2 CenterXY = new(-2000f, -1000f);
+
     /// <summary>Left and right limits of the visible battle area, copied every frame from the active camera(s).</summary>
     public float CameraLeftBoard, CameraRightBoard;
 
@@ -139,6 +145,9 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
 
     /// <summary>Template of the bot partner.</summary>
     public Template? BotObj;
+
+    /// <summary>Template of the partner's hero in a game over the network (carries the link's hero proxy).</summary>
+    public Template? HeroBObjToCreate;
 
     /// <summary>The sound table, addressed by index (see <see cref="SoundIndex"/>).</summary>
     public AudioClip?[] Sounds = new AudioClip?[SoundIndex.Count];

@@ -33,12 +33,21 @@ public sealed partial class GameManagerScr
         {
             var scr = hero.GetComponent<HeroScr>();
             if (scr != null && !scr.isDie) isHeroDied = true;
+            // the partner's hero over the network counts as one of the battle's heroes
+            if (scr == null && hero.GetComponent<Link.HeroBScr>() is { isDie: false }) isHeroDied = true;
         }
         if (isHeroDied)
         {
             Invoke(nameof(CheckHeroes), HeroCheckPeriod);
             return;
         }
+        Defeat();
+    }
+
+    /// <summary>The defeat as a device that joined another's battle is told of it; nothing once the battle has ended.</summary>
+    public void ClientDefeat()
+    {
+        if (isWin || isDef) return;
         Defeat();
     }
 

@@ -148,6 +148,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>The zombie's heroes with their behaviour, looked up once (parallel to <see cref="Heroes"/>).</summary>
     private HeroScr?[] heroScrs = System.Array.Empty<HeroScr?>();
 
+    /// <summary>The partner's hero over the network among <see cref="Heroes"/>, if any.</summary>
+    private Link.HeroBScr?[] heroProxies = System.Array.Empty<Link.HeroBScr?>();
+
     public override void OnEnable()
     {
         if (!created) Create();
@@ -201,6 +204,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         heroScrs = new HeroScr?[Heroes.Length];
         for (int i = 0; i < Heroes.Length; i++) heroScrs[i] = Heroes[i].GetComponent<HeroScr>();
+        int proxies = 0;
+        for (int i = 0; i < Heroes.Length; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() != null) proxies++;
+        heroProxies = proxies == 0 ? System.Array.Empty<Link.HeroBScr?>() : new Link.HeroBScr?[proxies];
+        for (int i = 0, k = 0; i < Heroes.Length && k < proxies; i++)
+            if (heroScrs[i] == null && Heroes[i].GetComponent<Link.HeroBScr>() is { } p) heroProxies[k++] = p;
     }
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
@@ -211,7 +220,20 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public Transform? GetTarget()
     {
         float bestD = FarAway2;
-        return NearestHero(ref bestD)?.Transform;
+        var hero = NearestHero(ref bestD)?.Transform;
+        // the partner's hero over the network is walked to like a hero of this device (its blows land on its own side)
+        for (int i = 0; i < heroProxies.Length; i++)
+        {
+            var p = heroProxies[i];
+            if (p == null || !p.IsAlive || p.isDie) continue;
+            float d = UniScrs.SqrtDistance2(Me.Position, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                hero = p.Transform;
+            }
+        }
+        return hero;
     }
 
     /// <summary>The living hero strictly nearer (squared) than <paramref name="best"/>, which it lowers; or none.</summary>
@@ -467,6 +489,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     }
 
     public void ReturnColor() => skeletal.Tint = Color.White;
+
+    /// <summary>The hit flash shows (the link passes it on).</summary>
+    public bool IsTinted => created && skeletal.Tint == HitTint;
 
     private void Die()
     {

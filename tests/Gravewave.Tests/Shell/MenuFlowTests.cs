@@ -113,25 +113,6 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void The_lobby_buttons_hand_over_to_the_device_link_and_tell_the_player_there_is_none()
-    {
-        using var game = new GameHarness().Start(SceneNames.Multipl);
-        var lines = new List<string>();
-        Log.Capture = lines;
-        try
-        {
-            GameHarness.Click("HostBt");
-            GameHarness.Click("JoinBt");
-            game.Step(2);
-        }
-        finally { Log.Capture = null; }
-        Assert.Equal(SceneNames.Multipl, SceneManager.ActiveSceneName);
-        Assert.Equal("No two-device play in this build yet", SceneObject.Find("StatusTx")!.GetComponent<Platform.Interface.Text>()!.Value);
-        Assert.True(lines.FindAll(l => l.Contains("no device link")).Count <= 1);
-        Assert.DoesNotContain(lines, l => l.Contains("[error]"));
-    }
-
-    [Fact]
     public void A_run_started_in_a_battle_still_has_its_controller_and_heroes()
     {
         using var game = new GameHarness().Start("Game_level3");

@@ -28,7 +28,8 @@ public static class GameLevel
         var canvas = UiKit.CreateCanvas();
         BattleCameras.Build(canvas);
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        bool twoPlayers = general?.isTwoPlayers ?? true;
+        // over the network each player has one hero and one set of controls on their own screen
+        bool twoPlayers = (general?.isTwoPlayers ?? true) && general is not { isMultiplayer: true };
         BattleHud.Build(canvas, twoPlayers);
         BattleHeroHud.Build(canvas, twoPlayers);
         BattleShopHud.Build(levelIndex, canvas, twoPlayers);

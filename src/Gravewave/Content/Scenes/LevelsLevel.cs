@@ -110,6 +110,8 @@ public static class LevelsLevel
         playCapHolder.RectTransform!.Stretch();
         caps.Add(UiKit.KeyHint(play, "Enter", "Enter", capParent: playCapHolder));
         play.SceneObject.AddComponent<ShowWhileInteractable>().Target = playCapHolder;
+        // over the network the host chooses the level; the joining side waits for it
+        play.SceneObject.AddComponent<Link.CheckBtIsClient>();
 
         var video = UiKit.Button(canvas, "VideoAdsBt", UiKit.BottomRight, new Vec2(-24f, 40f), new Vec2(300f, 72f),
             VideoRewardText, icon: UiSprites.Diamond, style: UiButtonStyle.Secondary, fontSize: UiPalette.SmallSize,

@@ -14,7 +14,8 @@ public static class MultiplLevel
 {
     public const string Name = SceneNames.Multipl;
     public const string StatusName = GeneralScr.LobbyStatusName;
-    public const string DevicesListName = "DevicesList";
+    public const string DevicesListName = Link.GBtScr.DevicesListName;
+    public const string SearchName = "SearchBt";
 
     private const int TitleKey = 103;
     private const int HostKey = 250;
@@ -54,12 +55,20 @@ public static class MultiplLevel
         UiKit.KeyHint(join, "Digit2", "2");
 
         var search = UiKit.Button(window, "SearchBt", UiKit.TopLeft, new Vec2(40f, -232f), ButtonSize, SearchKey,
-            style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.CreateClient)));
+            style: UiButtonStyle.Secondary, actions: UiKit.Call(SearchName, nameof(Link.RefreshBtScr), nameof(Link.RefreshBtScr.ButtonClick)));
+        search.SceneObject.Name = SearchName;
+        var refresh = search.SceneObject.AddComponent<Link.RefreshBtScr>();
+        refresh.LoaderObj = Templates.LinkObject.Waiting;
         UiKit.KeyHint(search, "Digit3", "3");
 
         var devices = UiKit.Panel(window, "DevicesPanel", UiKit.TopRight, new Vec2(-40f, -40f), new Vec2(420f, 264f));
         UiKit.Group(devices, DevicesListName, UiKit.TopCentre, new Vec2(0f, -16f), new Vec2(380f, 200f));
         var status = UiKit.LocalisedLabel(devices, StatusName, NoDevicesKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        UiKit.Place(status.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(380f, 60f));
+        UiKit.Place(status.SceneObject, UiKit.BottomCentre, new Vec2(0f, 8f), new Vec2(380f, 40f));
+        // the search picture: on while a search listens for answers
+        var searching = UiKit.Picture(devices, Link.GBtScr.RefreshObjName, UiSprites.ArrowLeft, UiKit.TopRight, new Vec2(-8f, -8f), new Vec2(28f, 28f));
+        searching.Enabled = false;
+
+        Templates.LinkObject.Build();
     }
 }

@@ -21,6 +21,7 @@ public static class ControllerObject
         obj.AddComponent<MusicRule>();
         general.HeroObjToCreate = HeroTemplates.Hero;
         general.BotObj = HeroTemplates.Bot;
+        general.HeroBObjToCreate = HeroTemplates.Partner;
         general.PauseObj = PauseWindow.Template;
         general.Particle = DiamondBurst;
         general.ParticlesObj = new Template?[] { Effects.GameEffects.Puff };

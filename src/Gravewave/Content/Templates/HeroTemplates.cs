@@ -29,6 +29,11 @@ public static class HeroTemplates
     public static readonly Template Hero = new(ObjectNames.Hero1, () => Build(ObjectNames.Hero1, CharacterRigs.Hero, false));
     public static readonly Template Bot = new(BotName, () => Build(BotName, CharacterRigs.Bot, true));
 
+    /// <summary>The partner's hero in a game over the network: the same figure, moved by the link.</summary>
+    public static readonly Template Partner = new(PartnerName, BuildPartner);
+
+    public const string PartnerName = "HeroBObj";
+
     /// <summary>The footprint zombies bump into (their bodies are footprints too).</summary>
     public static readonly Vec2 FeetBox = new(60f, 30f);
 
@@ -40,7 +45,19 @@ public static class HeroTemplates
         box.IsTrigger = true;
     }
 
-    private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
+    private static SceneObject BuildPartner()
+    {
+        var root = Figure(PartnerName, CharacterRigs.Hero);
+        var proxy = root.AddComponent<Link.HeroBScr>();
+        proxy.newScin = CharacterRigs.Hero2;
+        proxy.Bullet = ProjectileTemplates.Bullet;
+        proxy.DopObjects = new Template?[] { ProjectileTemplates.Blast };
+        root.AddComponent<HpInObjectScr>();
+        return root;
+    }
+
+    /// <summary>The hero's figure: its skeleton facing the zombies, drawn by its height, its body box and its feet.</summary>
+    private static SceneObject Figure(string name, SkeletonDataAsset look)
     {
         var root = new SceneObject(name) { Tag = Tags.Heroes, Layer = BattleLayers.HeroLayer };
         var body = root.AddComponent<SkeletonAnimation>();
@@ -60,7 +77,12 @@ public static class HeroTemplates
         box.Offset = new Vec2(0f, BodyBox.y / 2f);
         box.IsTrigger = true;
         HeroFeet(root);
+        return root;
+    }
 
+    private static SceneObject Build(string name, SkeletonDataAsset look, bool isBot)
+    {
+        var root = Figure(name, look);
         var hero = root.AddComponent<HeroScr>();
         hero.isBot = isBot;
         hero.Bullets[0] = ProjectileTemplates.Bullet;

@@ -74,6 +74,7 @@ public static class ZombieTemplates
         var steer = root.AddComponent<MovingAvoidObject>();
         steer.Colliders = BattleLayers.SteeringObstacles;
         var z = root.AddComponent<ZombieScr>();
+        root.AddComponent<Link.IDScr>();
         Fill(z, info);
         var order = root.AddComponent<SetOrder>();
         order.isSpineAnim = true;

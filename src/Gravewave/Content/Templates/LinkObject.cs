@@ -1,0 +1,60 @@
+using Gravewave.Content.Ui;
+using Gravewave.Link;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
+
+namespace Gravewave.Content.Templates;
+
+/// <summary>
+/// "GBtObj" with the device link and its battle messages, the found-host entry of the lobby's list, the waiting window
+/// (tagged "Loader", it moves both sides on to level select once the link is up) and the notice of a link that ended.
+/// The lobby builds the object; the first one stays for the run.
+/// </summary>
+public static class LinkObject
+{
+    private const int WaitingKey = 257;
+
+    private static readonly Vec2 EntrySize = new(380f, 56f);
+
+    public static readonly Template Entry = new("DeviceObj", () =>
+    {
+        var root = new SceneObject("DeviceObj", null, isInterface: true);
+        UiKit.Place(root, UiKit.TopCentre, Vec2.Zero, EntrySize);
+        var button = UiKit.Button(root, "DeviceBt", UiKit.Centre, Vec2.Zero, EntrySize, text: "", style: UiButtonStyle.Secondary);
+        button.SceneObject.RectTransform!.Stretch();
+        root.AddComponent<DeviceBt>();
+        return root;
+    });
+
+    public static readonly Template Waiting = new("WaitingObj", () =>
+    {
+        var root = new SceneObject("WaitingObj", null, isInterface: true) { Tag = RefreshBtScr.LoaderTag };
+        root.RectTransform!.Stretch();
+        root.AddComponent<Image>().Color = UiPalette.WindowShade;
+        var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, new Vec2(560f, 180f));
+        var text = UiKit.LocalisedLabel(window, "TextTx", WaitingKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        UiKit.Place(text.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(500f, 60f));
+        root.AddComponent<WaitToConnectScr>();
+        return root;
+    });
+
+    public static readonly Template Notice = new(LinkNotice.ObjectName, () =>
+    {
+        var root = new SceneObject(LinkNotice.ObjectName, null, isInterface: true);
+        UiKit.Place(root, UiKit.TopCentre, new Vec2(0f, -120f), new Vec2(720f, 72f));
+        UiKit.Frame(root, UiSprites.Panel);
+        var text = UiKit.LocalisedLabel(root, "TextTx", LinkNotice.PartnerLeftText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        text.SceneObject.RectTransform!.Stretch();
+        return root;
+    });
+
+    public static GBtScr Build()
+    {
+        var obj = new SceneObject(GBtScr.ObjectName);
+        var facade = obj.AddComponent<GBtScr>();
+        facade.DeviceObj = Entry;
+        obj.AddComponent<LinkSession>();
+        LinkNotice.Template = Notice;
+        return facade;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Linq;
+using Gravewave.Heroes;
+using Gravewave.Link;
+using Gravewave.Platform.Core;
+using Gravewave.Shell;
+using Gravewave.Waves;
+using Gravewave.Zombies;
+using Xunit;
+
+namespace Gravewave.Tests.Link;
+
+/// <summary>Two whole games over the loopback network through the real link: lobby, a shared battle, its end.</summary>
+[Collection("Link")]
+public sealed class LoopbackTests
+{
+    private static GeneralScr General => GameHarness.Controller!;
+
+    [Fact]
+    public void Paired_games_share_a_wave_and_a_kill_by_the_joining_players_shot_dies_on_both_sides_and_pays_that_player()
+    {
+        using var pair = new LinkPair();
+        pair.Pair();
+        Assert.True(pair.On(pair.Host, () => General.isMultiplayer && General.isServer));
+        Assert.True(pair.On(pair.Joiner, () => General.isMultiplayer && !General.isServer));
+        // the host chooses the level; the joining side has no play button
+        Assert.Null(pair.On(pair.Joiner, () => SceneObject.Find("PlayBt")));
+        pair.On(pair.Host);
+        GameHarness.Click("PlayBt");
+        pair.StepUntil("both in the battle", pair.Joiner, () => SceneManager.ActiveSceneName == "Game_level1" && SceneObject.Find("Hero1BObj") != null);
+        Assert.NotNull(pair.On(pair.Host, () => SceneObject.Find("Hero2BObj")));
+
+        // the host's hero holds its fire: every kill of this battle is the joining player's
+        void HoldHostFire() => pair.On(pair.Host, () => SceneObject.Find("Hero1Obj")!.GetComponent<HeroScr>()!.Reloading = true);
+        var session = pair.On(pair.Joiner, () => GBtScr.Find()!.GetComponent<LinkSession>()!);
+        pair.StepUntil("zombies on both sides", pair.Joiner, () =>
+        {
+            HoldHostFire();
+            return session.ProxyCount > 0;
+        }, 6000);
+
+        // the proxies follow the host's zombies
+        for (int i = 0; i < 30; i++)
+        {
+            HoldHostFire();
+            pair.Step();
+        }
+        var hostZombies = pair.On(pair.Host, () => LiveRegistry.Require().Zombies.Items.Take(LiveRegistry.Require().Zombies.Count)
+            .Select(z => (z!.GetComponent<IDScr>()!.ID, z.Transform.Position)).ToArray());
+        pair.On(pair.Joiner);
+        foreach (var (id, at) in hostZombies)
+        {
+            var proxy = session.ProxyOf(id);
+            if (proxy == null) continue;
+            Assert.True((proxy.Transform.Position - at).Magnitude < 60f, $"proxy {id} at {proxy.Transform.Position}, zombie at {at}");
+        }
+
+        float joinerMoney = pair.On(pair.Joiner, () => General.Money);
+        pair.StepUntil("a kill", pair.Host, () =>
+        {
+            HoldHostFire();
+            return SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies > 0;
+        }, 6000);
+        for (int i = 0; i < 20; i++) pair.Step();
+        Assert.True(pair.On(pair.Joiner, () => General.Money) > joinerMoney);
+        Assert.True(pair.On(pair.Joiner, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies) > 0);
+        // the only messages dropped are those that reach a side still loading the battle they are about
+        Assert.DoesNotContain(pair.Lines, l => l.Contains("link: dropped") && !l.Contains(nameof(LinkRefusal.UnknownObject)));
+    }
+
+    [Fact]
+    public void A_dropped_link_mid_battle_leaves_the_host_playing_alone_and_sends_the_joining_side_to_the_lobby()
+    {
+        using var pair = new LinkPair();
+        pair.Pair();
+        pair.On(pair.Host);
+        GameHarness.Click("PlayBt");
+        pair.StepUntil("both in the battle", pair.Joiner, () => SceneManager.ActiveSceneName == "Game_level1" && SceneObject.Find("Hero1BObj") != null);
+        for (int i = 0; i < 30; i++) pair.Step();
+        pair.On(pair.Joiner);
+        pair.JoinerFacade.Disconnect();
+        pair.StepUntil("the host told", pair.Host, () => !pair.HostFacade.isConnected);
+        Assert.True(pair.On(pair.Host, () => !General.isMultiplayer && SceneManager.ActiveSceneName == "Game_level1"));
+        Assert.Equal("The other player has left the game", pair.On(pair.Host, () => LinkNotice.LastText));
+        pair.StepUntil("the partner's hero gone", pair.Host, () => SceneObject.Find("Hero2BObj") == null);
+        pair.StepUntil("the joining side back in the lobby", pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Multipl, 600);
+        // the host's battle goes on
+        pair.StepUntil("the first wave", pair.Host, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.TimeToWave == 0, 3000);
+    }
+}
