@@ -31,6 +31,8 @@ public static class BattleRun
         Directory.CreateDirectory(data);
         UserData.SetFolder(data);
         Log.Quiet = true;
+        // A battle measured for balance is never interrupted by a video break, and its workers need no break provider.
+        Gravewave.Ads.BreaksSwitch.OffByCommandLine = true;
         var result = new BattleResult { Level = level, LineUp = lineUp, Seed = seed };
         try
         {

@@ -25,6 +25,9 @@ public sealed class CommandLine
     /// <summary>How many zombies the "Stress" scene keeps walking (<c>--zombies N</c>).</summary>
     public int StressZombies { get; private set; } = Content.Scenes.Stress.StressScene.DefaultZombies;
 
+    /// <summary>Rewarded breaks are off for this run (<c>--no-ads</c>): nothing loads and no button offers one.</summary>
+    public bool NoAds { get; private set; }
+
     /// <summary>The Stress scene's field length (<c>--field-length L</c>), or 0 for one scaled to the crowd.</summary>
     public float StressFieldLength { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
+          --no-ads              no rewarded video breaks (no button offers one)
           --zombies N           zombies the Stress scene keeps walking (default 300, at most 20000)
           --field-length L      the Stress scene's field in units (default: as dense as a busy wave of the
                                 last level, so longer for a bigger crowd)
@@ -67,6 +71,7 @@ public sealed class CommandLine
         result = new CommandLine();
         var o = result.Options;
         error = "";
+        bool zombiesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -84,6 +89,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--no-ads": result.NoAds = true; break;
                 case "--lang":
                 {
                     var v = Value();
@@ -111,6 +117,7 @@ public sealed class CommandLine
                     if (!TryParseSize(v, out int w, out int h)) { error = "--window needs WxH, for example 1280x720"; return false; }
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowSizeGiven = true;
                     break;
                 }
                 case "--seed":
@@ -133,6 +140,7 @@ public sealed class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxStressZombies)
                     { error = $"--zombies needs a whole number from 1 to {MaxStressZombies}"; return false; }
                     result.StressZombies = n;
+                    zombiesGiven = true;
                     break;
                 }
                 case "--field-length":
@@ -173,6 +181,9 @@ public sealed class CommandLine
                     return false;
             }
         }
+        // the crowd's size belongs to the Stress scene alone; a battle's waves are authored
+        if (zombiesGiven && !string.Equals(o.Scene, Content.Scenes.Stress.StressScene.Name, StringComparison.Ordinal))
+            result.Warnings.Add($"--zombies only sizes the {Content.Scenes.Stress.StressScene.Name} scene (--scene {Content.Scenes.Stress.StressScene.Name}); this run ignores it");
         for (int k = 0; k < o.Screenshots.Count; k++)
             if (o.Screenshots[k].Frame == 0)
             {

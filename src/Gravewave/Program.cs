@@ -31,6 +31,7 @@ public static class Program
             return 0;
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
+        Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
         Content.Scenes.Stress.StressScene.FieldLength = cl.StressFieldLength;
         Content.Scenes.Stress.StressScene.Dense = cl.StressDense;
         return GameHost.Run(cl.Options, moreScenes);

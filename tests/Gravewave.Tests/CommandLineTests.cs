@@ -47,7 +47,7 @@ public class CommandLineTests
         {
             "--lang", "ru", "--data-dir", "saves", "--fullscreen", "--window", "1920x1080", "--scene", "Main_level",
             "--seed", "-3", "--mute", "--headless", "--frames", "100", "--autoplay", "--frame-stats",
-            "--screenshot", "a.png@50", "--screenshot", "b.png",
+            "--screenshot", "a.png@50", "--screenshot", "b.png", "--no-ads",
         };
         Assert.True(CommandLine.TryParse(args, out var cl, out var error), error);
         var o = cl.Options;
@@ -60,6 +60,9 @@ public class CommandLineTests
         Assert.Equal(100, o.Frames);
         Assert.Equal(new[] { ("a.png", 50), ("b.png", CommandLine.DefaultScreenshotFrame) }, o.Screenshots);
         Assert.False(cl.ShowHelp || cl.ShowVersion);
+        Assert.True(cl.NoAds);
+        Assert.True(CommandLine.TryParse(new[] { "--mute" }, out var plain, out _));
+        Assert.False(plain.NoAds);
     }
 
     [Fact]
@@ -81,6 +84,17 @@ public class CommandLineTests
         var warning = Assert.Single(cl.Warnings);
         Assert.Contains("b.png@101", warning);
         Assert.Contains("--frames 100", warning);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--zombies", "50" }, true)]
+    [InlineData(new[] { "--zombies", "50", "--scene", "Game_level1" }, true)]
+    [InlineData(new[] { "--scene", "Stress", "--zombies", "50" }, false)]
+    [InlineData(new[] { "--scene", "Stress" }, false)]
+    public void A_crowd_size_outside_the_stress_scene_is_warned_of(string[] args, bool warned)
+    {
+        Assert.True(CommandLine.TryParse(args, out var cl, out _));
+        Assert.Equal(warned, cl.Warnings.Exists(w => w.Contains("--zombies", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -111,7 +125,7 @@ public class CommandLineTests
         foreach (var flag in new[]
                  {
                      "--lang", "--data-dir", "--fullscreen", "--window", "--scene", "--seed", "--mute", "--headless",
-                     "--frames", "--autoplay", "--screenshot", "--frame-stats", "--help", "--version",
+                     "--frames", "--autoplay", "--screenshot", "--frame-stats", "--no-ads", "--help", "--version",
                  })
             Assert.Contains(flag, CommandLine.Usage);
         Assert.Equal(0, RunQuietly("--help"));

@@ -22,8 +22,13 @@ public sealed class GameHarness : IDisposable
     /// <param name="dataFolder">The data folder to use; a new temporary one (deleted at the end) when null.</param>
     /// <param name="language">The game's language, as <c>--lang</c> gives it.</param>
     /// <param name="autoplay">Runs the autoplay tour, as <c>--autoplay</c> does.</param>
-    public GameHarness(string? dataFolder = null, int seed = 1, string language = "en", bool autoplay = false)
+    /// <param name="breaks">
+    /// Rewarded breaks on. Off by default, as with <c>--no-ads</c>: the game's own providers answer on wall-clock time
+    /// from a thread of their own, which a test about something else must not depend on.
+    /// </param>
+    public GameHarness(string? dataFolder = null, int seed = 1, string language = "en", bool autoplay = false, bool breaks = false)
     {
+        global::Gravewave.Ads.BreaksSwitch.OffByCommandLine = !breaks;
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewFolder();
         UserData.SetFolder(DataFolder);
@@ -95,6 +100,13 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException($"scene '{scene}' did not load; the active scene is '{SceneManager.ActiveSceneName}'");
     }
 
+    /// <summary>Presses a key as the player would (down for one frame) and steps that frame.</summary>
+    public void Press(Platform.Input.Key key)
+    {
+        Engine.Input.InjectKeyPress(key);
+        Step();
+    }
+
     /// <summary>The settings as a fresh store reads them from the file.</summary>
     public SettingsStore Stored() => new(SettingsPath);
 
@@ -109,6 +121,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        global::Gravewave.Ads.BreaksSwitch.OffByCommandLine = false;
         UserData.SetFolder(null);
         if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, true); }

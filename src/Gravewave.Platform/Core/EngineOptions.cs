@@ -9,6 +9,9 @@ public sealed class EngineOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
+
+    /// <summary>The window's size was asked for (<c>--window</c>), so a remembered size does not replace it.</summary>
+    public bool WindowSizeGiven { get; set; }
     public string Title { get; set; } = "Gravewave";
 
     /// <summary>Seed of <see cref="Rand"/>; null picks one from the clock.</summary>

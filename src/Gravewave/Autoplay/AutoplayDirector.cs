@@ -8,8 +8,9 @@ using Gravewave.Shell;
 namespace Gravewave.Autoplay;
 
 /// <summary>
-/// Plays the game by itself for demos and the smoke run (<c>--autoplay</c>): main menu → one player → level select →
-/// the first level → pause → exit to level select, clicking the real buttons as a player would and saving a
+/// Plays the game by itself for demos and the smoke run (<c>--autoplay</c>): main menu → one player → level select,
+/// where it watches one rewarded break to its end (<see cref="AutoplayBreak"/>) → the first level → pause → exit to
+/// level select, clicking the real buttons as a player would and saving a
 /// screenshot of each screen into the data folder's "autoplay/" (01_main.png …). Then it starts the first level again
 /// and plays it to its end with an <see cref="AutoPlayer"/> on the first hero beside the bot, saving a screenshot of
 /// each phase of the battle (countdown, fight, shop, victory or defeat), and quits with <see cref="ExitCode"/> saying
@@ -26,12 +27,14 @@ public sealed class AutoplayDirector : EngineModule
     public const int FramesPerScreen = 90;
 
     /// <summary>A step of the tour: on this scene, after the wait, take this screenshot (if any) and click this button.</summary>
-    private readonly record struct Step(string Scene, string? Screenshot, string Button, bool WaitForWindow = false);
+    /// <para>A step that watches a break clicks nothing itself: the break does its own clicking, then the tour goes on.</para>
+    private readonly record struct Step(string Scene, string? Screenshot, string Button, bool WaitForWindow = false, bool WatchBreak = false);
 
     private static readonly Step[] Tour =
     {
         new(SceneNames.Main, "01_main.png", "OnePlayerBt"),
-        new(SceneNames.Levels, "02_levels.png", "PlayBt"),
+        new(SceneNames.Levels, "02_levels.png", GeneralScr.VideoAdsButtonName, WatchBreak: true),
+        new(SceneNames.Levels, null, "PlayBt"),
         new(SceneNames.Battle(0), "03_battle.png", "PauseBt"),
         new(SceneNames.Battle(0), "04_pause.png", "ExitBt", WaitForWindow: true),
         new(SceneNames.Levels, "05_levels.png", "PlayBt"),
@@ -43,6 +46,7 @@ public sealed class AutoplayDirector : EngineModule
     private int step;
     private int framesOnStep;
     private readonly AutoplayBattle battle = new();
+    private readonly AutoplayBreak rewardedBreak = new();
 
     /// <summary>The steps done so far (tests).</summary>
     public int StepsDone { get; private set; }
@@ -54,6 +58,9 @@ public sealed class AutoplayDirector : EngineModule
 
     /// <summary>The battle played at the end of the tour (tests read its progress).</summary>
     public AutoplayBattle Battle => battle;
+
+    /// <summary>The rewarded break watched in level select.</summary>
+    public AutoplayBreak Break => rewardedBreak;
 
     public override void AfterUpdate()
     {
@@ -73,6 +80,13 @@ public sealed class AutoplayDirector : EngineModule
         // Drawn at the end of this frame; the click waits a frame so the picture shows the screen before it.
         if (framesOnStep == FramesPerScreen && current.Screenshot != null) Screenshot(Engine, current.Screenshot);
         if (framesOnStep < FramesPerScreen + ClickDelay) return;
+        if (current.WatchBreak)
+        {
+            if (!rewardedBreak.Step(Engine)) return;
+            framesOnStep = 0;
+            step++;
+            return;
+        }
 
         var button = SceneObject.Find(current.Button)?.GetComponent<Button>();
         if (button == null || !button.Click())

@@ -27,6 +27,10 @@ public static class GameContent
         SceneFailures.ShowMessage = static (scene, cause) =>
             Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
+        // the stored volumes and key bindings hold from the first frame too
+        engine.RequireModule<Shell.GameSettings>();
+        engine.RequireModule<Shell.KeyBindingsScope>();
+        engine.RequireModule<Shell.FocusPause>();
         if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 

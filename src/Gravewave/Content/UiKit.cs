@@ -3,6 +3,7 @@ using Gravewave.Content.Ui;
 using Gravewave.Foundation;
 using Gravewave.Interface;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
 
@@ -327,6 +328,14 @@ public static class UiKit
         face.RaycastTarget = false;
         var text = Label(cap, "KeyTx", caption, caption.Length == 1 ? UiPalette.KeySize + 4f : UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.Gold, shadow: false);
         text.Wrap = false;
+        // a cap shows the key the player bound in its place, shrunk to fit when that name is longer
+        if (InputState.TryParseKey(keyName, out var logical))
+        {
+            var follow = text.SceneObject.AddComponent<KeyCaption>();
+            follow.Logical = logical;
+            follow.Authored = caption;
+            Fit(text);
+        }
         return cap;
     }
 

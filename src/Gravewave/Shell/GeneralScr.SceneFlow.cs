@@ -24,7 +24,7 @@ public sealed partial class GeneralScr
     public const string OnePlayerTitleKey = "val50";
     public const string TwoPlayersTitleKey = "val51";
 
-    /// <summary>The rewarded-advertisement button of level select, while it is shown.</summary>
+    /// <summary>The rewarded-advertisement button of level select, while that scene is open.</summary>
     private SceneObject? RewardAdBt;
 
     private void OnSceneLoaded(string scene, int index)
@@ -108,7 +108,8 @@ public sealed partial class GeneralScr
     /// <summary>Level select: the reward button only while an advertisement is loaded, and the title for the mode.</summary>
     private void PrepareLevelSelect()
     {
-        RewardAdBt = SceneObject.Find(VideoAdsButtonName);
+        // The button starts hidden, and a name lookup finds only active objects: it is looked for under the canvas.
+        RewardAdBt = SceneObject.Find(ObjectNames.Canvas)?.FindInDescendants(VideoAdsButtonName);
         RewardAdBt?.SetActive(IsRewardedAdLoaded);
         var title = SceneObject.Find(LevelsTitleName);
         if (title == null) return;
@@ -121,7 +122,4 @@ public sealed partial class GeneralScr
         }
         else if (title.GetComponent<Platform.Interface.Text>() is { } text) text.Value = Text(key);
     }
-
-    /// <summary>No advertisement network is part of this build: nothing is ever loaded.</summary>
-    public bool IsRewardedAdLoaded => false;
 }

@@ -36,9 +36,12 @@ public sealed partial class GeneralScr
     {
         if (!first || startedUp) return;
         startedUp = true;
+        // The share facility is the platform's (DeviceInfo.Share); the rewarded-break mediator sits beside.
+        _AdmobMediator = GetComponent<Ads.AdmobMediator>();
         Time.TargetFrameRate = FrameRate;
         LoadProgress();
         ChooseLanguage();
+        GameSettings.Current.ApplyWindow();
         Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
         ListenForScenes();
         CountThisRun();
@@ -57,7 +60,7 @@ public sealed partial class GeneralScr
     /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
     private void ChooseLanguage()
     {
-        lang_os = GetLanguage();
+        lang_os = GameSettings.Current.StartLanguage(GetLanguage());
         if (lang_os != Russian) lang_os = DefaultLanguage;
         language = new IniParser2(LangResource);
     }

@@ -17,8 +17,9 @@ public sealed partial class GeneralScr
     private bool wasBattle;
 
     /// <summary>
-    /// Once per frame: in a battle the shared lists of live zombies and defences are refreshed and the pause flag
-    /// follows the windows that cover the field (each says so itself, with its <see cref="FieldCover"/>); Esc means
+    /// Once per frame: level select offers a rewarded break while one is loaded and pays a watched one; in a battle
+    /// the defeat window offers one, a watched one revives the heroes, the shared lists of live zombies and defences are
+    /// refreshed and the pause flag follows the windows that cover the field (each says so itself, with its <see cref="FieldCover"/>); Esc means
     /// back, close or pause. While the field is covered the battle's clock stands (<see cref="BattleClock"/>) and the
     /// components that step by frames stand still by reading <see cref="isPaused"/>; the interface and the music run
     /// on real time. The battle's view (<see cref="Presentation.SplitView"/>) and the music (<see cref="MusicRule"/>)
@@ -30,14 +31,17 @@ public sealed partial class GeneralScr
         if (!first) return;
         string scene = SceneManager.ActiveSceneName;
         bool battle = SceneNames.IsBattle(scene);
+        if (scene == SceneNames.Levels) LevelSelectRewards();
         if (battle)
         {
             wasBattle = true;
+            DefeatWindowButton();
             RefreshShared();
             // Another device plays the same battle on: there a window covers only this screen.
             var clock = BattleClock.Current;
             clock.Stoppable = !isMultiplayer;
             isPaused = clock.Covered;
+            ReviveRewards();
         }
         else
         {

@@ -11,6 +11,9 @@ public static class StoredKeys
     public const string ZombiesCountLevel = "ZombiesCountLevel";
     public const string CountRuns = "CountRuns";
 
+    /// <summary>1 when the player turned rewarded breaks off.</summary>
+    public const string RewardedBreaksOff = "RewardedBreaksOff";
+
     /// <summary>Where the text of a stored array that could not be read is kept, so nothing the player had is lost.</summary>
     public static string Unreadable(string key) => key + "_unreadable";
 }

@@ -44,7 +44,7 @@ public class LevelSelectTests
         Assert.False(MenuScene.Interactable("LevelsBt"));
         Assert.Equal("PlayBt", VisibleEnterCaps());
         Assert.Equal("Last Bus Stop", MenuScene.Get<Text>(LevelsBtScr.TitleObjectName).Value);
-        Assert.Null(SceneObject.Find("VideoAdsBt")); // hidden until an advertisement is loaded
+        Assert.Null(SceneObject.Find("VideoAdsBt")); // breaks are off in these runs: hidden
     }
 
     [Fact]

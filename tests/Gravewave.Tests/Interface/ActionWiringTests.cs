@@ -13,10 +13,7 @@ namespace Gravewave.Tests.Interface;
 public class ActionWiringTests
 {
     /// <summary>Wires whose method is still to come, as "Object.Script.Method"; one that binds fails until it leaves the list.</summary>
-    private static readonly HashSet<string> Awaited = new()
-    {
-        "GeneralObj.GeneralScr.ShowRewardedAd", // the rewarded video of level select
-    };
+    private static readonly HashSet<string> Awaited = new();
 
     /// <summary>Frames after the load, so that what the controller adds when a scene has loaded (the heroes) is there.</summary>
     private const int SettleFrames = 3;

@@ -29,7 +29,7 @@ public sealed class MenuFlowTests
         Assert.Equal(two, GameHarness.Controller!.isTwoPlayers);
         string key = two ? "val51" : "val50";
         Assert.Equal(GameHarness.Controller.Text(key), SceneObject.Find("LevelsTx")!.GetComponent<Text>()!.Value);
-        // No advertisement network in this build: the reward button stays hidden.
+        // Breaks are off in these runs: the reward button stays hidden.
         Assert.Null(SceneObject.Find("VideoAdsBt"));
     }
 

@@ -93,7 +93,7 @@ public sealed class RaylibBackend : IBackend
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
         {
             var tapped = RaylibKeyMap.KeyOf(code);
-            if (tapped != Key.None && !state.GetKey(tapped)) state.InjectKeyPress(tapped);
+            if (tapped != Key.None) state.TapKey(tapped);
         }
 
         for (int pad = 0; pad < InputState.MaxGamepads; pad++)
@@ -192,6 +192,45 @@ public sealed class RaylibBackend : IBackend
     public void ToggleFullscreen()
     {
         if (open) RL.ToggleBorderlessWindowed();
+    }
+
+    public bool IsFullscreen => open && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFocused => !open || RL.IsWindowFocused();
+    public bool IsMinimized => open && RL.IsWindowMinimized();
+
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!open || IsFullscreen || IsMinimized) return null;
+            var at = RL.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    /// <summary>
+    /// Puts the window where it was last time, as long as that place is still on a monitor: a monitor unplugged
+    /// since must not leave the window out of sight.
+    /// </summary>
+    public void Place(WindowPlacement p)
+    {
+        if (!open || IsFullscreen) return;
+        int width = Math.Max(MinWidth, p.Width), height = Math.Max(MinHeight, p.Height);
+        RL.SetWindowSize(width, height);
+        if (OnSomeMonitor(p.X, p.Y, width)) RL.SetWindowPosition(p.X, p.Y);
+    }
+
+    private static bool OnSomeMonitor(int x, int y, int width)
+    {
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            int mx = (int)at.X, my = (int)at.Y, mw = RL.GetMonitorWidth(m), mh = RL.GetMonitorHeight(m);
+            // the title bar's middle must be on the monitor, so the window can be grabbed and moved
+            int cx = x + width / 2;
+            if (cx >= mx && cx < mx + mw && y >= my && y < my + mh - MinHeight / 4) return true;
+        }
+        return false;
     }
 
     public void SetClipboard(string text)

@@ -12,7 +12,7 @@ namespace Gravewave.Content.Scenes;
 /// Level select, "Levels_level": the level selector "LevelsBt" (picture, lock with price, title) between two arrows,
 /// "PlayBt" under it, back to the main menu, the diamond counter, the screen title "LevelsTx" (one or two players,
 /// set by the controller when the scene loads) and the video reward button "VideoAdsBt", hidden until an
-/// advertisement is loaded. Keys: ← and → choose, Enter plays (or buys a locked level), Esc goes back.
+/// advertisement is loaded. Keys: ← and → choose, Enter plays (or buys a locked level), V watches the video, Esc goes back.
 /// </summary>
 public static class LevelsLevel
 {
@@ -36,6 +36,9 @@ public static class LevelsLevel
     private const int BackText = 111;
     private const int UnlockForText = 113;
     private const int VideoRewardText = 260;
+
+    /// <summary>The key that starts a video break (the same in the defeat window).</summary>
+    public const string VideoKey = "V";
 
     private static readonly Vec2 FrameSize = new(624f, 436f);
     private static readonly Vec2 PictureSize = new(576f, 324f);
@@ -115,7 +118,8 @@ public static class LevelsLevel
 
         var video = UiKit.Button(canvas, "VideoAdsBt", UiKit.BottomRight, new Vec2(-24f, 40f), new Vec2(300f, 72f),
             VideoRewardText, icon: UiSprites.Diamond, style: UiButtonStyle.Secondary, fontSize: UiPalette.SmallSize,
-            actions: UiKit.CallGeneral("ShowRewardedAd"));
+            actions: UiKit.CallGeneral(nameof(Shell.GeneralScr.ShowRewardedAd)));
+        caps.Add(UiKit.KeyHint(video, VideoKey, VideoKey));
         video.SceneObject.SetActive(false);
 
         var keys = new SceneObject("WebButtons", canvas, isInterface: true);

@@ -4,8 +4,9 @@ using Gravewave.Shell;
 namespace Gravewave.Content.Templates;
 
 /// <summary>
-/// "GeneralObj" with the controller (and its music rule) and its authored references: the hero, bot and pause-window templates, the
-/// diamond-gain effect, the weapon icons and the sound table. The start scene builds it; a run that starts in another
+/// "GeneralObj" with the controller (and its music rule) and its authored references: the hero, bot and pause-window
+/// templates, the diamond-gain effect, the weapon icons and the sound table; beside it the rewarded-break mediator with
+/// the window its breaks are shown in. The start scene builds it; a run that starts in another
 /// scene builds it first, so that every scene finds its controller.
 /// </summary>
 public static class ControllerObject
@@ -27,6 +28,7 @@ public static class ControllerObject
         general.ParticlesObj = new Template?[] { Effects.GameEffects.Puff };
         general.Sounds = (Platform.Audio.AudioClip?[])GameSounds.Table.Clone();
         for (int i = 0; i < WeaponIcons.Length; i++) general.WeaponsSprites[i] = GameArt.Sprite(WeaponIcons[i]);
+        obj.AddComponent<Ads.AdmobMediator>().BreakObj = BreakWindowTemplate.Template;
         return general;
     }
 }

@@ -15,7 +15,7 @@ namespace Gravewave.Content.Templates;
 /// when that level is bought or free) and level select (Esc).</para>
 /// <para>Defeat ("WindowFailedObj"): child 1 is the window frame; in it, child 0 holds the wave-bonus row (child 0,
 /// hidden unless spell 10 is owned, its third listed part showing "= wave"), child 3 is the level row (child 1 "= level")
-/// and child 9 is the place for the revive-by-video button. Buttons: retry (R) and level select (Esc).</para>
+/// and child 9 is the revive-by-video button (V), shown while a video break is loaded. Buttons: retry (R) and level select (Esc).</para>
 /// </summary>
 public static class EndWindows
 {
@@ -26,12 +26,12 @@ public static class EndWindows
     public const string PlayAgainButton = "PlayAgainBt";
     public const string NextLevelButton = "NextLevelBt";
     public const string RetryButton = "RetryBt";
-    public const string ReviveHolder = "ReviveHolder";
+    public const string ReviveButton = "ReviveBt";
 
     private const int VictoryTitle = 210, VictorySubtitle = 211, DefeatTitle = 212, DefeatSubtitle = 213;
     private const int KillsLabel = 209, DiamondsLabel = 214, LevelMultiplierLabel = 215, WaveBonusLabel = 216;
     private const int VictoryBonusLabel = 217, NextLevelText = 218, RetryText = 219, ExitText = 207, NoteText = 220;
-    private const int PlayAgainText = 500, LevelLabel = 501, TableErrorTitle = 502, TableErrorText = 503;
+    private const int ReviveText = 261, PlayAgainText = 500, LevelLabel = 501, TableErrorTitle = 502, TableErrorText = 503;
 
     private static readonly Vec2 WindowSize = new(660f, 620f);
     private static readonly Vec2 RowSize = new(520f, 44f);
@@ -105,9 +105,11 @@ public static class EndWindows
             actions: UiKit.CallGeneral(nameof(GeneralScr.RestartLevel)));                           // 1.7
         UiKit.KeyHint(retry, "R", "R");
         LevelSelect(frame, new Vec2(0f, 30f), UiKit.BottomCentre);                                   // 1.8
-        // The revive-by-video button goes here when an advertisement network is part of the build.
-        var revive = UiKit.Group(frame, ReviveHolder, UiKit.BottomCentre, new Vec2(0f, 206f), WideButtonSize); // 1.9
-        revive.SetActive(false);
+        // Shown by the controller while a video break is loaded; a watched one revives the heroes.
+        var revive = UiKit.Button(frame, ReviveButton, UiKit.BottomCentre, new Vec2(0f, 206f), WideButtonSize, ReviveText,
+            icon: UiSprites.Diamond, actions: UiKit.CallGeneral(nameof(GeneralScr.WatchVideoAd)));             // 1.9
+        UiKit.KeyHint(revive, Scenes.LevelsLevel.VideoKey, Scenes.LevelsLevel.VideoKey);
+        revive.SceneObject.SetActive(false);
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
         return root;
