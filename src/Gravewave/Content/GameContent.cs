@@ -31,7 +31,14 @@ public static class GameContent
         engine.RequireModule<Shell.GameSettings>();
         engine.RequireModule<Shell.KeyBindingsScope>();
         engine.RequireModule<Shell.FocusPause>();
-        if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
+        var link = Link.LinkLaunch.Current;
+        if (link.Role != Link.LinkRole.None)
+        {
+            // a linked run from the shell pairs through the lobby; its own script plays the battle
+            engine.AddModule(new Link.LinkScript(link));
+            engine.AddModule(new Link.LinkPacer());
+        }
+        else if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 
     /// <summary>

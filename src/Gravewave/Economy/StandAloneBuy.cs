@@ -51,19 +51,18 @@ public abstract class StandAloneBuy : Component
     public void ClickBuy()
     {
         if (_GeneralScr == null) return;
-        if (!CanBuy())
+        if (!CanBuy() || !Wallet.TryPay(_GeneralScr, 1, Cost))
         {
             CheckMoney();
             return;
         }
         Progress.SpawnEffect(Particles, SceneObject);
-        _GeneralScr.Money -= Cost;
         Bought();
         _GeneralScr.PlaySound(SoundIndex.Chime);
     }
 
     /// <summary>Whether a click now may buy: the price is tested here, not only by the last refresh.</summary>
-    protected virtual bool CanBuy() => _GeneralScr != null && _GeneralScr.Money >= Cost;
+    protected virtual bool CanBuy() => _GeneralScr != null && Wallet.CanPay(_GeneralScr, 1, Cost);
 
     /// <summary>Records the purchase (the money is already paid).</summary>
     protected abstract void Bought();

@@ -111,6 +111,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
     public GameManagerScr? GmManagerScr;
 
+    /// <summary>
+    /// The spawn point whose wave this zombie belongs to: the one that released it, or the one of the zombie it came
+    /// out of. A wave is over only when its point has no zombie left, the extras included.
+    /// </summary>
+    public SpawnPointScr? Origin;
+
     public int MaxStopTime = 15, StopTime;
     public int MaxSpellCount = 3, SpellCount;
     public int Timer;
@@ -266,22 +272,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
         if (target == null)
         {
-            if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+            if (!UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         }
         else
         {
             var aim = target.Position + aimOffset;
             if (UniScrs.SqrtDistance2(Me.Position, aim) > SqrAttackDistance) Walk();
-            else if (!UniScrs.isAnimName(SceneObject, AttackAnim!))
+            else if (!UniScrs.isAnimName(skeletal, AttackAnim!))
             {
-                UniScrs.SetAnim(SceneObject, AttackAnim!, false, 1f);
+                UniScrs.SetAnim(skeletal, AttackAnim!, false, 1f);
                 if (SoundOn) _GeneralScr!.PlaySound(SoundIndex.AttackStart);
             }
             // The skeletons are drawn facing left.
-            UniScrs.SetAnimFlipX(SceneObject, target.Position.x >= Me.Position.x);
+            UniScrs.SetAnimFlipX(skeletal, target.Position.x >= Me.Position.x);
         }
 
-        if (UniScrs.isAnimComplete(SceneObject)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+        if (UniScrs.isAnimComplete(skeletal)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         if (Hp <= 0f) Die();
     }
 
@@ -305,7 +311,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         }
         if (StopTime > 0) StopTime--;
         ClampPosition();
-        if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
+        if (UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, WalkAnim!, true, 1f);
     }
 
     /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
@@ -351,7 +357,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         if (Paused) return;
         if (e.Data == eventData && eventData != null) Blow();
-        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(SceneObject, SpellAnim)) Cast();
+        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(skeletal, SpellAnim)) Cast();
     }
 
     private void Blow()
@@ -439,8 +445,8 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         Invoke(nameof(SpellDo), Rand.Range(5f, 15f));
         if (Casts && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
-            && UniScrs.isAnimName(SceneObject, WalkAnim))
-            UniScrs.SetAnim(SceneObject, SpellAnim, false, 1f);
+            && UniScrs.isAnimName(skeletal, WalkAnim))
+            UniScrs.SetAnim(skeletal, SpellAnim, false, 1f);
     }
 
     public void ZombieCry()
@@ -482,7 +488,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         skeletal.Tint = HitTint;
         if (!isBig && ShootAnim != null)
         {
-            UniScrs.SetAnim(SceneObject, ShootAnim, false, 1f);
+            UniScrs.SetAnim(skeletal, ShootAnim, false, 1f);
             StopTime = MaxStopTime;
         }
         Invoke(nameof(ReturnColor), FlashTime);
@@ -529,8 +535,18 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
         if (extra != null && Bursts) extra.Instantiate(pos, Quat.Identity);
-        else if (extra != null && LeavesKind) extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        else if (extra != null && LeavesKind) LeaveExtra(extra, pos);
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+    }
+
+    /// <summary>The spawner's leftover comes out above its feet and joins the spawner's wave.</summary>
+    private void LeaveExtra(Template extra, Vec3 pos)
+    {
+        var copy = extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (Origin == null || !Origin.IsAlive) return;
+        Origin.Adopt(copy);
+        var zombie = copy.GetComponent<ZombieScr>();
+        if (zombie != null) zombie.Origin = Origin;
     }
 
     /// <summary>From a toward b by at most step, reaching b when it is nearer; z is 0.</summary>

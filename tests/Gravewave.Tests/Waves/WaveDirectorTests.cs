@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using Gravewave.Content.Templates;
 using Gravewave.Platform.Core;
@@ -178,6 +179,72 @@ public sealed class WaveDirectorTests
         field.Step();
         Assert.Equal(almazes, field.General.Almazes);
         Assert.Single(SceneObject.FindObjectsOfType<Gravewave.Interface.GetChilds>(), g => g.SceneObject.Name.StartsWith(EndWindows.WinName));
+    }
+
+    /// <summary>How the last hero falls against how the last wave is cleared: before, in the same frame, after.</summary>
+    public enum Ending { LostFirst, SameFrame, WonFirst }
+
+    [Theory]
+    [InlineData(Ending.LostFirst)]
+    [InlineData(Ending.SameFrame)]
+    [InlineData(Ending.WonFirst)]
+    public void A_battle_ends_once_with_one_window_and_one_award(Ending ending)
+    {
+        using var field = new WaveField(WaveTableText.Walkers(2));
+        var hero = field.Hero();
+        var director = field.Director!;
+        director.KilledZombies = 60;
+        field.Game.StepUntil("both zombies out", () => field.Zombies().Count == 2, Minute);
+
+        if (ending == Ending.LostFirst)
+        {
+            hero.isDie = true;
+            field.Seconds(1.1f);
+            Assert.True(director.isDef);
+        }
+        if (ending == Ending.SameFrame) hero.isDie = true;
+        field.Kill(); // the turrets, or the blast that took the hero, clear the wave
+        field.Seconds(2.1f);
+        if (ending == Ending.WonFirst)
+        {
+            Assert.True(director.isWin);
+            hero.isDie = true;
+        }
+        field.Seconds(5f);
+
+        // in the same frame the check that comes first decides; either way there is one end
+        Assert.NotEqual(director.isWin, director.isDef);
+        if (ending != Ending.SameFrame) Assert.Equal(ending == Ending.WonFirst, director.isWin);
+        int windows = SceneObject.FindObjectsOfType<Gravewave.Interface.GetChilds>()
+            .Count(g => g.SceneObject.Name.StartsWith(EndWindows.WinName) || g.SceneObject.Name.StartsWith(EndWindows.FailedName));
+        Assert.Equal(1, windows);
+        // 62 kills on level 1: a victory pays 2 + 100, a defeat 2 × 1
+        Assert.Equal(director.isWin ? 102 : 2, field.General.Almazes);
+    }
+
+    [Fact]
+    public void A_battle_lost_while_its_last_wave_was_cleared_is_won_after_a_revive()
+    {
+        using var field = new WaveField(WaveTableText.Walkers(1));
+        var hero = field.Hero();
+        var director = field.Director!;
+        field.Game.StepUntil("the zombie out", () => field.Zombies().Count == 1, Minute);
+        hero.isDie = true;
+        field.Seconds(1.1f);
+        field.Kill();
+        field.Seconds(3f);
+        Assert.True(director.isDef);
+        Assert.False(director.isWin);
+
+        // the revive, as the rewarded break gives it
+        hero.isDie = false;
+        SceneObject.Destroy(director.FailedCreatedObj);
+        director.isDef = false;
+        director.isHeroDied = false;
+        director.Invoke(nameof(GameManagerScr.CheckHeroes), 1f);
+        field.Seconds(1.1f);
+        Assert.True(director.isWin);
+        Assert.False(director.isDef);
     }
 
     [Fact]
