@@ -53,6 +53,7 @@ public sealed class CommandLine
           --scene NAME          start in the named scene
           --seed N              seed of the random numbers
           --mute                start with sound off (M toggles)
+          --touch-sticks        on-screen sticks for a touch screen (drag to walk and aim)
           --headless            run without a window
           --frames N            quit after N frames
           --autoplay            a bot drives the input (demos, smoke runs)
@@ -92,6 +93,7 @@ public sealed class CommandLine
                 case "--version": result.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--touch-sticks": o.TouchSticks = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
