@@ -26,12 +26,15 @@ public sealed class BrokenResources : IDisposable
 
     private readonly string folder;
 
-    public BrokenResources(string file, Break how)
+    public BrokenResources(string file, Break how) : this(file, path => Apply(path, how)) { }
+
+    /// <summary>The file broken by <paramref name="breakIt"/>, given the copy's path.</summary>
+    public BrokenResources(string file, Action<string> breakIt)
     {
         folder = Path.Combine(Path.GetTempPath(), "gravewave-tests", "resources-" + Guid.NewGuid().ToString("N"));
         Copy(GameResources.Root, folder);
         Path1 = Path.Combine(folder, file);
-        Apply(Path1, how);
+        breakIt(Path1);
         GameResources.SetRoot(folder);
         Forget();
     }

@@ -11,7 +11,7 @@ namespace Gravewave.Content.Templates;
 /// the game goes on without it", over the main menu when the texts cannot be read). Its texts are
 /// written here in both languages, one under the other, because the texts file may be the very file that is broken;
 /// under them the cause as the log gave it (the file, section and key of a data error), and one button with its key
-/// cap: OK (Enter) closes it, or Quit on the bare screen that stands in for a main menu that cannot be built.
+/// cap: OK (Enter, or Esc) closes it, or Quit on the bare screen that stands in for a main menu that cannot be built.
 /// </summary>
 public static class FailureWindow
 {
@@ -54,6 +54,8 @@ public static class FailureWindow
             text: quit ? QuitCaption : OkCaption,
             actions: UiKit.Call(Name, nameof(SceneFailureScr), quit ? nameof(SceneFailureScr.Quit) : nameof(SceneFailureScr.Close)));
         UiKit.KeyHint(button, "Enter", "Enter");
+        // Esc closes it too: the screen's own Esc (back, quit) is held while it is open
+        button.SceneObject.AddComponent<Interface.WebButtonScr>().Key = "Escape";
         return root;
     }
 
