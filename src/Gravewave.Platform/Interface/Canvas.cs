@@ -29,15 +29,28 @@ public sealed class Canvas : Component
     public float Scale => ScaleFor(ScreenWidth, ScreenHeight);
 
     /// <summary>The canvas size in reference units: (screen width ÷ scale, screen height ÷ scale), 720 high or more.</summary>
-    public Vec2 Size => new(ScreenWidth / Scale, ScreenHeight / Scale);
+    public Vec2 Size => new(ScreenWidth / Scale, HeightFor(ScreenWidth, ScreenHeight));
 
     internal long CreationOrder => creationIndex;
 
     private static int ScreenWidth => Math.Max(1, Engine.Require().Backend.ScreenWidth);
     private static int ScreenHeight => Math.Max(1, Engine.Require().Backend.ScreenHeight);
 
-    internal static float ScaleFor(int screenWidth, int screenHeight) =>
-        Math.Min(Math.Max(1, screenHeight) / ReferenceHeight, Math.Max(1, screenWidth) / MinReferenceWidth);
+    internal static float ScaleFor(int screenWidth, int screenHeight)
+    {
+        float byHeight = Math.Max(1, screenHeight) / ReferenceHeight, byWidth = Math.Max(1, screenWidth) / MinReferenceWidth;
+        // a 4:3 screen keeps its height's scale exactly (720 high), not a rounding's worth less
+        return byWidth < byHeight * (1f - NarrowTolerance) ? byWidth : byHeight;
+    }
+
+    private const float NarrowTolerance = 1e-5f;
+
+    /// <summary>The canvas's height in reference units: 720, or more in a window narrower than 4:3.</summary>
+    internal static float HeightFor(int screenWidth, int screenHeight)
+    {
+        float scale = ScaleFor(screenWidth, screenHeight);
+        return scale == Math.Max(1, screenHeight) / ReferenceHeight ? ReferenceHeight : Math.Max(1, screenHeight) / scale;
+    }
 
     public override void Awake()
     {

@@ -142,7 +142,7 @@ public sealed class InterfaceModule : EngineModule
         int screenWidth = Math.Max(1, Engine.Backend.ScreenWidth);
         if (canvases.Count > 1) canvases.Sort(ByOrder);
         float scale = Canvas.ScaleFor(screenWidth, screenHeight);
-        var root = new RectF(0f, 0f, screenWidth / scale, screenHeight / scale);
+        var root = new RectF(0f, 0f, screenWidth / scale, Canvas.HeightFor(screenWidth, screenHeight));
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
