@@ -40,6 +40,9 @@ public sealed class CommandLine
     /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
     public List<string> Warnings { get; } = new();
 
+    /// <summary>Hosting or joining a game over the local network from the lobby (<c>--host</c>, <c>--join</c>).</summary>
+    public Link.LinkLaunch Link { get; private set; } = Gravewave.Link.LinkLaunch.None;
+
     public const string Usage = """
         Usage: Gravewave [options]
 
@@ -50,6 +53,7 @@ public sealed class CommandLine
           --scene NAME          start in the named scene
           --seed N              seed of the random numbers
           --mute                start with sound off (M toggles)
+          --touch-sticks        on-screen sticks for a touch screen (drag to walk and aim)
           --headless            run without a window
           --frames N            quit after N frames
           --autoplay            a bot drives the input (demos, smoke runs)
@@ -57,6 +61,9 @@ public sealed class CommandLine
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
           --no-ads              no rewarded video breaks (no button offers one)
+          --host                host a game on the local network from the lobby
+          --join [ADDRESS[:PORT]]
+                                join the first game found (or the one at ADDRESS)
           --zombies N           zombies the Stress scene keeps walking (default 300, at most 20000)
           --field-length L      the Stress scene's field in units (default: as dense as a busy wave of the
                                 last level, so longer for a bigger crowd)
@@ -86,10 +93,24 @@ public sealed class CommandLine
                 case "--version": result.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--touch-sticks": o.TouchSticks = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--no-ads": result.NoAds = true; break;
+                case "--host":
+                    if (result.Link.Role != Gravewave.Link.LinkRole.None) { error = "--host and --join go one at a time"; return false; }
+                    result.Link = new Gravewave.Link.LinkLaunch(Gravewave.Link.LinkRole.Host);
+                    break;
+                case "--join":
+                {
+                    if (result.Link.Role != Gravewave.Link.LinkRole.None) { error = "--host and --join go one at a time"; return false; }
+                    var v = Value();
+                    if (v != null && !Gravewave.Link.GBtScr.TryParseAddress(v, Gravewave.Link.LanLink.DefaultPort, out _))
+                    { error = $"--join {v}: give an address such as 192.168.1.20 or 192.168.1.20:{Gravewave.Link.LanLink.DefaultPort}"; return false; }
+                    result.Link = new Gravewave.Link.LinkLaunch(Gravewave.Link.LinkRole.Join, v);
+                    break;
+                }
                 case "--lang":
                 {
                     var v = Value();

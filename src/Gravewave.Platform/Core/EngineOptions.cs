@@ -29,6 +29,9 @@ public sealed class EngineOptions
     public string? Scene { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>On-screen sticks answer pointer drags (a touch screen); off, the pointer is the mouse's alone.</summary>
+    public bool TouchSticks { get; set; }
+
     /// <summary>Screenshots to save: file and the frame after whose drawing it is taken.</summary>
     public List<(string File, int Frame)> Screenshots { get; } = new();
 

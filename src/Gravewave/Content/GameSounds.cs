@@ -98,6 +98,9 @@ public static class GameSounds
     /// <summary>A recipe read, checked and weighed against the table's budget: a score or a preset, or neither (a silence).</summary>
     private readonly record struct Recipe(MusicScore? Score, EffectPreset? Preset);
 
+    /// <summary>The largest recipe read: the longest score is a few kilobytes of notes.</summary>
+    public const int RecipeBytes = 256 << 10;
+
     /// <summary>Every recipe, read and weighed once, in table order, by whichever clip is made first.</summary>
     private static readonly Lazy<Recipe[]> Recipes = new(Plan, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -109,7 +112,13 @@ public static class GameSounds
         {
             string name = ResourceName(index);
             string? path = GameResources.Resolve(name);
-            string? text = path == null ? null : GameResources.LoadText(name);
+            string? text;
+            try { text = path == null ? null : GameResources.ReadText(name, RecipeBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) // a FIFO, a device, a huge file
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is left silent: {e.Message}"));
+                continue;
+            }
             if (text == null)
             {
                 Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is missing"));

@@ -16,7 +16,7 @@ namespace Gravewave.Economy;
 /// price <see cref="Text"/>, "GeneralObj", and the player's hero ("Hero1Obj" for <see cref="HeroNumber"/> 1, else
 /// "Hero2Obj"), looked up when it starts.</para>
 /// </summary>
-public sealed class BuyAmmoBtScr : Component
+public sealed class BuyAmmoBtScr : Component, Interface.IRefusalReason
 {
     public const int PriceChild = 0;
     public const float CheckPeriod = 1f;
@@ -86,6 +86,9 @@ public sealed class BuyAmmoBtScr : Component
         }
         if (price != null) price.Color = can ? StartColor : Unaffordable;
     }
+
+    /// <summary>Money is what a player can do something about; a full reserve needs no words.</summary>
+    public int RefusalText() => _GeneralScr != null && !Wallet.CanPay(_GeneralScr, Player, Cost) ? Interface.RefusalTexts.NotEnoughMoney : 0;
 
     /// <summary>A pack can be sold now: the player pays the price and the reserve is below its maximum.</summary>
     private bool Sells(GeneralScr g) =>

@@ -173,7 +173,11 @@ public sealed class ShopScr : Component
             ConstructCancel();
             return;
         }
-        if (!Placement.IsFree(hero)) return;
+        if (!Placement.IsFree(hero))
+        {
+            Interface.RefusalNotice.Of(Child(ConfirmControl))?.Say(Interface.RefusalTexts.CannotBuildHere);
+            return;
+        }
         TypeBar = PlayerNumber == 1 ? general.TypeOfBarricade1 : general.TypeOfBarricade2;
         CreatedBar = Placement.Build(general, hero, TypeBar);
         LeaveConstructMode();

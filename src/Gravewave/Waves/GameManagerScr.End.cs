@@ -86,6 +86,7 @@ public sealed partial class GameManagerScr
     {
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);
@@ -102,6 +103,7 @@ public sealed partial class GameManagerScr
         if (isWin || isDef) return;
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);

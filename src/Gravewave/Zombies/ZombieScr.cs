@@ -274,22 +274,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
         if (target == null)
         {
-            if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+            if (!UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         }
         else
         {
             var aim = target.Position + aimOffset;
             if (UniScrs.SqrtDistance2(Me.Position, aim) > SqrAttackDistance) Walk();
-            else if (!UniScrs.isAnimName(SceneObject, AttackAnim!))
+            else if (!UniScrs.isAnimName(skeletal, AttackAnim!))
             {
-                UniScrs.SetAnim(SceneObject, AttackAnim!, false, 1f);
+                UniScrs.SetAnim(skeletal, AttackAnim!, false, 1f);
                 if (SoundOn) _GeneralScr!.PlaySound(SoundIndex.AttackStart);
             }
             // The skeletons are drawn facing left.
-            UniScrs.SetAnimFlipX(SceneObject, target.Position.x >= Me.Position.x);
+            UniScrs.SetAnimFlipX(skeletal, target.Position.x >= Me.Position.x);
         }
 
-        if (UniScrs.isAnimComplete(SceneObject)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+        if (UniScrs.isAnimComplete(skeletal)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         if (Hp <= 0f) Die();
     }
 
@@ -313,7 +313,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         }
         if (StopTime > 0) StopTime--;
         ClampPosition();
-        if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
+        if (UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, WalkAnim!, true, 1f);
     }
 
     /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
@@ -359,7 +359,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         if (Paused) return;
         if (e.Data == eventData && eventData != null) Blow();
-        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(SceneObject, SpellAnim)) Cast();
+        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(skeletal, SpellAnim)) Cast();
     }
 
     private void Blow()
@@ -437,8 +437,8 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         Invoke(nameof(SpellDo), Rand.Range(5f, 15f));
         if (TypeZombie == ZombieBook.CasterType && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
-            && UniScrs.isAnimName(SceneObject, WalkAnim))
-            UniScrs.SetAnim(SceneObject, SpellAnim, false, 1f);
+            && UniScrs.isAnimName(skeletal, WalkAnim))
+            UniScrs.SetAnim(skeletal, SpellAnim, false, 1f);
     }
 
     public void ZombieCry()
@@ -480,7 +480,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         skeletal.Tint = HitTint;
         if (!isBig && ShootAnim != null)
         {
-            UniScrs.SetAnim(SceneObject, ShootAnim, false, 1f);
+            UniScrs.SetAnim(skeletal, ShootAnim, false, 1f);
             StopTime = MaxStopTime;
         }
         Invoke(nameof(ReturnColor), FlashTime);

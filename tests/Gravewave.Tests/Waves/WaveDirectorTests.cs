@@ -147,11 +147,12 @@ public sealed class WaveDirectorTests
     }
 
     [Theory]
-    // level index won, next level bought → the button, and where it leads
-    [InlineData(0, true, true)]
-    [InlineData(0, false, false)]
-    [InlineData(9, true, false)]
-    public void The_victory_offers_the_next_level_only_when_it_may_be_played(int level, bool bought, bool offered)
+    // level index won, next level bought → the button (with the price the press pays), and where it leads
+    [InlineData(0, true, true, 0)]
+    [InlineData(0, false, true, 30)]  // the victory's 100 diamonds cover level 2's 30
+    [InlineData(4, false, false, 0)]  // but not level 6's 210
+    [InlineData(9, true, false, 0)]
+    public void The_victory_offers_the_next_level_when_it_may_be_played_or_its_price_is_now_covered(int level, bool bought, bool offered, int price)
     {
         using var field = new WaveField(WaveTableText.Walkers(1));
         field.Hero();
@@ -159,12 +160,22 @@ public sealed class WaveDirectorTests
         if (level + 1 < field.General.LevelsArray.Length) field.General.LevelsArray[level + 1] = bought ? 1 : 0;
         field.FightToTheEnd(3600);
         field.Step();
-        Assert.Equal(offered, SceneObject.Find(EndWindows.NextLevelButton) != null);
+        var next = SceneObject.Find(EndWindows.NextLevelButton);
+        Assert.Equal(offered, next != null);
         Assert.NotNull(SceneObject.Find(EndWindows.PlayAgainButton));
         if (!offered) return;
+        var tag = next!.FindInDescendants("PriceTag")!;
+        Assert.Equal(price > 0, tag.ActiveSelf);
+        if (price > 0) Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), tag.FindInDescendants("PriceTx")!.GetComponent<Platform.Interface.Text>()!.Value);
+        int before = field.General.Almazes;
         field.Game.Engine.Input.InjectKeyPress(Platform.Input.Key.Enter);
         field.Game.StepUntilScene(SceneNames.Battle(level + 1));
         Assert.Equal(level + 1, field.General.LevelIndex);
+        Assert.Equal(before - price, field.General.Almazes);
+        if (price == 0) return;
+        var stored = field.Game.Stored();
+        Assert.Equal(before - price, stored.GetInt(StoredKeys.Almazes, -1));
+        Assert.Equal("1", stored.GetString(StoredKeys.LevelsArray, "").Split('|')[level + 1]);
     }
 
     [Fact]

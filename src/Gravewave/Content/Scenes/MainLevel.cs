@@ -75,7 +75,7 @@ public static class MainLevel
         UiKit.KeyHint(settings, "O", "O", UiKit.MiddleLeft, new Vec2(-14f, 0f));
         var quitButton = UiKit.Button(column, "QuitBt", UiKit.TopCentre, new Vec2((HalfButtonWidth + RowGap) / 2f, y),
             new Vec2(HalfButtonWidth, ButtonSize.y), QuitKey, style: UiButtonStyle.Secondary,
-            actions: UiKit.CallGeneral(nameof(GeneralScr.GameExit)));
+            actions: UiKit.CallGeneral(nameof(GeneralScr.AskQuit)));
         UiKit.KeyHint(quitButton, "Q", "Q", UiKit.MiddleRight, new Vec2(14f, 0f));
         y -= ButtonSize.y + RowGap;
 
