@@ -33,6 +33,7 @@ public sealed class InputState
     private readonly bool[,] previousPadButtons = new bool[MaxGamepads, GamepadButtons];
     private readonly bool[] pointerButtons = new bool[3];
     private readonly bool[] previousPointerButtons = new bool[3];
+    private readonly bool[] injectedPointer = new bool[3];
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
 
@@ -65,6 +66,8 @@ public sealed class InputState
         Screen = screen;
         for (int i = 0; i < KeyCount; i++)
             if (injectedDown[i]) { keys[i] = true; injectedDown[i] = false; previousKeys[i] = false; }
+        for (int b = 0; b < injectedPointer.Length; b++)
+            if (injectedPointer[b]) { pointerButtons[b] = true; injectedPointer[b] = false; previousPointerButtons[b] = false; }
     }
 
     /// <summary>The backend's report of a physical key; the game reads it as the key it is bound to.</summary>
@@ -99,6 +102,15 @@ public sealed class InputState
         padConnected[pad] = connected;
         for (int a = 0; a < GamepadAxisCount; a++) padAxes[pad, a] = connected && a < axisValues.Length ? axisValues[a] : 0f;
         for (int b = 0; b < GamepadButtons; b++) padButtons[pad, b] = connected && b < buttons.Length && buttons[b];
+    }
+
+    /// <summary>
+    /// Makes the pointer button (0 left, 1 right, 2 middle) read as pressed this coming frame; the next poll sets it
+    /// as it really is, so a click that was over before the frame asked still goes down and up (a lost short click).
+    /// </summary>
+    public void InjectPointerPress(int button)
+    {
+        if ((uint)button < injectedPointer.Length) injectedPointer[button] = true;
     }
 
     /// <summary>Makes the key read as pressed this coming frame (autoplay and tests).</summary>

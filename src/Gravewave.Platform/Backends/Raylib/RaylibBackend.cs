@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IBackend
     private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
     private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
     private RaylibAudioOutput? audio;
+    private RawButtonStream? rawButtons;
+    private readonly ClickLatch clickLatch = new();
+    private static readonly MouseButton[] LatchedButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
     private bool audioTried;
     private bool open;
     private bool firstFramePresented;
@@ -72,6 +75,7 @@ public sealed class RaylibBackend : IBackend
             if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window library could not open its window");
         }
         open = true;
+        rawButtons = RawButtonStream.TryOpen();
         WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
@@ -112,6 +116,21 @@ public sealed class RaylibBackend : IBackend
         state.SetPointer(new Vec2(m.X, m.Y),
             RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
             RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+        RestoreLostClicks(state);
+    }
+
+    /// <summary>A click over between two frames is lost to the window library; the raw button stream still has it.</summary>
+    private void RestoreLostClicks(InputState state)
+    {
+        if (rawButtons == null) return;
+        rawButtons.Drain(clickLatch);
+        bool inWindow = RL.IsWindowFocused() && RL.IsCursorOnScreen();
+        for (int b = 0; b < LatchedButtons.Length; b++)
+        {
+            var mb = LatchedButtons[b];
+            if (clickLatch.TakeLostClick(b, RL.IsMouseButtonDown(mb), RL.IsMouseButtonPressed(mb), RL.IsMouseButtonReleased(mb), inWindow))
+                state.InjectPointerPress(b);
+        }
     }
 
     public void BeginDraw()
@@ -243,6 +262,8 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         audio?.Dispose();
         audio = null;
+        rawButtons?.Dispose();
+        rawButtons = null;
         graphics.Dispose();
         RL.CloseWindow();
         open = false;
