@@ -107,6 +107,15 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses one button of a gamepad for a frame, then lets it go for a frame.</summary>
+    public void PressPad(int pad, int button)
+    {
+        Backend.HeldPadButtons.Add((pad, button));
+        Step();
+        Backend.HeldPadButtons.Remove((pad, button));
+        Step();
+    }
+
     /// <summary>The settings as a fresh store reads them from the file.</summary>
     public SettingsStore Stored() => new(SettingsPath);
 

@@ -32,6 +32,7 @@ public static class GameContent
         engine.RequireModule<Shell.GameSettings>();
         engine.RequireModule<Shell.KeyBindingsScope>();
         engine.RequireModule<Shell.FocusPause>();
+        engine.RequireModule<Ui.MenuNavigator>();
         var link = Link.LinkLaunch.Current;
         if (link.Role != Link.LinkRole.None)
         {

@@ -112,6 +112,27 @@ public sealed class HeroControlsTests
         Assert.False(stick.Base.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Touch_sticks_turned_on_in_the_settings_during_a_battle_answer_a_drag_at_once()
+    {
+        using var f = new HeroField();
+        var stick = SceneObject.Find("Joystick")!.GetComponent<OnScreenJoystick>()!;
+        f.Game.Backend.Pointer = ScreenCentreOf(f, stick.SceneObject);
+        Gravewave.Shell.GameSettings.Current.SetTouchSticks(true);
+        f.Step();
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        Assert.True(stick.IsHeld);
+        Assert.True(stick.Base!.SceneObject.ActiveSelf);
+        f.Game.Backend.PointerDown = false;
+        Gravewave.Shell.GameSettings.Current.SetTouchSticks(false);
+        f.Step(2);
+        Assert.False(stick.Base.SceneObject.ActiveSelf);
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        Assert.False(stick.IsHeld);
+    }
+
     private static Vec2 ScreenCentreOf(HeroField f, SceneObject o)
     {
         var canvas = SceneObject.Find("Canvas")!.GetComponent<Canvas>()!;

@@ -120,6 +120,25 @@ public sealed class BrokenFileTests
     }
 
     [Fact]
+    public void A_battle_whose_heroes_cannot_be_made_goes_back_too()
+    {
+        var log = new System.Collections.Generic.List<string>();
+        Log.Capture = log;
+        try
+        {
+            using var game = new GameHarness().Start(SceneNames.Levels);
+            GameHarness.Controller!.HeroObjToCreate = null;
+            SceneManager.LoadScene(SceneNames.Battle(0));
+            game.Step();
+            Assert.Equal(SceneNames.Levels, SceneManager.ActiveSceneName);
+            Assert.Contains("NullReferenceException", SceneObject.Find(FailureWindow.Name)!.GetComponent<SceneFailureScr>()!.Cause);
+            Assert.Single(log, l => l.Contains("cannot be built"));
+            Assert.Contains(log, l => l.Contains("   at ")); // a fault in the code keeps its stack in the log
+        }
+        finally { Log.Capture = null; }
+    }
+
+    [Fact]
     public void A_main_menu_that_cannot_be_built_shows_why_on_a_bare_screen_with_a_way_out()
     {
         using var broken = new BrokenResources("zombies.ini", Break.Fifo);

@@ -182,7 +182,7 @@ public sealed class MenuFlowTests
         SceneManager.SceneLoaded += Seen;
         try
         {
-            for (int i = 0; i < 700 && director.StepsDone < 6; i++) game.Step();
+            for (int i = 0; i < 1000 && director.StepsDone < 8; i++) game.Step();
         }
         finally { SceneManager.SceneLoaded -= Seen; }
         Assert.Equal(new[] { SceneNames.Levels, "Game_level1", SceneNames.Levels, "Game_level1" }, seen);

@@ -16,12 +16,12 @@ public static class SpatialFocus
 
     /// <summary>
     /// The index of the button to focus after moving (<paramref name="dx"/>, <paramref name="dy"/>) from
-    /// <paramref name="from"/> (−1: nothing focused yet, which picks the first). Screen directions: dy = 1 is down.
+    /// <paramref name="from"/> (−1: nothing focused yet, which picks the top one, <see cref="First"/>). Screen directions: dy = 1 is down.
     /// </summary>
     public static int Next(IReadOnlyList<Button> buttons, int from, int dx, int dy)
     {
         if (buttons.Count == 0) return -1;
-        if (from < 0 || from >= buttons.Count) return 0;
+        if (from < 0 || from >= buttons.Count) return First(buttons);
         var here = buttons[from].CanvasRect.Center;
         int best = from;
         float bestCost = float.MaxValue;
@@ -41,5 +41,18 @@ public static class SpatialFocus
             }
         }
         return best;
+    }
+
+    /// <summary>Where a focus starts: the top button, the leftmost of a row (canvas y grows upwards).</summary>
+    public static int First(IReadOnlyList<Button> buttons)
+    {
+        int first = 0;
+        for (int i = 1; i < buttons.Count; i++)
+        {
+            var c = buttons[i].CanvasRect.Center;
+            var f = buttons[first].CanvasRect.Center;
+            if (c.y > f.y + 1f || (System.MathF.Abs(c.y - f.y) <= 1f && c.x < f.x)) first = i;
+        }
+        return first;
     }
 }
