@@ -7,6 +7,7 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
 
 namespace Gravewave.Platform.Rendering;
 
@@ -105,7 +106,7 @@ public sealed partial class ArtLibrary
         for (int i = 0; i < files.Length; i++)
         {
             names[i] = NameOf(root, files[i]);
-            try { sources[i] = File.ReadAllBytes(files[i]); }
+            try { sources[i] = PlainFile.Read(files[i], MaxPictureBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
@@ -231,7 +232,7 @@ public sealed partial class ArtLibrary
     private static byte[]? ReadPivotBytes(string path, ref bool complete)
     {
         if (!File.Exists(path)) return null;
-        try { return File.ReadAllBytes(path); }
+        try { return PlainFile.Read(path, MaxPivotsBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{PivotsFile} could not be read: {e.Message}; every picture pivots at its centre");
@@ -239,6 +240,19 @@ public sealed partial class ArtLibrary
             return null;
         }
     }
+
+    /// <summary>The largest picture read: the biggest drawing is tens of kilobytes; a file far past that is not art.</summary>
+    public const int MaxPictureBytes = 4 << 20;
+
+    /// <summary>The pivots file: a line per picture.</summary>
+    public const int MaxPivotsBytes = 256 << 10;
+
+    /// <summary>A joint sits on or near its picture: a pivot this many sizes away is a slip.</summary>
+    public const float MaxPivot = 4f;
+
+    private const int QuotedLine = 80;
+
+    private static string Shorten(string line) => line.Length <= QuotedLine ? line : line[..QuotedLine] + "…";
 
     /// <summary>Lines "name = px,py"; blank lines and lines starting with '#' or ';' are skipped, bad lines logged.</summary>
     internal static Dictionary<string, Vec2> ParsePivots(string text)
@@ -257,7 +271,12 @@ public sealed partial class ArtLibrary
                 !float.TryParse(parts[1].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float py) ||
                 !float.IsFinite(px) || !float.IsFinite(py))
             {
-                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: expected 'name = px,py', got '{line}'"));
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: expected 'name = px,py', got '{Shorten(line)}'"));
+                continue;
+            }
+            if (MathF.Abs(px) > MaxPivot || MathF.Abs(py) > MaxPivot)
+            {
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: '{name}' pivots outside -{MaxPivot}..{MaxPivot} of its size; it turns about its centre"));
                 continue;
             }
             result[name] = new Vec2(px, py);
