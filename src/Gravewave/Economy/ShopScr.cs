@@ -40,7 +40,7 @@ public sealed class ShopScr : Component
     public int PlayerNumber = 1;
 
     /// <summary>Prices of the weapons on sale, in the order they are sold (submachine gun to grenade launcher).</summary>
-    public int[] WeaponCost = { 70, 160, 350, 680, 950 };
+    public int[] WeaponCost = Heroes.WeaponTable.BattlePrices();
 
     /// <summary>Position of the next weapon on sale; the number of weapons this player owns once counted.</summary>
     public int WeaponLevel;

@@ -44,8 +44,6 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public const int ToughSpell = 8, ArmourSpell = 13, ThickSkinSpell = 19;
     public const float ToughFactor = 0.8f, ArmourFactor = 0.9f, ThickSkinFactor = 0.9f;
 
-    /// <summary>Kind 24 hits defences this many times over (its own blow plus two more).</summary>
-    public const float WreckerExtraHits = 2f;
 
     /// <summary>How far in front a cast lands, and how high above its feet a spawner's extra comes out.</summary>
     public const float CastOffset = 150f, LeftoverRise = 50f;
@@ -366,7 +364,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         MinDistance = BlowSearch2;
         ObjFinded = null;
-        if (BlowsUp(TypeZombie)) Hp = 0f;
+        if (Bursts) Hp = 0f;
         var pos = Me.Position;
         var hero = NearestHero(ref MinDistance);
         ObjFinded = hero?.SceneObject;
@@ -395,8 +393,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
             item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
-            // the wrecker's blow lands as more than one, shown once
-            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
+            // a blow that counts more than once on a defence (the wrecker's) is shown once
+            float extra = DefenceFactor - 1f;
+            if (extra > 0f) item.TakeHit(new Hit(HitKind.Blow, extra * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -416,6 +415,15 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>Kinds that burst when they attack.</summary>
     public static bool BlowsUp(byte type) => type is ZombieBook.ExploderType or ZombieBook.SecondExploderType;
 
+    // The kind's flags from its book entry; a zombie made without the book goes by what its kind number stands for.
+    private bool Bursts => Info?.Bursts ?? BlowsUp(TypeZombie);
+    private bool Casts => Info?.Casts ?? TypeZombie == ZombieBook.CasterType;
+    private bool LeavesKind => Info != null ? Info.Leaves != null : TypeZombie == ZombieBook.SpawnerType;
+    private float DefenceFactor => Info?.DefenceFactor ?? (TypeZombie == ZombieBook.WreckerType ? ZombieBook.WreckerDefenceFactor : 1f);
+
+    /// <summary>Ignores trigger contacts, drifting through the crowd.</summary>
+    public bool DriftsThrough => Info?.DriftsThrough ?? TypeZombie == ZombieBook.GhostType;
+
     private void PlayBlowSound()
     {
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1));
@@ -432,11 +440,11 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (o.GetComponent<SkeletonAnimation>() != null) UniScrs.SetAnimFlipX(o, right);
     }
 
-    /// <summary>Starts a cast now and then (kind 14 only, while walking).</summary>
+    /// <summary>Starts a cast now and then (a kind that casts, kind 14 by default, while walking).</summary>
     public void SpellDo()
     {
         Invoke(nameof(SpellDo), Rand.Range(5f, 15f));
-        if (TypeZombie == ZombieBook.CasterType && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
+        if (Casts && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
             && UniScrs.isAnimName(skeletal, WalkAnim))
             UniScrs.SetAnim(skeletal, SpellAnim, false, 1f);
     }
@@ -526,8 +534,8 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
-        if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
-        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) LeaveExtra(extra, pos);
+        if (extra != null && Bursts) extra.Instantiate(pos, Quat.Identity);
+        else if (extra != null && LeavesKind) LeaveExtra(extra, pos);
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
     }
 

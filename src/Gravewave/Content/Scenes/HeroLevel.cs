@@ -50,7 +50,6 @@ public static class HeroLevel
     private const int WeaponsHintText = 158;
     private const int MaxLevelText = 156;
     private const int BackText = 111;
-    private const int FirstWeaponNameText = 170;
     private const int ArrowsHintText = 400;
     private const int EnterHintText = 401;
     private const int TabsHintText = 402;
@@ -268,7 +267,7 @@ public static class HeroLevel
         UiKit.RefusalNotice(buy, UiKit.TopCentre, UiKit.BottomCentre, new Vec2(0f, 4f));
 
         // 7 the name, 8 the full-upgrade mark, 9 the keyboard focus
-        var name = UiKit.LocalisedLabel(card, "WeaponNameTx", FirstWeaponNameText + weapon, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        var name = UiKit.LocalisedLabel(card, "WeaponNameTx", Heroes.WeaponTable.All[weapon].NameText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
         UiKit.Place(UiKit.Fit(name).SceneObject, UiKit.TopCentre, new Vec2(0f, -88f), new Vec2(WeaponCardSize.x - 24f, 28f));
         var max = UiKit.LocalisedLabel(card, WeaponUpgrScr.MaxLevelLabelName, MaxLevelText, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
         UiKit.Place(UiKit.Fit(max).SceneObject, UiKit.BottomCentre, new Vec2(0f, 20f), new Vec2(WeaponCardSize.x - 24f, 40f));
