@@ -85,6 +85,7 @@ public sealed class SettingsScr : Component
     private bool repeating;
     private string? notice;
     private bool started;
+    private Vec2 lastPointer;
     private Row? startRow;
 
     /// <summary>The key of the table now waiting for a new key, or <see cref="Key.None"/>.</summary>
@@ -131,6 +132,7 @@ public sealed class SettingsScr : Component
     public override void Start()
     {
         started = true;
+        lastPointer = Platform.Input.Controls.PointerPosition;
         ShowPage(controls: false);
         if (startRow is { } row) FocusRow(row);
         ShowValues();
@@ -390,6 +392,10 @@ public sealed class SettingsScr : Component
     /// <summary>The pointer over a button takes the focus with it, so keys and mouse never point at two things.</summary>
     private void FollowPointer()
     {
+        // only a pointer that moves takes the focus: one resting over a row must not pull the keys' focus back
+        var at = Platform.Input.Controls.PointerPosition;
+        if (at == lastPointer) return;
+        lastPointer = at;
         for (int i = 0; i < focusable.Count; i++)
             if (focusable[i].IsHighlighted && i != focus) { SetFocus(i); return; }
     }
