@@ -23,6 +23,9 @@ namespace Gravewave.Platform.Rendering;
 public sealed partial class ArtLibrary
 {
     public const string ArtFolder = "art";
+
+    /// <summary>Largest picture (or pivots file) read: the game's largest is a few dozen kilobytes.</summary>
+    public const int MaxPictureBytes = 4 << 20;
     public const string PivotsFile = "pivots.ini";
 
     /// <summary>
@@ -240,9 +243,6 @@ public sealed partial class ArtLibrary
             return null;
         }
     }
-
-    /// <summary>The largest picture read: the biggest drawing is tens of kilobytes; a file far past that is not art.</summary>
-    public const int MaxPictureBytes = 4 << 20;
 
     /// <summary>The pivots file: a line per picture.</summary>
     public const int MaxPivotsBytes = 256 << 10;
