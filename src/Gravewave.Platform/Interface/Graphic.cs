@@ -19,8 +19,22 @@ public abstract class Graphic : InterfaceComponent
     /// <summary>A multiplier a <see cref="Button"/> sets for its normal, highlighted, pressed and disabled looks.</summary>
     public Color TransitionTint { get; internal set; } = Color.White;
 
-    /// <summary>What is drawn: the colour times the transition tint.</summary>
-    public Color DrawColor => Color * TransitionTint;
+    /// <summary>
+    /// The product of the alphas of the enabled <see cref="CanvasGroup"/>s on this object and its ancestors, as of the
+    /// last layout (1 without any).
+    /// </summary>
+    public float GroupAlpha { get; internal set; } = 1f;
+
+    /// <summary>What is drawn: the colour times the transition tint, its alpha times the group alpha.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * TransitionTint;
+            c.a *= GroupAlpha;
+            return c;
+        }
+    }
 
     /// <summary>Draws into <see cref="InterfaceComponent.ScreenRect"/>; <paramref name="scale"/> is screen pixels per reference unit.</summary>
     protected internal abstract void Draw(IGraphics graphics, float scale);

@@ -149,22 +149,27 @@ public sealed class InterfaceModule : EngineModule
             if (!canvas.IsActiveAndEnabled) continue;
             if (canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() != null) continue; // drawn as part of its parent
             var map = InterfaceLayout.Mapping.Identity;
-            LayoutObject(canvas.SceneObject, root, map, canvas, scale);
+            LayoutObject(canvas.SceneObject, root, map, canvas, scale, 1f);
         }
     }
 
-    private void LayoutObject(SceneObject obj, RectF layoutRect, in InterfaceLayout.Mapping map, Canvas canvas, float scale)
+    private void LayoutObject(SceneObject obj, RectF layoutRect, in InterfaceLayout.Mapping map, Canvas canvas, float scale, float alpha)
     {
         var canvasRect = map.Apply(layoutRect);
         var screenRect = InterfaceLayout.ToScreen(canvasRect, scale, screenHeight);
         var list = obj.components;
+        // a group fades the graphics on its own object too, whichever order the components were added in
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is CanvasGroup group && !group.destroyed && group.Enabled) alpha *= group.Alpha;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not InterfaceComponent ic || ic.destroyed) continue;
             ic.Canvas = canvas;
             ic.CanvasRect = canvasRect;
             ic.ScreenRect = screenRect;
-            if (ic is Graphic g && g.Enabled)
+            if (ic is not Graphic g) continue;
+            g.GroupAlpha = alpha;
+            if (g.Enabled)
             {
                 drawn.Add(g);
                 drawnScale.Add(scale);
@@ -176,7 +181,7 @@ public sealed class InterfaceModule : EngineModule
             var child = children[i];
             if (child is not RectTransform rt || !child.SceneObject.activeInHierarchy || child.SceneObject.destroyed) continue;
             var rect = InterfaceLayout.Place(rt, layoutRect, map, out var childMap);
-            LayoutObject(child.SceneObject, rect, childMap, canvas, scale);
+            LayoutObject(child.SceneObject, rect, childMap, canvas, scale, alpha);
         }
     }
 

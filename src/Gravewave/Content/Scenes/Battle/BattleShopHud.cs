@@ -14,7 +14,7 @@ namespace Gravewave.Content.Scenes.Battle;
 
 /// <summary>
 /// The battle's shopping: each player's shop panel ("ShopPanel"/"ShopPanel2" with <see cref="ShopScr"/>, in the child
-/// order it addresses) under the player's corner, player 1's construction window with its open, confirm and cancel
+/// order it addresses, and <see cref="ShopFade"/>, which lets zombies behind it show through) under the player's corner, player 1's construction window with its open, confirm and cancel
 /// controls ("ConstructBt", "ConstructOkBt", "ConstructCancelBt") and stock buttons, and the diamond counter
 /// "Almazes". Barricade prices are the level's, from <see cref="ShopPrices"/>. Every control carries its key on a cap;
 /// with the bot partner the controller hides player 2's open control "ShopBt2", so that panel never opens.
@@ -168,6 +168,8 @@ public static class BattleShopHud
         shop.ImageOn = UiSprites.Frame(UiSprites.ButtonOn);
         shop.ImageOff = UiSprites.Frame(UiSprites.ButtonOff);
         shop.Particles = sparkle;
+        // the column hangs over the field's edge the zombies walk in from: it gives way to them
+        panel.AddComponent<ShopFade>();
     }
 
     /// <summary>A purchase row of the panel (row 0 below the open control): a button whose child 0 is the goods' picture.</summary>
