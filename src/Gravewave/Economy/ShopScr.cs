@@ -86,7 +86,7 @@ public sealed class ShopScr : Component
 
     public override void Start()
     {
-        General = SceneObject.Find(GeneralScr.ObjectName);
+        General = SceneServices.Find<GeneralScr>()?.SceneObject;
         general = General?.GetComponent<GeneralScr>();
         Hero = SceneObject.Find(PlayerNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2);
         hero = Hero?.GetComponent<HeroScr>();
@@ -181,7 +181,6 @@ public sealed class ShopScr : Component
         TypeBar = PlayerNumber == 1 ? general.TypeOfBarricade1 : general.TypeOfBarricade2;
         CreatedBar = Placement.Build(general, hero, TypeBar);
         LeaveConstructMode();
-        if (TypeBar == TurretKind && !hero.IsRight && CreatedBar?.GetComponent<TurelScr>() is { } turret) turret.IsFlip = true;
     }
 
     /// <summary>Drops the preview and pays its price back.</summary>

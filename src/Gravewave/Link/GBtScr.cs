@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Net;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -129,6 +130,13 @@ public sealed class GBtScr : Component
     {
         if (!first) return;
         link?.Poll(handleEvent, EventsPerFrame);
+        if (SceneManager.IsLoadPending || link is not { IsRunning: true }) return;
+        string scene = SceneManager.ActiveSceneName;
+        // hosting and searching belong to the lobby: a player who leaves it unpaired is not waited for
+        if (!isConnected && scene != SceneNames.Multipl) GBt_CancelBT();
+        // a game over the network lives in the lobby, level select and the battles: a player who goes anywhere
+        // else (the main menu, the hero screen) has left it, and the partner is told
+        else if (isConnected && scene != SceneNames.Multipl && scene != SceneNames.Levels && !SceneNames.IsBattle(scene)) Disconnect();
         if (searchEnds >= 0f && Time.UnscaledTimeSinceStart >= searchEnds)
         {
             searchEnds = -1f;
@@ -146,7 +154,7 @@ public sealed class GBtScr : Component
     /// <summary>The name searchers see: the game's and the computer's.</summary>
     private static string HostName() => "Gravewave @ " + Environment.MachineName;
 
-    private GeneralScr? General => SceneObject.Alive(general?.SceneObject) ? general : general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    private GeneralScr? General => SceneObject.Alive(general?.SceneObject) ? general : general = SceneServices.Find<GeneralScr>();
 
     // ---- operations -------------------------------------------------------------------------------------------
 
@@ -226,6 +234,9 @@ public sealed class GBtScr : Component
         Log.Info(mess);
         if (SceneObject.Alive(LogObj) && LogObj!.GetComponent<Text>() is { } text) text.Value = mess;
     }
+
+    /// <summary>Goes silent without telling the partner, as a computer that froze would (tests of the timeout).</summary>
+    internal void Vanish() => link?.Vanish();
 
     /// <summary>Counts a message the dispatcher refused.</summary>
     public void CountDropped() => dropped++;
