@@ -4,6 +4,7 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Backends.Headless;
 using Gravewave.Platform.Core;
 using Gravewave.Presentation;
+using Gravewave.Zombies;
 
 namespace Gravewave.Bench;
 

@@ -5,6 +5,7 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Backends;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
+using Gravewave.Zombies;
 
 namespace Gravewave.Bench;
 

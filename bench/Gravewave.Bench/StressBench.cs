@@ -30,7 +30,7 @@ public static class StressBench
         ("crowding", new[] { "CrowdGrid" }),
         ("steering", new[] { "MovingAvoidObject" }),
         ("zombies", new[] { "ZombieScr" }),
-        ("animation", new[] { "SpineOptimize", "SpineOptimize (late)" }),
+        ("animation", new[] { "SpineOptimize", "SpineOptimize (late)", "SkeletonAnimation", "SkeletonAnimation (late)" }),
         ("draw", new[] { "RenderModule" }),
     };
 

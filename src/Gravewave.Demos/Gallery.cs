@@ -10,6 +10,7 @@ using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
+using Gravewave.Zombies;
 
 namespace Gravewave.Demos;
 
@@ -135,15 +136,13 @@ public static class Gallery
     {
         var page = new SceneObject("EffectsPage");
         // Each gun with its flash at the muzzle, pointing left as a hero facing left holds it.
-        string[] muzzleKeys = Heroes.WeaponTable.ArtKeys();
-        var sheet = RigSheet.Shipped;
-        for (int w = 1; w <= 6; w++)
+        for (int w = 1; w <= Heroes.WeaponTable.Count; w++)
         {
             float x = (w - 3.5f) * 230f + 60f;
             var gun = new SceneObject(HeroSkins.All[w - 1], page);
             gun.Transform.Position = new Vec3(x, 240f, 0f);
             Picture(gun, "Gun", HeroSkins.Pictures[w - 1], Vec3.Zero, 100);
-            var muzzle = sheet.Point("weapons", muzzleKeys[w - 1]);
+            var muzzle = Heroes.WeaponTable.Of(w).Muzzle;
             var spot = new SceneObject("Flash", gun);
             spot.Transform.LocalPosition = new Vec3(muzzle.x, muzzle.y, 0f);
             var s = spot.AddComponent<GalleryEffectSpot>();

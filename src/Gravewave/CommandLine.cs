@@ -40,6 +40,9 @@ public sealed class CommandLine
     /// <summary>Things the arguments ask for that will not happen, said before the run starts (the run goes on).</summary>
     public List<string> Warnings { get; } = new();
 
+    /// <summary>Hosting or joining a game over the local network from the lobby (<c>--host</c>, <c>--join</c>).</summary>
+    public Link.LinkLaunch Link { get; private set; } = Gravewave.Link.LinkLaunch.None;
+
     public const string Usage = """
         Usage: Gravewave [options]
 
@@ -50,6 +53,7 @@ public sealed class CommandLine
           --scene NAME          start in the named scene
           --seed N              seed of the random numbers
           --mute                start with sound off (M toggles)
+          --touch-sticks        on-screen sticks for a touch screen (drag to walk and aim)
           --headless            run without a window
           --frames N            quit after N frames
           --autoplay            a bot drives the input (demos, smoke runs)
@@ -57,6 +61,9 @@ public sealed class CommandLine
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
           --no-ads              no rewarded video breaks (no button offers one)
+          --host                host a game on the local network from the lobby
+          --join [ADDRESS[:PORT]]
+                                join the first game found (or the one at ADDRESS)
           --zombies N           zombies the Stress scene keeps walking (default 300, at most 20000)
           --field-length L      the Stress scene's field in units (default: as dense as a busy wave of the
                                 last level, so longer for a bigger crowd)
@@ -71,6 +78,7 @@ public sealed class CommandLine
         result = new CommandLine();
         var o = result.Options;
         error = "";
+        bool zombiesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -85,10 +93,24 @@ public sealed class CommandLine
                 case "--version": result.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--touch-sticks": o.TouchSticks = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--no-ads": result.NoAds = true; break;
+                case "--host":
+                    if (result.Link.Role != Gravewave.Link.LinkRole.None) { error = "--host and --join go one at a time"; return false; }
+                    result.Link = new Gravewave.Link.LinkLaunch(Gravewave.Link.LinkRole.Host);
+                    break;
+                case "--join":
+                {
+                    if (result.Link.Role != Gravewave.Link.LinkRole.None) { error = "--host and --join go one at a time"; return false; }
+                    var v = Value();
+                    if (v != null && !Gravewave.Link.GBtScr.TryParseAddress(v, Gravewave.Link.LanLink.DefaultPort, out _))
+                    { error = $"--join {v}: give an address such as 192.168.1.20 or 192.168.1.20:{Gravewave.Link.LanLink.DefaultPort}"; return false; }
+                    result.Link = new Gravewave.Link.LinkLaunch(Gravewave.Link.LinkRole.Join, v);
+                    break;
+                }
                 case "--lang":
                 {
                     var v = Value();
@@ -116,6 +138,7 @@ public sealed class CommandLine
                     if (!TryParseSize(v, out int w, out int h)) { error = "--window needs WxH, for example 1280x720"; return false; }
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowSizeGiven = true;
                     break;
                 }
                 case "--seed":
@@ -138,6 +161,7 @@ public sealed class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxStressZombies)
                     { error = $"--zombies needs a whole number from 1 to {MaxStressZombies}"; return false; }
                     result.StressZombies = n;
+                    zombiesGiven = true;
                     break;
                 }
                 case "--field-length":
@@ -178,6 +202,9 @@ public sealed class CommandLine
                     return false;
             }
         }
+        // the crowd's size belongs to the Stress scene alone; a battle's waves are authored
+        if (zombiesGiven && !string.Equals(o.Scene, Content.Scenes.Stress.StressScene.Name, StringComparison.Ordinal))
+            result.Warnings.Add($"--zombies only sizes the {Content.Scenes.Stress.StressScene.Name} scene (--scene {Content.Scenes.Stress.StressScene.Name}); this run ignores it");
         for (int k = 0; k < o.Screenshots.Count; k++)
             if (o.Screenshots[k].Frame == 0)
             {

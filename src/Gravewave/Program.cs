@@ -32,6 +32,8 @@ public static class Program
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
         Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
+        Link.LinkLaunch.Current = cl.Link;
+        if (cl.Link.Role != Link.LinkRole.None) cl.Options.Scene ??= Shell.SceneNames.Multipl;
         Content.Scenes.Stress.StressScene.FieldLength = cl.StressFieldLength;
         Content.Scenes.Stress.StressScene.Dense = cl.StressDense;
         return GameHost.Run(cl.Options, moreScenes);

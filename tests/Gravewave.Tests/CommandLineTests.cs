@@ -86,6 +86,17 @@ public class CommandLineTests
         Assert.Contains("--frames 100", warning);
     }
 
+    [Theory]
+    [InlineData(new[] { "--zombies", "50" }, true)]
+    [InlineData(new[] { "--zombies", "50", "--scene", "Game_level1" }, true)]
+    [InlineData(new[] { "--scene", "Stress", "--zombies", "50" }, false)]
+    [InlineData(new[] { "--scene", "Stress" }, false)]
+    public void A_crowd_size_outside_the_stress_scene_is_warned_of(string[] args, bool warned)
+    {
+        Assert.True(CommandLine.TryParse(args, out var cl, out _));
+        Assert.Equal(warned, cl.Warnings.Exists(w => w.Contains("--zombies", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_ends_the_start_with_code_2_and_one_line()
     {

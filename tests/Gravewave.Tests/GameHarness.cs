@@ -100,6 +100,22 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException($"scene '{scene}' did not load; the active scene is '{SceneManager.ActiveSceneName}'");
     }
 
+    /// <summary>Presses a key as the player would (down for one frame) and steps that frame.</summary>
+    public void Press(Platform.Input.Key key)
+    {
+        Engine.Input.InjectKeyPress(key);
+        Step();
+    }
+
+    /// <summary>Presses one button of a gamepad for a frame, then lets it go for a frame.</summary>
+    public void PressPad(int pad, int button)
+    {
+        Backend.HeldPadButtons.Add((pad, button));
+        Step();
+        Backend.HeldPadButtons.Remove((pad, button));
+        Step();
+    }
+
     /// <summary>The settings as a fresh store reads them from the file.</summary>
     public SettingsStore Stored() => new(SettingsPath);
 

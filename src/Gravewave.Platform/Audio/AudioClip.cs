@@ -9,10 +9,10 @@ namespace Gravewave.Platform.Audio;
 /// A sound as mono 32-bit float samples in [−1, 1] at a sample rate.
 /// <para>A clip can also be made from a recipe off the main thread (synthesis takes a few hundred milliseconds for a
 /// whole sound table). Recipes given before the engine has drawn its first frame wait until it has, so they take
-/// no time from the start-up the player sees; later ones start at once. Each runs on a thread of its own below
-/// normal priority. Such a clip is whole or not there at all: <see cref="IsReady"/> says which, the sound player
+/// no time from the start-up the player sees; later ones start at once, on worker threads below normal priority. Such a clip is whole or not there at all: <see cref="IsReady"/> says which, the sound player
 /// holds back a play request until it is ready, and reading <see cref="Samples"/> or <see cref="Length"/> before then
-/// makes it on the spot (or waits for the thread making it).</para>
+/// makes it on the spot (or waits for the thread making it). At most <see cref="MaxMakers"/> clips are made at once,
+/// in the order they were asked for.</para>
 /// </summary>
 public sealed class AudioClip
 {
@@ -79,11 +79,44 @@ public sealed class AudioClip
         return made!.Task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Clips being made at once, at most: each holds its whole mix while it is made, and a table made all at once
+    /// would hold them all together (and take every core from the game's first frames).
+    /// </summary>
+    public static readonly int MaxMakers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    private static readonly ConcurrentQueue<AudioClip> ToMake = new();
+    private static int makers;
+
+    /// <summary>Queues the clip for one of the makers, starting another maker while there are fewer than <see cref="MaxMakers"/>.</summary>
     private void StartInBackground()
     {
-        if (Interlocked.Exchange(ref claimed, 1) != 0) return;
-        var thread = new Thread(Make) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound " + Name };
-        thread.Start();
+        ToMake.Enqueue(this);
+        while (true)
+        {
+            int now = Volatile.Read(ref makers);
+            if (now >= MaxMakers) return;
+            if (Interlocked.CompareExchange(ref makers, now + 1, now) != now) continue;
+            new Thread(RunMaker) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound maker" }.Start();
+            return;
+        }
+    }
+
+    private static void RunMaker()
+    {
+        while (true)
+        {
+            while (ToMake.TryDequeue(out var clip))
+                if (Interlocked.Exchange(ref clip.claimed, 1) == 0) clip.Make(); // else made on the spot already
+            Interlocked.Decrement(ref makers);
+            // a clip queued between the last look and the decrement found every maker busy: this one takes it
+            if (ToMake.IsEmpty) return;
+            if (Interlocked.Increment(ref makers) > MaxMakers)
+            {
+                Interlocked.Decrement(ref makers);
+                return;
+            }
+        }
     }
 
     private void Make()

@@ -12,4 +12,7 @@ public interface IAudioOutput
     void Update();
 
     void SetMasterVolume(float volume);
+
+    /// <summary>Changes a playing voice's loudness 0..1 (a volume slider moved while music plays).</summary>
+    void SetVoiceVolume(int voice, float volume) { }
 }

@@ -25,6 +25,8 @@ public sealed class SoundPlayer : EngineModule
     private bool deviceChecked;
     private bool muted;
     private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private double clock;
     private int nextHandle = 1;
     private int waiting;
@@ -61,6 +63,30 @@ public sealed class SoundPlayer : EngineModule
             ApplyVolume();
         }
     }
+
+    /// <summary>Loudness of music 0..1 under the master volume; a change reaches the track playing at once.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Clamp01(value);
+            if (music != null) Revoice(music, musicVolume);
+        }
+    }
+
+    /// <summary>Loudness of effects 0..1 under the master volume; a change reaches the effects playing at once.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Clamp01(value);
+            foreach (var v in effects) Revoice(v, effectsVolume);
+        }
+    }
+
+    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The music clip playing now, or null.</summary>
     public AudioClip? CurrentMusic => music != null && IsAudible(music) ? music.Clip : null;
@@ -109,7 +135,7 @@ public sealed class SoundPlayer : EngineModule
             StopVoice(effects[0]); // the oldest is least missed
             effects.RemoveAt(0);
         }
-        var v = Start(clip, false, volume);
+        var v = Start(clip, false, volume, effectsVolume);
         effects.Add(v);
         return v.Handle;
     }
@@ -119,7 +145,7 @@ public sealed class SoundPlayer : EngineModule
     {
         StopMusic();
         if (clip == null) return 0;
-        music = Start(clip, loop, volume);
+        music = Start(clip, loop, volume, musicVolume);
         return music.Handle;
     }
 
@@ -192,9 +218,9 @@ public sealed class SoundPlayer : EngineModule
 
     // ---- voices -----------------------------------------------------------------------------------------------
 
-    private Voice Start(AudioClip clip, bool loop, float volume)
+    private Voice Start(AudioClip clip, bool loop, float volume, float groupVolume)
     {
-        var v = new Voice(nextHandle++, clip, loop, Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f));
+        var v = new Voice(nextHandle++, clip, loop, Clamp01(volume)) { GroupVolume = groupVolume };
         if (clip.IsReady) Begin(v);
         else waiting++;
         return v;
@@ -206,7 +232,7 @@ public sealed class SoundPlayer : EngineModule
         v.StartedAt = clock;
         var d = Device;
         if (d == null) return;
-        try { v.DeviceVoice = d.Play(v.Clip, v.Loop, v.Volume); }
+        try { v.DeviceVoice = d.Play(v.Clip, v.Loop, v.Volume * v.GroupVolume); }
         catch (Exception e) { DeviceFailed(e); }
     }
 
@@ -245,6 +271,14 @@ public sealed class SoundPlayer : EngineModule
         v.DeviceVoice = -1;
     }
 
+    private void Revoice(Voice v, float groupVolume)
+    {
+        v.GroupVolume = groupVolume;
+        if (v.DeviceVoice < 0 || device == null) return;
+        try { device.SetVoiceVolume(v.DeviceVoice, v.Volume * groupVolume); }
+        catch (Exception e) { DeviceFailed(e); }
+    }
+
     private void ApplyVolume()
     {
         if (device == null) return;
@@ -273,6 +307,9 @@ public sealed class SoundPlayer : EngineModule
         public readonly AudioClip Clip;
         public readonly bool Loop;
         public readonly float Volume;
+
+        /// <summary>The music or effects volume the voice plays under.</summary>
+        public float GroupVolume = 1f;
         public bool Started;
         public double StartedAt;
         public int DeviceVoice = -1;

@@ -27,9 +27,17 @@ public static class Synthesiser
 
     /// <summary>
     /// The notes of a piece may add up to this many clips of the longest length: a busy piece has a handful of voices
-    /// at once, and this bounds the time the mix takes.
+    /// at once (the game's busiest, under nine), and this bounds the time the mix takes to a few seconds.
     /// </summary>
-    public const int MaxVoices = 32;
+    public const int MaxVoices = 8;
+
+    /// <summary>What rendering one effect costs (its length is exactly its envelope, one voice through it).</summary>
+    public static Cost Measure(EffectPreset preset)
+    {
+        ArgumentNullException.ThrowIfNull(preset);
+        CheckLength(preset.Name, preset.Length);
+        return new Cost(ToneRenderer.SampleCount(preset.Attack, preset.Decay, preset.Sustain, preset.Release, SampleRate), preset.Length);
+    }
 
     /// <summary>Renders one effect; its length is exactly the preset's envelope.</summary>
     public static AudioClip Render(EffectPreset preset)
@@ -49,58 +57,100 @@ public static class Synthesiser
     /// <summary>
     /// Renders a piece. A looping piece is exactly one pass of its order long, with release tails wrapped round to
     /// the start so the loop point is seamless; a piece played once keeps its tails after the last step.
+    /// <para>Notes are rendered straight into the mix; only short tones are kept to be reused by later notes alike
+    /// (same instrument, pitch and length), within <see cref="ToneCacheSamples"/>, so a piece of long held notes costs
+    /// its mix and nothing more.</para>
     /// </summary>
     public static AudioClip RenderMusic(MusicScore score)
     {
         ArgumentNullException.ThrowIfNull(score);
         double stepSeconds = score.StepSeconds;
-        CheckMusicBounds(score);
-        int passSamples = Math.Max(1, (int)Math.Round(score.LengthSeconds * SampleRate));
+        var cost = Measure(score);
+        int length = cost.Samples;
 
-        // work out every note's start and its rendered tone (the same note at the same length is rendered once)
         var tones = new Dictionary<(MusicInstrument, double, int), float[]>();
-        var events = new List<(int Start, float[] Tone)>();
-        int length = passSamples;
+        long cached = 0;
+        var mix = new float[length];
         int offsetSteps = 0;
         foreach (var pattern in score.Order)
         {
             foreach (var note in pattern.Notes)
             {
                 var inst = note.Instrument;
+                var p = inst.Preset;
                 int holdSteps = inst.OneShot ? 0 : note.Length;
+                float? hold = inst.OneShot ? null : (float)(note.Length * stepSeconds);
+                double frequency = note.Frequency > 0.0 ? note.Frequency : p.Frequency;
+                int start = (int)Math.Round((offsetSteps + note.Step) * stepSeconds * SampleRate);
                 var key = (inst, note.Frequency, holdSteps);
                 if (!tones.TryGetValue(key, out var tone))
                 {
-                    var p = inst.Preset;
-                    float? hold = inst.OneShot ? null : (float)(note.Length * stepSeconds);
                     float sustain = hold is { } h ? MathF.Max(0f, h - p.Attack - p.Decay) : p.Sustain;
-                    tone = new float[ToneRenderer.SampleCount(p.Attack, p.Decay, sustain, p.Release, SampleRate)];
-                    ToneRenderer.Add(p, note.Frequency > 0.0 ? note.Frequency : p.Frequency, hold, inst.Gain, tone, 0, false, SampleRate);
+                    int n = ToneRenderer.SampleCount(p.Attack, p.Decay, sustain, p.Release, SampleRate);
+                    if (cached + n > ToneCacheSamples)
+                    {
+                        ToneRenderer.Add(p, frequency, hold, inst.Gain, mix, start, score.Loop, SampleRate);
+                        continue;
+                    }
+                    tone = new float[n];
+                    ToneRenderer.Add(p, frequency, hold, inst.Gain, tone, 0, false, SampleRate);
                     tones[key] = tone;
+                    cached += n;
                 }
-                int start = (int)Math.Round((offsetSteps + note.Step) * stepSeconds * SampleRate);
-                events.Add((start, tone));
-                if (!score.Loop) length = Math.Max(length, start + tone.Length);
+                Place(tone, mix, start, score.Loop);
             }
             offsetSteps += pattern.Length;
         }
-
-        var mix = new float[length];
-        foreach (var (start, tone) in events)
-        {
-            int first = Math.Min(tone.Length, length - start);
-            if (first > 0) Accumulate(tone, 0, mix, start, first);
-            // a looping piece carries what runs past its end round to its start (it may wrap more than once)
-            for (int done = Math.Max(first, 0); score.Loop && done < tone.Length;)
-            {
-                int at = (start + done) % length;
-                int n = Math.Min(tone.Length - done, length - at);
-                Accumulate(tone, done, mix, at, n);
-                done += n;
-            }
-        }
         Limit(mix, score.Volume);
         return new AudioClip(score.Name, mix, SampleRate);
+    }
+
+    /// <summary>Samples of short tones one piece keeps for reuse (a few megabytes).</summary>
+    public const int ToneCacheSamples = 1 << 20;
+
+    /// <summary>Adds a rendered tone into the mix at its start; a looping piece carries what runs past its end round to its start.</summary>
+    private static void Place(float[] tone, float[] mix, int start, bool loop)
+    {
+        int length = mix.Length;
+        int first = Math.Min(tone.Length, length - start);
+        if (first > 0) Accumulate(tone, 0, mix, start, first);
+        for (int done = Math.Max(first, 0); loop && done < tone.Length;)
+        {
+            int at = (start + done) % length;
+            int n = Math.Min(tone.Length - done, length - at);
+            Accumulate(tone, done, mix, at, n);
+            done += n;
+        }
+    }
+
+    /// <summary>What rendering a piece costs: the clip's samples, and the samples of all its notes together.</summary>
+    public readonly record struct Cost(int Samples, double SoundSeconds);
+
+    /// <summary>
+    /// The piece's cost, worked out without rendering it, after refusing a piece past any bound (a
+    /// <see cref="SynthFormatException"/>): the sound table weighs its clips against its budget with this.
+    /// </summary>
+    public static Cost Measure(MusicScore score)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        double sound = CheckMusicBounds(score);
+        double stepSeconds = score.StepSeconds;
+        int samples = Math.Max(1, (int)Math.Round(score.LengthSeconds * SampleRate));
+        if (score.Loop) return new Cost(samples, sound);
+        // a piece played once lasts to the end of its last tail, counted as the render counts it
+        int offsetSteps = 0;
+        foreach (var pattern in score.Order)
+        {
+            foreach (var note in pattern.Notes)
+            {
+                var p = note.Instrument.Preset;
+                float sustain = note.Instrument.OneShot ? p.Sustain : MathF.Max(0f, (float)(note.Length * stepSeconds) - p.Attack - p.Decay);
+                int start = (int)Math.Round((offsetSteps + note.Step) * stepSeconds * SampleRate);
+                samples = Math.Max(samples, start + ToneRenderer.SampleCount(p.Attack, p.Decay, sustain, p.Release, SampleRate));
+            }
+            offsetSteps += pattern.Length;
+        }
+        return new Cost(samples, sound);
     }
 
     /// <summary>Reads and renders a piece; one-shot instruments may name presets of <paramref name="presets"/>.</summary>
@@ -120,7 +170,7 @@ public static class Synthesiser
     /// to, and refuses a piece past any bound. Counts are wide and the note count is checked first, so this is quick
     /// whatever the score says.
     /// </summary>
-    private static void CheckMusicBounds(MusicScore score)
+    private static double CheckMusicBounds(MusicScore score)
     {
         double stepSeconds = score.StepSeconds;
         if (!double.IsFinite(stepSeconds) || stepSeconds <= 0.0)
@@ -153,6 +203,7 @@ public static class Synthesiser
         if (!double.IsFinite(sound) || sound > MaxVoices * MaxClipSeconds)
             throw new SynthFormatException(score.Name, 0,
                 string.Create(CultureInfo.InvariantCulture, $"the notes add up to {sound:0} s of sound, more than {MaxVoices} voices through the longest clip"));
+        return sound;
     }
 
     private static void Accumulate(float[] from, int fromIndex, float[] into, int intoIndex, int count)

@@ -222,9 +222,16 @@ public sealed partial class Engine
         {
             string dir = System.IO.Path.Combine(Storage.UserData.Folder, "screenshots");
             string name = string.Create(CultureInfo.InvariantCulture, $"gravewave-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            pendingScreenshots.Add(System.IO.Path.Combine(dir, name));
+            string path = System.IO.Path.Combine(dir, name);
+            pendingScreenshots.Add(path);
+            keyScreenshots.Add(path);
         }
     }
+
+    private readonly HashSet<string> keyScreenshots = new();
+
+    /// <summary>Screenshots the player asked for with F12 and got, so far: the interface can say that one was taken.</summary>
+    public int KeyScreenshotsSaved { get; private set; }
 
     /// <summary>Saves a screenshot of this frame once it is drawn.</summary>
     public void RequestScreenshot(string path) => pendingScreenshots.Add(path);
@@ -235,8 +242,13 @@ public sealed partial class Engine
             if (frame == Time.FrameCount) pendingScreenshots.Add(file);
         if (pendingScreenshots.Count == 0) return;
         foreach (var path in pendingScreenshots)
-            if (Backend.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");
+            if (Backend.SaveScreenshot(path))
+            {
+                Log.Info($"screenshot saved: {path}");
+                if (keyScreenshots.Contains(path)) KeyScreenshotsSaved++;
+            }
         pendingScreenshots.Clear();
+        keyScreenshots.Clear();
     }
 
     /// <summary>Draw calls of each frame, kept with the frame times.</summary>

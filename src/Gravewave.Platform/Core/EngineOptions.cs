@@ -9,6 +9,9 @@ public sealed class EngineOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
+
+    /// <summary>The window's size was asked for (<c>--window</c>), so a remembered size does not replace it.</summary>
+    public bool WindowSizeGiven { get; set; }
     public string Title { get; set; } = "Gravewave";
 
     /// <summary>Seed of <see cref="Rand"/>; null picks one from the clock.</summary>
@@ -25,6 +28,9 @@ public sealed class EngineOptions
     public string? DataDirectory { get; set; }
     public string? Scene { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>On-screen sticks answer pointer drags (a touch screen); off, the pointer is the mouse's alone.</summary>
+    public bool TouchSticks { get; set; }
 
     /// <summary>Screenshots to save: file and the frame after whose drawing it is taken.</summary>
     public List<(string File, int Frame)> Screenshots { get; } = new();

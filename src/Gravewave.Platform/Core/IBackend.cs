@@ -35,6 +35,22 @@ public interface IBackend : IDisposable
 
     void ToggleFullscreen();
 
+    /// <summary>The window fills its screen (borderless).</summary>
+    bool IsFullscreen => false;
+
+    /// <summary>The window has the keyboard (headless: always).</summary>
+    bool IsFocused => true;
+
+    /// <summary>The window is minimised to the task bar (headless: never).</summary>
+    bool IsMinimized => false;
+
+    /// <summary>Where the window sits on the desktop and its size in pixels, when not fullscreen; null when there
+    /// is no window.</summary>
+    WindowPlacement? Placement => null;
+
+    /// <summary>Moves and sizes the window (a placement remembered from the last run); ignored without a window.</summary>
+    void Place(WindowPlacement placement) { }
+
     Audio.IAudioOutput? Audio { get; }
 
     /// <summary>Clipboard text (share falls back to it on the desktop).</summary>

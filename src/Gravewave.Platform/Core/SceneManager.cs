@@ -18,7 +18,7 @@ public static class SceneManager
     public static event Action<string, int>? SceneLoaded;
 
     /// <summary>
-    /// Raised when a scene's builder threw, with its name, build index and the cause (already logged once). What was
+    /// Raised when a scene's builder (or a <see cref="SceneLoaded"/> listener) threw, with its name, build index and the cause (already logged once). What was
     /// built of it is gone by then, unwoken, so nothing half-made runs; a listener that loads another scene has it
     /// built at once, in the same frame, so the screen is never left empty.
     /// </summary>
@@ -132,8 +132,13 @@ public static class SceneManager
                 Fail(name, index, failure!);
                 continue;
             }
+            // What the listeners add (the heroes of a battle) is part of the scene: failing there fails the scene too.
             try { SceneLoaded?.Invoke(name, index); }
-            catch (Exception e) { Log.Error($"scene-loaded handler failed for '{name}': {e}"); }
+            catch (Exception e)
+            {
+                Fail(name, index, e);
+                continue;
+            }
             return;
         }
         if (pendingIndex >= 0)

@@ -31,6 +31,15 @@ public class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Moves this transform to a place among its parent's children (for interface objects, where it is
+    /// drawn: earlier siblings are drawn first). Out-of-range places are clamped; without a parent nothing moves.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(System.Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
     public Vec3 LocalPosition { get => localPosition; set { localPosition = value; Touched(); } }
     public Quat LocalRotation { get => localRotation; set { localRotation = value; Touched(); } }
     public Vec3 LocalScale { get => localScale; set { localScale = value; Touched(); } }

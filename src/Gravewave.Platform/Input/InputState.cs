@@ -19,7 +19,12 @@ public sealed class InputState
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    // What the game reads (keys) is the physical keyboard seen through the player's key bindings: logical key k is
+    // driven by physical key physicalOf[k]. The map is a permutation, so binding a key that is already in use swaps
+    // the two and no key ever does two things; logicalOf is its inverse.
     private readonly bool[] keys = new bool[KeyCount];
+    private readonly Key[] physicalOf = IdentityKeys();
+    private readonly Key[] logicalOf = IdentityKeys();
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] injectedDown = new bool[KeyCount];
     private readonly float[,] padAxes = new float[MaxGamepads, GamepadAxisCount];
@@ -28,6 +33,7 @@ public sealed class InputState
     private readonly bool[,] previousPadButtons = new bool[MaxGamepads, GamepadButtons];
     private readonly bool[] pointerButtons = new bool[3];
     private readonly bool[] previousPointerButtons = new bool[3];
+    private readonly bool[] injectedPointer = new bool[3];
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
 
@@ -60,9 +66,25 @@ public sealed class InputState
         Screen = screen;
         for (int i = 0; i < KeyCount; i++)
             if (injectedDown[i]) { keys[i] = true; injectedDown[i] = false; previousKeys[i] = false; }
+        for (int b = 0; b < injectedPointer.Length; b++)
+            if (injectedPointer[b]) { pointerButtons[b] = true; injectedPointer[b] = false; previousPointerButtons[b] = false; }
     }
 
-    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    /// <summary>The backend's report of a physical key; the game reads it as the key it is bound to.</summary>
+    public void SetKey(Key key, bool down) => keys[(int)Read(key)] = down;
+
+    /// <summary>The key a physical key is read as now: its binding while bindings apply, else itself.</summary>
+    private Key Read(Key physical) => BindingsActive ? logicalOf[(int)physical] : physical;
+
+    /// <summary>
+    /// A physical key that went down and up between two polls: the key it is bound to reads as pressed this frame
+    /// unless it is held anyway.
+    /// </summary>
+    public void TapKey(Key key)
+    {
+        var logical = Read(key);
+        if (logical != Key.None && !keys[(int)logical]) injectedDown[(int)logical] = true;
+    }
 
     public void SetPointer(Vec2 position, bool left, bool right, bool middle, float wheel)
     {
@@ -82,6 +104,15 @@ public sealed class InputState
         for (int b = 0; b < GamepadButtons; b++) padButtons[pad, b] = connected && b < buttons.Length && buttons[b];
     }
 
+    /// <summary>
+    /// Makes the pointer button (0 left, 1 right, 2 middle) read as pressed this coming frame; the next poll sets it
+    /// as it really is, so a click that was over before the frame asked still goes down and up (a lost short click).
+    /// </summary>
+    public void InjectPointerPress(int button)
+    {
+        if ((uint)button < injectedPointer.Length) injectedPointer[button] = true;
+    }
+
     /// <summary>Makes the key read as pressed this coming frame (autoplay and tests).</summary>
     public void InjectKeyPress(Key key) => injectedDown[(int)key] = true;
 
@@ -90,6 +121,89 @@ public sealed class InputState
     /// Alt+Enter must not also press the focused menu button). The key still reads as held.
     /// </summary>
     public void ConsumeKeyDown(Key key) => previousKeys[(int)key] = keys[(int)key];
+
+    // ---- key bindings -----------------------------------------------------------------------------------------
+
+    /// <summary>Changes whenever a binding changes or bindings start or stop applying, so key caps know to show
+    /// their keys again.</summary>
+    public int KeyBindingsVersion { get; private set; }
+
+    /// <summary>
+    /// Whether the bindings apply to what is read now. A game applies them where the bound actions are (a battle)
+    /// and reads every key as itself elsewhere, so menus keep their arrows, Enter and letters whatever was bound.
+    /// Takes effect from the next poll.
+    /// </summary>
+    public bool BindingsActive
+    {
+        get => bindingsActive;
+        set
+        {
+            if (bindingsActive == value) return;
+            bindingsActive = value;
+            KeyBindingsVersion++;
+        }
+    }
+
+    private bool bindingsActive = true;
+
+    /// <summary>The physical key bound to act as <paramref name="logical"/> (whether or not bindings apply now).</summary>
+    public Key PhysicalKeyOf(Key logical) => physicalOf[(int)logical];
+
+    /// <summary>The physical key that is read as <paramref name="logical"/> right now.</summary>
+    public Key SourceKeyOf(Key logical) => BindingsActive ? physicalOf[(int)logical] : logical;
+
+    /// <summary>The key the game sees when <paramref name="physical"/> is pressed.</summary>
+    public Key LogicalKeyOf(Key physical) => logicalOf[(int)physical];
+
+    /// <summary>
+    /// Makes <paramref name="physical"/> act as <paramref name="logical"/>. The key that physical key acted as until
+    /// now takes over the logical key's old physical key, so the two swap and nothing is bound twice. Returns the
+    /// logical key that moved (or <see cref="Key.None"/> when nothing had to).
+    /// </summary>
+    public Key BindKey(Key logical, Key physical)
+    {
+        if (logical == Key.None || physical == Key.None) return Key.None;
+        var oldPhysical = physicalOf[(int)logical];
+        if (oldPhysical == physical) return Key.None;
+        var displaced = logicalOf[(int)physical];
+        physicalOf[(int)logical] = physical;
+        logicalOf[(int)physical] = logical;
+        physicalOf[(int)displaced] = oldPhysical;
+        logicalOf[(int)oldPhysical] = displaced;
+        // Whatever either key held is let go: the new binding starts from its next press.
+        keys[(int)logical] = previousKeys[(int)logical] = false;
+        keys[(int)displaced] = previousKeys[(int)displaced] = false;
+        KeyBindingsVersion++;
+        return displaced == logical ? Key.None : displaced;
+    }
+
+    /// <summary>Every key acts as itself again.</summary>
+    public void ResetKeyBindings()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            physicalOf[i] = logicalOf[i] = (Key)i;
+            keys[i] = previousKeys[i] = false;
+        }
+        KeyBindingsVersion++;
+    }
+
+    /// <summary>Whether any key acts as another.</summary>
+    public bool HasKeyBindings
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++) if (physicalOf[i] != (Key)i) return true;
+            return false;
+        }
+    }
+
+    private static Key[] IdentityKeys()
+    {
+        var map = new Key[KeyCount];
+        for (int i = 0; i < KeyCount; i++) map[i] = (Key)i;
+        return map;
+    }
 
     // ---- reading ----------------------------------------------------------------------------------------------
 

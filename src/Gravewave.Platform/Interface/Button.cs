@@ -21,6 +21,10 @@ public sealed class Button : InterfaceComponent, IPointerDownHandler, IPointerUp
     public InterfaceEvent PointerDown { get; } = new();
     public InterfaceEvent PointerUp { get; } = new();
 
+    /// <summary>A click (pointer, key or pad) reached the button while it is shown but cannot be pressed: whoever
+    /// knows why can say so.</summary>
+    public InterfaceEvent Refused { get; } = new();
+
     public bool Interactable
     {
         get => interactable;
@@ -70,7 +74,12 @@ public sealed class Button : InterfaceComponent, IPointerDownHandler, IPointerUp
     /// <summary>As if the player clicked it: raises <see cref="OnClick"/> when the button is interactable and active.</summary>
     public bool Click()
     {
-        if (!interactable || !IsActiveAndEnabled) return false;
+        if (!IsActiveAndEnabled) return false;
+        if (!interactable)
+        {
+            Refused.Invoke();
+            return false;
+        }
         OnClick.Invoke();
         return true;
     }

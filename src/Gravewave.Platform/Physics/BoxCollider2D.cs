@@ -17,11 +17,11 @@ public sealed class BoxCollider2D : Collider2D
         set { if (size != value) { size = value; MarkShapeDirty(); } }
     }
 
-    internal override Shape BuildShape(Vec2 scale)
+    internal override Shape BuildShape(Vec2 scale, Vec2 shift)
     {
         float hx = MathF.Max(MathF.Abs(size.x * scale.x) * 0.5f, PhysicsModule.MinimumExtentUnits) / PhysicsModule.UnitsPerMetre;
         float hy = MathF.Max(MathF.Abs(size.y * scale.y) * 0.5f, PhysicsModule.MinimumExtentUnits) / PhysicsModule.UnitsPerMetre;
-        var centre = new Vector2(Offset.x * scale.x / PhysicsModule.UnitsPerMetre, Offset.y * scale.y / PhysicsModule.UnitsPerMetre);
+        var centre = new Vector2((Offset.x * scale.x + shift.x) / PhysicsModule.UnitsPerMetre, (Offset.y * scale.y + shift.y) / PhysicsModule.UnitsPerMetre);
         // No skin: triggers and queries see the box exactly as authored.
         return new PolygonShape(PolygonTools.CreateRectangle(hx, hy, centre, 0f), 1f) { Radius = 0f };
     }

@@ -17,13 +17,13 @@ public sealed class CircleCollider2D : Collider2D
         set { if (radius != value) { radius = value; MarkShapeDirty(); } }
     }
 
-    internal override Shape BuildShape(Vec2 scale)
+    internal override Shape BuildShape(Vec2 scale, Vec2 shift)
     {
         float s = MathF.Max(MathF.Abs(scale.x), MathF.Abs(scale.y));
         float r = MathF.Max(MathF.Abs(radius) * s, PhysicsModule.MinimumExtentUnits) / PhysicsModule.UnitsPerMetre;
         return new CircleShape(r, 1f)
         {
-            Position = new Vector2(Offset.x * scale.x / PhysicsModule.UnitsPerMetre, Offset.y * scale.y / PhysicsModule.UnitsPerMetre),
+            Position = new Vector2((Offset.x * scale.x + shift.x) / PhysicsModule.UnitsPerMetre, (Offset.y * scale.y + shift.y) / PhysicsModule.UnitsPerMetre),
         };
     }
 }

@@ -42,6 +42,16 @@ public abstract class Collider2D : Component
     internal long movedAt;
     internal Transform? cachedTransform;
 
+    /// <summary>The collider whose body this one's fixture rides (its parent's: see the physics module), or null.</summary>
+    internal Collider2D? carrier;
+
+    /// <summary>Colliders of child objects riding this one's body.</summary>
+    internal System.Collections.Generic.List<Collider2D>? riders;
+
+    /// <summary>A rider's local pose when it was put on its carrier, and the clock of that look.</summary>
+    internal Vec3 riderPosition;
+    internal long riderSeenAt;
+
     /// <summary>Triggers report contacts and never push.</summary>
     public bool IsTrigger
     {
@@ -102,6 +112,7 @@ public abstract class Collider2D : Component
         module?.MarkDirty();
     }
 
-    /// <summary>The shape in metres in the object's frame (rotation already in the body), for the signed world scale.</summary>
-    internal abstract Shape BuildShape(Vec2 scale);
+    /// <summary>The shape in metres in the body's frame (rotation already in the body), for the signed world scale,
+    /// moved by <paramref name="shift"/> units when it rides another collider's body.</summary>
+    internal abstract Shape BuildShape(Vec2 scale, Vec2 shift);
 }

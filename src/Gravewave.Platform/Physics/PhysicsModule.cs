@@ -20,6 +20,10 @@ namespace Gravewave.Platform.Physics;
 /// tested with Aether's exact distance on the colliders' cached shapes. Trigger fixtures are not Aether sensors
 /// (whose overlap test allocates per pair and step) but ordinary fixtures whose contacts are switched off before the
 /// solver, so Aether's pooled contacts tell which pairs with dynamic bodies touch.</para>
+/// <para>A trigger on a child object that is neither turned nor scaled against its parent, whose parent has a
+/// code-moved trigger of its own, rides that trigger's body as a second fixture (a zombie's hit area on its body):
+/// the pair moves as one, so a walking crowd pushes one body per zombie into the world instead of two, and the child
+/// is looked at again only when its own local pose changes.</para>
 /// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
 /// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
 /// </summary>
@@ -122,7 +126,8 @@ public sealed partial class PhysicsModule : EngineModule
     {
         if (c.module != this) return;
         DropFixture(c);
-        if (c.ownsBody && c.body != null) world.Remove(c.body);
+        LeaveCarrier(c);
+        if (c.ownsBody && c.body != null) ReleaseBody(c);
         c.body = null;
         c.ownsBody = false;
         c.host = null;
@@ -217,12 +222,32 @@ public sealed partial class PhysicsModule : EngineModule
         bool hostedByBody = rb != null && rb.body != null && (!c.IsTrigger || rb.BodyType == RigidbodyType2D.Dynamic);
 
         DropFixture(c);
+        LeaveCarrier(c);
+        var carrier = hostedByBody ? null : CarrierOf(c);
+        var shift = Vec2.Zero;
         if (hostedByBody)
         {
-            if (c.ownsBody && c.body != null) world.Remove(c.body);
+            if (c.ownsBody && c.body != null) ReleaseBody(c);
             c.ownsBody = false;
             c.body = rb!.body;
             c.host = rb;
+        }
+        else if (carrier != null)
+        {
+            if (c.ownsBody && c.body != null) ReleaseBody(c);
+            c.ownsBody = false;
+            c.body = carrier.body;
+            c.host = null;
+            c.carrier = carrier;
+            (carrier.riders ??= new List<Collider2D>()).Add(c);
+            c.riderPosition = t.LocalPosition;
+            c.riderSeenAt = Transform.PoseClock;
+            // The shape sits where the child stands in the carrier's frame (same turn and scale, so a plain shift).
+            var cm = carrier.Transform.ExactWorldMatrix2D;
+            TransformWatch.Decompose(cm, out var carrierAt, out float carrierTurn, out _);
+            float dx = pos.x - carrierAt.x, dy = pos.y - carrierAt.y;
+            float cos = MathF.Cos(-carrierTurn), sin = MathF.Sin(-carrierTurn);
+            shift = new Vec2(dx * cos - dy * sin, dx * sin + dy * cos);
         }
         else
         {
@@ -242,7 +267,7 @@ public sealed partial class PhysicsModule : EngineModule
             c.host = null;
         }
 
-        var shape = c.BuildShape(scale);
+        var shape = c.BuildShape(scale, shift);
         c.fixture = c.body!.CreateFixture(shape);
         // Triggers are ordinary fixtures whose contacts are switched off before the solver runs (see
         // MuteTriggerContact): Aether's sensor test builds fresh distance proxies, two arrays, per touching pair per
@@ -255,6 +280,55 @@ public sealed partial class PhysicsModule : EngineModule
         c.shapeDirty = false;
         c.movedAt = stepsDone;
         if (hostedByBody) rb!.ApplyMass();
+        // A carrier rebuilt (a new scale, say) has its riders placed again from it.
+        if (c.riders != null)
+            for (int i = 0; i < c.riders.Count; i++) c.riders[i].shapeDirty = true;
+        if (c.riders is { Count: > 0 }) dirty = true;
+    }
+
+    /// <summary>The parent's code-moved trigger whose body a child's trigger may ride, or null.</summary>
+    private Collider2D? CarrierOf(Collider2D c)
+    {
+        if (!c.IsTrigger) return null;
+        var t = c.Transform;
+        var parent = t.Parent;
+        if (parent == null || t.LocalRotation != Quat.Identity || t.LocalScale != Vec3.One) return null;
+        var list = parent.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider2D p && p.module == this && p.ownsBody && p.body != null && p.builtTrigger
+                && p.carrier == null && p.fixture != null)
+                return p;
+        return null;
+    }
+
+    /// <summary>A rider leaves its carrier's list (its fixture is already off the body).</summary>
+    private static void LeaveCarrier(Collider2D c)
+    {
+        if (c.carrier == null) return;
+        c.carrier.riders?.Remove(c);
+        c.carrier = null;
+        c.body = null;
+    }
+
+    /// <summary>Removes a collider's own body from the world; its riders go onto bodies of their own (unless they are
+    /// going away too), their contacts carrying on.</summary>
+    private void ReleaseBody(Collider2D c)
+    {
+        var riders = c.riders;
+        if (riders != null)
+            for (int i = riders.Count - 1; i >= 0; i--)
+            {
+                var r = riders[i];
+                DropFixture(r);
+                r.carrier = null;
+                r.body = null;
+                r.shapeDirty = true;
+                dirty = true;
+            }
+        riders?.Clear();
+        world.Remove(c.body!);
+        c.body = null;
+        c.ownsBody = false;
     }
 
     private void ApplyFilter(Collider2D c)
@@ -314,6 +388,17 @@ public sealed partial class PhysicsModule : EngineModule
                 continue;
             }
             var t = c.cachedTransform!;
+            if (c.carrier != null)
+            {
+                // A rider moves with its carrier; only a change of its own place on it needs a rebuild.
+                if (t.poseStamp > c.riderSeenAt)
+                {
+                    c.riderSeenAt = Transform.PoseClock;
+                    if (t.LocalPosition != c.riderPosition || t.LocalRotation != Quat.Identity || t.LocalScale != Vec3.One) Build(c);
+                }
+                if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
+                continue;
+            }
             if (c.watch.Changed(t, out bool movedOnly, out var at))
             {
                 if (movedOnly && c.ownsBody)
@@ -324,7 +409,7 @@ public sealed partial class PhysicsModule : EngineModule
                     float turn = c.body!.Rotation;
                     c.body.SetTransformIgnoreContacts(ref moved, turn);
                     (lastMoved, lastPosition, lastAngle) = (c.body, moved, turn);
-                    c.movedAt = stepsDone;
+                    MarkMoved(c);
                     if (c.builtTrigger) movedTriggerBodies.Add(c.body);
                     if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
                     continue;
@@ -336,7 +421,7 @@ public sealed partial class PhysicsModule : EngineModule
                     var p = ToMetres(pos);
                     c.body!.SetTransformIgnoreContacts(ref p, angle);
                     (lastMoved, lastPosition, lastAngle) = (c.body, p, angle);
-                    c.movedAt = stepsDone;
+                    MarkMoved(c);
                     if (c.builtTrigger) movedTriggerBodies.Add(c.body);
                 }
             }
@@ -348,6 +433,15 @@ public sealed partial class PhysicsModule : EngineModule
         if (anyAsleep) WakeContactsOf(movedTriggerBodies);
         movedTriggerBodies.Clear();
         dirty = false;
+    }
+
+    /// <summary>The collider (and whatever rides its body) moved in this step, for the static pairs' tests.</summary>
+    private void MarkMoved(Collider2D c)
+    {
+        c.movedAt = stepsDone;
+        var riders = c.riders;
+        if (riders != null)
+            for (int i = 0; i < riders.Count; i++) riders[i].movedAt = stepsDone;
     }
 
     /// <summary>World scale read back from a far-off object's matrix wobbles in its last bits (a difference of two

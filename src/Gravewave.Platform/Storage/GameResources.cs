@@ -95,9 +95,11 @@ public static class GameResources
         string stem = Path.GetFileName(exact);
         string? found = null;
         int matches = 0;
-        foreach (var file in Directory.EnumerateFiles(dir, stem + ".*"))
+        // folders too: one standing where "lang.ini" should be is refused as a folder when read, not taken as missing
+        foreach (var file in Directory.EnumerateFileSystemEntries(dir, stem + ".*"))
         {
             if (!string.Equals(Path.GetFileNameWithoutExtension(file), stem, StringComparison.Ordinal)) continue;
+            if (!Path.HasExtension(file) && Directory.Exists(file)) continue; // the folder "waves" is not a resource
             matches++;
             if (found == null || string.CompareOrdinal(file, found) < 0) found = file;
         }

@@ -7,6 +7,8 @@ namespace Gravewave.Platform.Storage;
 /// The user data folder: settings, the log and screenshots live here. <c>--data-dir</c> or GRAVEWAVE_DATA_DIR
 /// override the platform's usual place (XDG on Linux). The folder is always absolute: a relative one would move
 /// with the current folder and the player's progress would seem lost the next time the game starts elsewhere.
+/// When the usual place cannot be had, one temporary folder per user stands in, the same on every start, so starts
+/// without a home do not each leave a new folder (and a new art cache) behind.
 /// </summary>
 public static class UserData
 {
@@ -108,7 +110,7 @@ public static class UserData
         string where = usual ?? "the usual data folder";
         try
         {
-            string temp = Directory.CreateTempSubdirectory(TemporaryPrefix).FullName;
+            string temp = StandIn.Open();
             IsTemporary = true;
             warning = $"{where} cannot be used: {reason}. Using the temporary folder {temp} instead: progress will not be kept after this run (give a folder with --data-dir)";
             return temp;

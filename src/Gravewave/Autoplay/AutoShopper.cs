@@ -239,7 +239,7 @@ public sealed class AutoShopper : Component
 
     private void Tap(int key) => input!.InjectKeyPress(keys[key]);
 
-    private float Money => hero!.PlayerNumber == 1 ? general!.Money : general!.Money2;
+    private float Money => Wallet.Of(general!, hero!.PlayerNumber);
 
     private Button? Button(int child) =>
         child < shop!.SceneObject.Transform.ChildCount ? shop.SceneObject.Transform.GetChild(child).SceneObject.GetComponent<Button>() : null;

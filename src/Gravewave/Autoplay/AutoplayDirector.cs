@@ -8,7 +8,8 @@ using Gravewave.Shell;
 namespace Gravewave.Autoplay;
 
 /// <summary>
-/// Plays the game by itself for demos and the smoke run (<c>--autoplay</c>): main menu → one player → level select,
+/// Plays the game by itself for demos and the smoke run (<c>--autoplay</c>): main menu → the settings window and back
+/// → one player → level select,
 /// where it watches one rewarded break to its end (<see cref="AutoplayBreak"/>) → the first level → pause → exit to
 /// level select, clicking the real buttons as a player would and saving a
 /// screenshot of each screen into the data folder's "autoplay/" (01_main.png …). Then it starts the first level again
@@ -28,17 +29,22 @@ public sealed class AutoplayDirector : EngineModule
 
     /// <summary>A step of the tour: on this scene, after the wait, take this screenshot (if any) and click this button.</summary>
     /// <para>A step that watches a break clicks nothing itself: the break does its own clicking, then the tour goes on.</para>
-    private readonly record struct Step(string Scene, string? Screenshot, string Button, bool WaitForWindow = false, bool WatchBreak = false);
+    /// <para>A step with a <c>Window</c> waits until that window is on screen.</para>
+    private readonly record struct Step(string Scene, string? Screenshot, string Button, string? Window = null, bool WatchBreak = false);
 
     private static readonly Step[] Tour =
     {
-        new(SceneNames.Main, "01_main.png", "OnePlayerBt"),
+        new(SceneNames.Main, "01_main.png", "SettingsBt"),
+        new(SceneNames.Main, "settings.png", "BackBt", Window: SettingsWindowName),
+        new(SceneNames.Main, null, "OnePlayerBt"),
         new(SceneNames.Levels, "02_levels.png", GeneralScr.VideoAdsButtonName, WatchBreak: true),
         new(SceneNames.Levels, null, "PlayBt"),
         new(SceneNames.Battle(0), "03_battle.png", "PauseBt"),
-        new(SceneNames.Battle(0), "04_pause.png", "ExitBt", WaitForWindow: true),
+        new(SceneNames.Battle(0), "04_pause.png", "ExitBt", Window: GeneralScr.PauseWindowName),
         new(SceneNames.Levels, "05_levels.png", "PlayBt"),
     };
+
+    private const string SettingsWindowName = Content.Templates.SettingsWindow.Name + "(Clone)";
 
     /// <summary>Frames between a screen's screenshot and its click.</summary>
     private const int ClickDelay = 2;
@@ -75,7 +81,7 @@ public sealed class AutoplayDirector : EngineModule
             framesOnStep = 0;
             return;
         }
-        if (current.WaitForWindow && SceneObject.Find(GeneralScr.PauseWindowName) == null) return;
+        if (current.Window != null && SceneObject.Find(current.Window) == null) return;
         ++framesOnStep;
         // Drawn at the end of this frame; the click waits a frame so the picture shows the screen before it.
         if (framesOnStep == FramesPerScreen && current.Screenshot != null) Screenshot(Engine, current.Screenshot);

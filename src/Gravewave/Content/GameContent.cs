@@ -26,8 +26,21 @@ public static class GameContent
         SceneFailures.Install();
         SceneFailures.ShowMessage = static (scene, cause) =>
             Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
+        SceneFailures.ShowFileMessage = static cause => Templates.FailureWindow.Show(SceneManager.ActiveSceneName, cause, goesOn: true);
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
-        if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
+        // the stored volumes and key bindings hold from the first frame too
+        engine.RequireModule<Shell.GameSettings>();
+        engine.RequireModule<Shell.KeyBindingsScope>();
+        engine.RequireModule<Shell.FocusPause>();
+        engine.RequireModule<Ui.MenuNavigator>();
+        var link = Link.LinkLaunch.Current;
+        if (link.Role != Link.LinkRole.None)
+        {
+            // a linked run from the shell pairs through the lobby; its own script plays the battle
+            engine.AddModule(new Link.LinkScript(link));
+            engine.AddModule(new Link.LinkPacer());
+        }
+        else if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
     }
 
     /// <summary>

@@ -95,30 +95,68 @@ public static class GameSounds
     /// <summary>The resource name of the recipe at the index, e.g. "sounds/09_explosion".</summary>
     public static string ResourceName(int index) => Folder + "/" + FileNames[index];
 
+    /// <summary>A recipe read, checked and weighed against the table's budget: a score or a preset, or neither (a silence).</summary>
+    private readonly record struct Recipe(MusicScore? Score, EffectPreset? Preset);
+
+    /// <summary>The largest recipe read: the longest score is a few kilobytes of notes.</summary>
+    public const int RecipeBytes = 256 << 10;
+
+    /// <summary>Every recipe, read and weighed once, in table order, by whichever clip is made first.</summary>
+    private static readonly Lazy<Recipe[]> Recipes = new(Plan, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static Recipe[] Plan()
+    {
+        var budget = new SoundBudget();
+        var recipes = new Recipe[Count];
+        for (int index = 0; index < Count; index++)
+        {
+            string name = ResourceName(index);
+            string? path = GameResources.Resolve(name);
+            string? text;
+            try { text = path == null ? null : GameResources.ReadText(name, RecipeBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) // a FIFO, a device, a huge file
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is left silent: {e.Message}"));
+                continue;
+            }
+            if (text == null)
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is missing"));
+                continue;
+            }
+            try
+            {
+                var recipe = Path.GetExtension(path) switch
+                {
+                    ".mus" => new Recipe(MusicScore.Parse(text, FileNames[index]), null),
+                    ".sfx" => new Recipe(null, EffectPreset.Parse(text, FileNames[index])),
+                    var other => throw new SynthFormatException(name, 0, $"unknown sound recipe type '{other}' (.sfx or .mus)"),
+                };
+                var cost = recipe.Score != null ? Synthesiser.Measure(recipe.Score) : Synthesiser.Measure(recipe.Preset!);
+                if (budget.TryTake(cost, out string? reason)) recipes[index] = recipe;
+                else Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is left silent: {reason}"));
+            }
+            catch (Exception e) // a recipe that breaks the synthesiser in any way is a silence, never a failed start
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: {e.Message}"));
+            }
+        }
+        return recipes;
+    }
+
     private static AudioClip Load(int index)
     {
-        string name = ResourceName(index);
-        string? path = GameResources.Resolve(name);
-        string? text = path == null ? null : GameResources.LoadText(name);
-        if (text == null)
-        {
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: '{name}' is missing"));
-            return Silence(FileNames[index]);
-        }
+        var recipe = Recipes.Value[index];
         try
         {
-            return Path.GetExtension(path) switch
-            {
-                ".mus" => Synthesiser.RenderMusic(text, FileNames[index]),
-                ".sfx" => Synthesiser.RenderEffect(text, FileNames[index]),
-                var other => throw new SynthFormatException(name, 0, $"unknown sound recipe type '{other}' (.sfx or .mus)"),
-            };
+            if (recipe.Score != null) return Synthesiser.RenderMusic(recipe.Score);
+            if (recipe.Preset != null) return Synthesiser.Render(recipe.Preset);
         }
-        catch (Exception e) // a recipe that breaks the synthesiser in any way is a silence, never a failed start
+        catch (Exception e)
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"sound {index}: {e.Message}"));
-            return Silence(FileNames[index]);
         }
+        return Silence(FileNames[index]);
     }
 
     private static AudioClip Silence(string name) =>

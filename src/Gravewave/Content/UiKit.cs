@@ -3,6 +3,7 @@ using Gravewave.Content.Ui;
 using Gravewave.Foundation;
 using Gravewave.Interface;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
 
@@ -327,8 +328,37 @@ public static class UiKit
         face.RaycastTarget = false;
         var text = Label(cap, "KeyTx", caption, caption.Length == 1 ? UiPalette.KeySize + 4f : UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.Gold, shadow: false);
         text.Wrap = false;
+        // a cap shows the key the player bound in its place, shrunk to fit when that name is longer
+        if (InputState.TryParseKey(keyName, out var logical))
+        {
+            var follow = text.SceneObject.AddComponent<KeyCaption>();
+            follow.Logical = logical;
+            follow.Authored = caption;
+            Fit(text);
+        }
         return cap;
     }
+
+    /// <summary>
+    /// The words a refused press shows beside <paramref name="button"/> ("Not enough money" …) on a dark plate, hidden
+    /// until then; the plate's <paramref name="pivot"/> sits at the button's <paramref name="anchor"/> point.
+    /// </summary>
+    public static RefusalNotice RefusalNotice(Button button, Vec2 anchor, Vec2 pivot, Vec2 offset, float width = RefusalWidth)
+    {
+        var plate = Group(button.SceneObject, "RefusalPlate", anchor, offset, new Vec2(width, RefusalHeight), pivot);
+        var back = plate.AddComponent<Image>();
+        back.Color = UiPalette.KeyCapFill;
+        back.CornerRadius = 9f;
+        back.RaycastTarget = false;
+        var words = Fit(Label(plate, "RefusalTx", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.Refusal), UiPalette.MinFitSize - 2f);
+        words.SceneObject.RectTransform!.Stretch(8f, 0f, 8f, 0f);
+        var notice = button.SceneObject.AddComponent<RefusalNotice>();
+        notice.Label = words;
+        notice.Plate = back;
+        return notice;
+    }
+
+    public const float RefusalWidth = 230f, RefusalHeight = 34f;
 
     /// <summary>A key cap pokes a little out of the button's corner; centred along an edge it sits on it.</summary>
     private static float Outward(float anchor) => anchor > 0.5f ? 8f : anchor < 0.5f ? -8f : 0f;

@@ -16,7 +16,7 @@ namespace Gravewave.Economy;
 /// price <see cref="Text"/>, "GeneralObj", and the player's hero ("Hero1Obj" for <see cref="HeroNumber"/> 1, else
 /// "Hero2Obj"), looked up when it starts.</para>
 /// </summary>
-public sealed class BuyAmmoBtScr : Component
+public sealed class BuyAmmoBtScr : Component, Interface.IRefusalReason
 {
     public const int PriceChild = 0;
     public const float CheckPeriod = 1f;
@@ -64,7 +64,7 @@ public sealed class BuyAmmoBtScr : Component
 
     public override void Update() => CheckMoney();
 
-    private float MoneyOf(GeneralScr g) => HeroNumber == 1 ? g.Money : g.Money2;
+    private int Player => HeroNumber == 1 ? 1 : 2;
 
     /// <summary>Enabled, with the price in its colour, while the player can pay and the reserve is below its maximum.</summary>
     public void CheckMoney()
@@ -77,8 +77,7 @@ public sealed class BuyAmmoBtScr : Component
         }
         var g = _GeneralScr;
         // a paused battle leaves its keys to the pause window
-        bool can = g != null && hero != null && !(g.isPaused && !g.isMultiplayer) && MoneyOf(g) >= Cost && BuyIndex >= 0 && BuyIndex < hero.WeaponAmmo.Length &&
-                   hero.WeaponAmmo[BuyIndex] < hero.WeaponMaxAmmo[BuyIndex];
+        bool can = g != null && !(g.isPaused && !g.isMultiplayer) && Sells(g);
         if (button != null) button.Interactable = can;
         if (background != null)
         {
@@ -88,13 +87,28 @@ public sealed class BuyAmmoBtScr : Component
         if (price != null) price.Color = can ? StartColor : Unaffordable;
     }
 
+    /// <summary>Money is what a player can do something about; a full reserve needs no words.</summary>
+    public int RefusalText() => _GeneralScr != null && !Wallet.CanPay(_GeneralScr, Player, Cost) ? Interface.RefusalTexts.NotEnoughMoney : 0;
+
+    /// <summary>A pack can be sold now: the player pays the price and the reserve is below its maximum.</summary>
+    private bool Sells(GeneralScr g) =>
+        hero != null && Wallet.CanPay(g, Player, Cost) && BuyIndex >= 0 && BuyIndex < hero.WeaponAmmo.Length &&
+        hero.WeaponAmmo[BuyIndex] < hero.WeaponMaxAmmo[BuyIndex];
+
+    /// <summary>
+    /// Sells one pack when it can be sold now: the button's enabled look may be older than money just spent on
+    /// something else in this frame, so the price and the reserve are tested again here.
+    /// </summary>
     public void ClickBuy()
     {
         var g = _GeneralScr;
         if (g == null || hero == null) return;
+        if (!Sells(g) || !Wallet.TryPay(g, Player, Cost))
+        {
+            CheckMoney();
+            return;
+        }
         Progress.SpawnEffect(Particles, SceneObject);
-        if (HeroNumber == 1) g.Money -= Cost;
-        else g.Money2 -= Cost;
         hero.WeaponAmmo[BuyIndex] += AmmoToBuy;
         hero.CheckWeaponImageObj();
         g.PlaySound(SoundIndex.Chime);

@@ -38,6 +38,8 @@ public sealed class BuyBt2Scr : StandAloneBuy
         text.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
+    public override int RefusalText() => Count >= MaxCount ? Interface.RefusalTexts.StockFull : base.RefusalText();
+
     protected override bool CanBuy() => Count < MaxCount && base.CanBuy();
 
     protected override void Bought()

@@ -19,6 +19,8 @@ public sealed class BuyBtScr : StandAloneBuy
         SetState(_GeneralScr.Money >= Cost);
     }
 
+    public override int RefusalText() => IsBought ? 0 : base.RefusalText();
+
     protected override bool CanBuy() => !IsBought && base.CanBuy();
 
     protected override void Bought()

@@ -10,7 +10,7 @@ namespace Gravewave.Economy;
 /// <see cref="ShopScr.ImageOff"/> background and its price text in <see cref="ShopScr.StartColor"/> or red). Needs a
 /// <see cref="Button"/> and an <see cref="Image"/> on its object and a <see cref="ShopScr"/> on its parent.
 /// </summary>
-public abstract class ConstructionButton : Component
+public abstract class ConstructionButton : Component, Interface.IRefusalReason
 {
     /// <summary>Taken from the panel when the button starts.</summary>
     public int PlayerNumber = 1;
@@ -52,6 +52,9 @@ public abstract class ConstructionButton : Component
         Money = PlayerNumber == 1 ? _GeneralScr.Money : _GeneralScr.Money2;
         Refresh();
     }
+
+    /// <summary>A construction button is off only for want of money.</summary>
+    public int RefusalText() => Interface.RefusalTexts.NotEnoughMoney;
 
     /// <summary>Shows this frame's offer.</summary>
     protected abstract void Refresh();

@@ -17,7 +17,7 @@ namespace Gravewave.Economy;
 /// every refresh. Needs "LevelsTitle1Tx" (a label with <see cref="ini_get"/>) and the controller; "PlayBt" may be
 /// absent.</para>
 /// </summary>
-public sealed class LevelsBtScr : Component
+public sealed class LevelsBtScr : Component, IRefusalReason
 {
     public const string TitleObjectName = "LevelsTitle1Tx";
     public const string PlayButtonName = "PlayBt";
@@ -41,6 +41,9 @@ public sealed class LevelsBtScr : Component
     public SceneObject? PlayBt;
 
     public GeneralScr? _GeneralScr;
+
+    /// <summary>Shown over the picture of a level the player has won.</summary>
+    public SceneObject? CompletedMark;
 
     public override void Start()
     {
@@ -83,6 +86,7 @@ public sealed class LevelsBtScr : Component
             title.Resfresh();
         }
 
+        CompletedMark?.SetActive(LevelsWon.Has(level));
         if (IsUnlocked(level)) return;
 
         Progress.SetInteractable(PlayBt, false);
@@ -95,6 +99,9 @@ public sealed class LevelsBtScr : Component
         }
         Progress.SetInteractable(SceneObject, affordable);
     }
+
+    /// <summary>The picture is a button only while the lock shows: then it is off for want of diamonds.</summary>
+    public int RefusalText() => LevelList.Length == 0 || IsUnlocked(Selected) ? 0 : RefusalTexts.NotEnoughDiamonds;
 
     public void RightArrow()
     {

@@ -12,7 +12,7 @@ namespace Gravewave.Economy;
 /// armed spell (<see cref="Recheck"/>). Needs a <see cref="Platform.Interface.Button"/> on its object and the
 /// controller on "GeneralObj".
 /// </summary>
-public sealed class OkSpellBtScr : Component
+public sealed class OkSpellBtScr : Component, IRefusalReason
 {
     /// <summary>The armed spell, its price and its card, written by the card when it is selected.</summary>
     public int Index;
@@ -27,9 +27,34 @@ public sealed class OkSpellBtScr : Component
 
     public GeneralScr? _GeneralScr;
 
+    /// <summary>The screen's question before diamonds go; without one the press buys at once.</summary>
+    public PurchaseConfirmScr? Confirm;
+
+    public const int QuestionText = 904;
+
     public override void Start() => _GeneralScr = MenuSounds.Controller();
 
+    /// <summary>Asks first, naming the spell and its price; buys on the yes.</summary>
     public void Buy()
+    {
+        _GeneralScr ??= MenuSounds.Controller();
+        var card = SpellObj?.GetComponent<SpellScr>();
+        if (Confirm == null || _GeneralScr == null || card == null || Index < 0)
+        {
+            BuyNow();
+            return;
+        }
+        if (card.IsBuyed || Progress.Entry(_GeneralScr.SpellsArray, Index) == 1 || _GeneralScr.Almazes < Cost)
+        {
+            Recheck();
+            return;
+        }
+        string name = _GeneralScr.Text("val" + (2 * Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? "";
+        Confirm.Ask(PurchaseConfirmScr.Phrase(_GeneralScr, QuestionText, name, 0, Cost), BuyNow);
+    }
+
+    /// <summary>The purchase itself, the price tested again.</summary>
+    public void BuyNow()
     {
         _GeneralScr ??= MenuSounds.Controller();
         var general = _GeneralScr;
@@ -52,6 +77,15 @@ public sealed class OkSpellBtScr : Component
         Progress.SpawnEffect(Particle, SpellObj);
         if (general.isSound && BuySo != null) SoundPlayer.Current.PlayEffect(BuySo);
         Progress.RefreshScreen(SceneObject);
+    }
+
+    /// <summary>Off before a spell is chosen and for an owned one (both plain to see), else for want of diamonds.</summary>
+    public int RefusalText()
+    {
+        var card = SpellObj?.GetComponent<SpellScr>();
+        _GeneralScr ??= MenuSounds.Controller();
+        if (_GeneralScr == null || card == null || card.IsBuyed || Progress.Entry(_GeneralScr.SpellsArray, Index) == 1 || Confirm is { IsOpen: true }) return 0;
+        return _GeneralScr.Almazes < Cost ? RefusalTexts.NotEnoughDiamonds : 0;
     }
 
     /// <summary>Enabled exactly while a selected spell is armed, not owned and within the diamonds.</summary>

@@ -115,7 +115,11 @@ public sealed class OpenShopScr : Component
             BackToIdle();
             return;
         }
-        if (!Placement.IsFree(hero)) return;
+        if (!Placement.IsFree(hero))
+        {
+            Interface.RefusalNotice.Of(SceneObject)?.Say(Interface.RefusalTexts.CannotBuildHere);
+            return;
+        }
         int chosen = hero.ConstructIndex;
         FakeConstructIndex = chosen;
         if (Progress.Entry(general.SpellsArray, MasterBuilderSpell) == 1 && UniScrs.RandomChance(MasterBuilderChance))

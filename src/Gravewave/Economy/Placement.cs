@@ -39,6 +39,7 @@ internal static class Placement
         var puff = general.ParticlesObj.Length > 0 ? general.ParticlesObj[0] : null;
         if (puff != null) UniScrs.CreateObject(puff, at + PuffOffset, 0f, false);
         Drop(hero);
+        if (built != null) hero.Built?.Invoke(built, kind);
         return built;
     }
 

@@ -40,7 +40,7 @@ public sealed class ShopScr : Component
     public int PlayerNumber = 1;
 
     /// <summary>Prices of the weapons on sale, in the order they are sold (submachine gun to grenade launcher).</summary>
-    public int[] WeaponCost = { 70, 160, 350, 680, 950 };
+    public int[] WeaponCost = Heroes.WeaponTable.BattlePrices();
 
     /// <summary>Position of the next weapon on sale; the number of weapons this player owns once counted.</summary>
     public int WeaponLevel;
@@ -124,12 +124,11 @@ public sealed class ShopScr : Component
     public void BuyWeapon()
     {
         if (general == null || WeaponLevel >= WeaponCost.Length) return;
-        Money = PlayerMoney;
         int price = WeaponCost[WeaponLevel];
-        if (Money < price) return;
+        if (!Wallet.TryPay(general, PlayerNumber, price)) return;
+        Money = PlayerMoney;
         var owned = PlayerNumber == 1 ? general.BuyArray : general.BuyArray3;
         if (WeaponLevel < owned.Length) owned[WeaponLevel] = 1;
-        PlayerMoney -= price;
         WeaponLevel++;
         if (hero != null)
         {
@@ -146,9 +145,8 @@ public sealed class ShopScr : Component
     public void BuyBarricade(int BarricadeIndex, int BarricadeCost)
     {
         if (general == null || hero == null) return;
+        if (Placement.IsPlacing(hero) || !Wallet.TryPay(general, PlayerNumber, BarricadeCost)) return;
         Money = PlayerMoney;
-        if (Money < BarricadeCost || Placement.IsPlacing(hero)) return;
-        PlayerMoney -= BarricadeCost;
         if (PlayerNumber == 1)
         {
             general.ReturnMoney1 = BarricadeCost;
@@ -175,7 +173,11 @@ public sealed class ShopScr : Component
             ConstructCancel();
             return;
         }
-        if (!Placement.IsFree(hero)) return;
+        if (!Placement.IsFree(hero))
+        {
+            Interface.RefusalNotice.Of(Child(ConfirmControl))?.Say(Interface.RefusalTexts.CannotBuildHere);
+            return;
+        }
         TypeBar = PlayerNumber == 1 ? general.TypeOfBarricade1 : general.TypeOfBarricade2;
         CreatedBar = Placement.Build(general, hero, TypeBar);
         LeaveConstructMode();
@@ -298,16 +300,7 @@ public sealed class ShopScr : Component
         else general.Money2 += general.ReturnMoney2;
     }
 
-    private float PlayerMoney
-    {
-        get => general == null ? 0f : PlayerNumber == 1 ? general.Money : general.Money2;
-        set
-        {
-            if (general == null) return;
-            if (PlayerNumber == 1) general.Money = value;
-            else general.Money2 = value;
-        }
-    }
+    private float PlayerMoney => general == null ? 0f : Wallet.Of(general, PlayerNumber);
 
     private static int Sum(int[]? array)
     {

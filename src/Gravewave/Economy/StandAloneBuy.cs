@@ -12,7 +12,7 @@ namespace Gravewave.Economy;
 /// that tests the price again at the click, since the enabled state may be up to a second old and money must never
 /// go below zero. Needs a <see cref="Button"/> on its object and the controller on "GeneralObj".
 /// </summary>
-public abstract class StandAloneBuy : Component
+public abstract class StandAloneBuy : Component, Interface.IRefusalReason
 {
     public const string PriceSuffix = " $";
     public const float CheckPeriod = 1f;
@@ -51,19 +51,21 @@ public abstract class StandAloneBuy : Component
     public void ClickBuy()
     {
         if (_GeneralScr == null) return;
-        if (!CanBuy())
+        if (!CanBuy() || !Wallet.TryPay(_GeneralScr, 1, Cost))
         {
             CheckMoney();
             return;
         }
         Progress.SpawnEffect(Particles, SceneObject);
-        _GeneralScr.Money -= Cost;
         Bought();
         _GeneralScr.PlaySound(SoundIndex.Chime);
     }
 
     /// <summary>Whether a click now may buy: the price is tested here, not only by the last refresh.</summary>
-    protected virtual bool CanBuy() => _GeneralScr != null && _GeneralScr.Money >= Cost;
+    protected virtual bool CanBuy() => _GeneralScr != null && Wallet.CanPay(_GeneralScr, 1, Cost);
+
+    /// <summary>What the player is told when the button is off: money, unless the goods say otherwise.</summary>
+    public virtual int RefusalText() => _GeneralScr != null && !Wallet.CanPay(_GeneralScr, 1, Cost) ? Interface.RefusalTexts.NotEnoughMoney : 0;
 
     /// <summary>Records the purchase (the money is already paid).</summary>
     protected abstract void Bought();

@@ -13,9 +13,15 @@ public static partial class UniScrs
     public const int QueueTrack = 1;
 
     /// <summary>Plays Anim on track 0 from time 0 at once (also when it is already playing), then sets the state's time scale.</summary>
-    public static void SetAnim(SceneObject obj, string Anim, bool isLoop, float TimeScale)
+    public static void SetAnim(SceneObject obj, string Anim, bool isLoop, float TimeScale) => SetAnim(Skeletal(obj), Anim, isLoop, TimeScale);
+
+    // The forms taking the skeletal animation itself are for behaviours that keep it (a crowd of zombies asks several
+    // times a frame each, and a component search per question adds up).
+
+    /// <inheritdoc cref="SetAnim(SceneObject, string, bool, float)"/>
+    public static void SetAnim(SkeletonAnimation anim, string Anim, bool isLoop, float TimeScale)
     {
-        var state = Skeletal(obj).AnimationState;
+        var state = anim.AnimationState;
         state.SetAnimation(MainTrack, Anim, isLoop);
         state.TimeScale = TimeScale;
     }
@@ -32,8 +38,13 @@ public static partial class UniScrs
 
     public static bool isAnimName(SceneObject obj, string name) => GetAnimName(obj) == name;
 
+    public static bool isAnimName(SkeletonAnimation anim, string name) => Current(anim).Animation.Name == name;
+
     /// <summary>Whether the current entry has played through once; a looping one stays complete from its first cycle's end.</summary>
     public static bool isAnimComplete(SceneObject obj) => Current(obj).IsComplete;
+
+    /// <inheritdoc cref="isAnimComplete(SceneObject)"/>
+    public static bool isAnimComplete(SkeletonAnimation anim) => Current(anim).IsComplete;
 
     /// <summary>The current entry's animation time × MaxPercent ÷ the animation's duration, truncated: with 100, the percentage played.</summary>
     public static int GetAnimTime(SceneObject obj, float MaxPercent)
@@ -58,7 +69,12 @@ public static partial class UniScrs
     public static void SetAnimFlipX(SceneObject? obj, bool flipx)
     {
         if (!SceneObject.Alive(obj)) return;
-        var anim = Skeletal(obj!);
+        SetAnimFlipX(Skeletal(obj!), flipx);
+    }
+
+    /// <inheritdoc cref="SetAnimFlipX(SceneObject?, bool)"/>
+    public static void SetAnimFlipX(SkeletonAnimation anim, bool flipx)
+    {
         anim.FlipX = flipx;
         if (anim.IsValid) anim.Skeleton.ScaleX = flipx ? -1f : 1f;
     }
@@ -66,7 +82,9 @@ public static partial class UniScrs
     /// <summary>Whether the skeleton's x scale is below 0; true for a missing object.</summary>
     public static bool GetAnimFlipX(SceneObject? obj) => !SceneObject.Alive(obj) || Skeletal(obj!).FlipX;
 
-    public static void SetAnimOrder(SceneObject obj, int order) => Skeletal(obj).SortingOrder = order;
+    public static void SetAnimOrder(SceneObject obj, int order) => SetAnimOrder(Skeletal(obj), order);
+
+    public static void SetAnimOrder(SkeletonAnimation anim, int order) => anim.SortingOrder = order;
 
     public static int GetAnimOrder(SceneObject obj) => Skeletal(obj).SortingOrder;
 
@@ -79,6 +97,8 @@ public static partial class UniScrs
     private static SkeletonAnimation Skeletal(SceneObject obj) => obj.GetComponent<SkeletonAnimation>()
         ?? throw new InvalidOperationException($"'{obj.Name}' has no SkeletonAnimation.");
 
-    private static TrackEntry Current(SceneObject obj) => Skeletal(obj).AnimationState.GetCurrent(MainTrack)
-        ?? throw new InvalidOperationException($"'{obj.Name}' plays nothing on track {MainTrack}.");
+    private static TrackEntry Current(SceneObject obj) => Current(Skeletal(obj));
+
+    private static TrackEntry Current(SkeletonAnimation anim) => anim.AnimationState.GetCurrent(MainTrack)
+        ?? throw new InvalidOperationException($"'{anim.SceneObject.Name}' plays nothing on track {MainTrack}.");
 }

@@ -79,8 +79,7 @@ public sealed class BotControlScr : Component
         if (hero == null || _GeneralScr == null) return;
         for (int i = 0; i < UpgradeFrom.Length; i++)
         {
-            if (hero.Weapon != UpgradeFrom[i] || _GeneralScr.Money2 < UpgradePrice[i]) continue;
-            _GeneralScr.Money2 -= UpgradePrice[i];
+            if (hero.Weapon != UpgradeFrom[i] || !Economy.Wallet.TryPay(_GeneralScr, 2, UpgradePrice[i])) continue;
             hero.Weapon = UpgradeFrom[i] + 1;
             hero.ReloadTime = hero.WeaponsTimeReload[hero.Weapon - 1];
             UniScrs.SetSkin(SceneObject, hero.WeaponsName[hero.Weapon - 1]);

@@ -7,7 +7,8 @@ namespace Gravewave.Heroes;
 /// <summary>
 /// A battle camera ("Main Camera", "Camera1", "Camera2"): follows the hero or heroes sideways within the level's
 /// limits, publishes the x range it shows and shakes on request. The single camera follows the midpoint of two living
-/// heroes, else whichever lives; a split-view half follows the leftmost or rightmost hero, alive or dead.
+/// heroes, else whichever lives (with the bot partner: the first hero, or the bot while the first hero is down); a
+/// split-view half follows the leftmost or rightmost hero, alive or dead.
 /// <para>Needs a perspective <see cref="Camera"/> on its object (its field of view and aspect size the view at the
 /// playing plane <see cref="LayerZ"/>). Looks the heroes up when it starts; <see cref="CheckHero2"/> looks the second
 /// one up again. The follow move is per second (at most <see cref="FollowSpeed"/>); the shake counts frames.</para>
@@ -25,6 +26,9 @@ public sealed class CameraMove : Component
 
     /// <summary>The first and second hero; either may be absent.</summary>
     public SceneObject? Hero, Hero2;
+
+    /// <summary>The bot partner, when the battle has one: the single camera turns to it while the first hero is down.</summary>
+    public SceneObject? Partner;
 
     /// <summary>Horizontal limits of the level and the z of the playing plane.</summary>
     public float MinX = -1040f, MaxX = 3000f, LayerZ;
@@ -45,7 +49,7 @@ public sealed class CameraMove : Component
     public Vec3 RandomVector;
 
     private Camera? cam;
-    private HeroScr? heroScr, hero2Scr;
+    private HeroScr? heroScr, hero2Scr, partnerScr;
 
     public override void Awake() => cam = GetComponent<Camera>();
 
@@ -55,6 +59,12 @@ public sealed class CameraMove : Component
         Hero = SceneObject.Find(ObjectNames.Hero1);
         heroScr = Hero?.GetComponent<HeroScr>();
         CheckHero2();
+        foreach (var scr in SceneObject.FindObjectsOfType<HeroScr>())
+            if (scr.isBot)
+            {
+                partnerScr = scr;
+                Partner = scr.SceneObject;
+            }
     }
 
     /// <summary>Starts a shake of the given amplitude; a new shake replaces a running one.</summary>
@@ -118,7 +128,9 @@ public sealed class CameraMove : Component
         }
         if (one)
         {
-            x = Hero!.Transform.Position.x;
+            // the player watches the partner fight on while the own hero waits for the next wave
+            bool partnerOn = heroScr != null && !Lives(heroScr) && SceneObject.Alive(Partner) && Lives(partnerScr);
+            x = partnerOn ? Partner!.Transform.Position.x : Hero!.Transform.Position.x;
             return true;
         }
         return false;

@@ -182,6 +182,9 @@ public sealed partial class HeroScr
         }
     }
 
+    /// <summary>Told of every construction this hero places, with its kind (the link builds it on the other side too).</summary>
+    public System.Action<SceneObject, int>? Built;
+
     /// <summary>Told of every projectile this hero fires, ready to fly, with its weapon number (the link sends them on).</summary>
     public System.Action<BulletScr, int>? Fired;
 

@@ -130,6 +130,7 @@ public sealed partial class HeroScr : Component
     public SceneObject? AmmoBuyObj, ChangeWeaponObj;
 
     private SkeletonAnimation? body;
+    private readonly PointerAim mouse = new();
 
     public override void Awake()
     {
@@ -232,6 +233,12 @@ public sealed partial class HeroScr : Component
         if (!isDie)
         {
             a = Controls.GetAxis(AimAxis);
+            // the mouse is the first player's: it aims that hero alone, as the aim keys would
+            if (PlayerNumber == 1 && !isBot && !PausedHere)
+            {
+                float pointer = mouse.Read(Transform.Position.x);
+                if (pointer != 0f) a = pointer;
+            }
             if (a != 0f) Face(a > 0f);
             isHeroShooting = System.MathF.Abs(a) > AimShootThreshold;
         }

@@ -4,8 +4,9 @@ namespace Gravewave.Heroes;
 
 /// <summary>
 /// Everything the game knows about one of the six weapons, in one place: what the hero shows and plays when it fires,
-/// what a shot carries, how much it holds, what ammunition costs, and the art that pictures it. <see cref="WeaponTable"/>
-/// holds the six; components get their per-weapon arrays from there, so no other file repeats a weapon fact.
+/// what a shot carries, how much it holds, what it and its ammunition cost, its name, and the art that pictures it.
+/// Read from the weapon book (<see cref="WeaponBook"/>); <see cref="WeaponTable"/> serves the six, and components get
+/// their per-weapon arrays from there, so no other file repeats a weapon fact.
 /// </summary>
 public sealed record WeaponInfo
 {
@@ -31,8 +32,13 @@ public sealed record WeaponInfo
     /// <summary>Seconds the projectile's picture stays hidden after it is fired (it starts inside the flash).</summary>
     public float HiddenFor { get; init; }
 
-    /// <summary>Where the muzzle flash sits, from the hero's feet, for a hero facing right.</summary>
+    /// <summary>Where the muzzle flash sits, from the hero's feet, for a hero facing right, and its size relative to
+    /// its picture.</summary>
     public required Vec2 EffectDelta { get; init; }
+    public float FlashScale { get; init; } = 1f;
+
+    /// <summary>The muzzle point relative to the grip, y up (the gun pictures say the same with y down).</summary>
+    public Vec2 Muzzle { get; init; }
 
     /// <summary>Reserve at the battle start, which is also its maximum, and the clip's size.</summary>
     public required int Reserve { get; init; }
@@ -57,6 +63,12 @@ public sealed record WeaponInfo
 
     /// <summary>Diamonds the first upgrade of the hero screen costs.</summary>
     public required int UpgradeStartCost { get; init; }
+
+    /// <summary>Battle money the shop asks for it; the revolver is never sold.</summary>
+    public int BattlePrice { get; init; }
+
+    /// <summary>Number of its name among the localised texts ("val" + number).</summary>
+    public int NameText { get; init; }
 
     /// <summary>Key of the art: the gun picture "weapons/KEY", its icon "ui/weapon_KEY", its muzzle point in the rig sheet.</summary>
     public required string ArtKey { get; init; }

@@ -46,6 +46,15 @@ public sealed class CounterScr : Component
         InvokeRealtime(nameof(TimeTick), FirstStartTime);
     }
 
+    /// <summary>Reads the localised part again and shows the number reached so far in the new language.</summary>
+    public void RefreshLanguage()
+    {
+        if (!IsLang) return;
+        _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
+        Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
+        Show(((int)CurrentNumber).ToString(CultureInfo.InvariantCulture));
+    }
+
     public void TimeTick()
     {
         CurrentNumber += IncreaseNumber;

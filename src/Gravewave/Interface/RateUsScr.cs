@@ -48,6 +48,15 @@ public sealed class RateUsScr : Component
 
     public override void Start() => _GeneralScr = MenuSounds.Controller();
 
+    /// <summary>
+    /// Whether there is a store page to send a rater to: an absolute http(s) address. Without one the window is never
+    /// offered (a desktop build sold outside a store has nowhere to rate it).
+    /// </summary>
+    public bool HasStorePage =>
+        // asked before the window was first shown: its own address may not have been looked up yet
+        Uri.TryCreate(string.IsNullOrWhiteSpace(UrlToOpen) ? ConfiguredStoreUrl() : UrlToOpen, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>A star button: <paramref name="num"/> is its number as text, "1" to "5".</summary>
     public void ClickStar(string num)
     {

@@ -34,12 +34,21 @@ public sealed class WebButtonScr : Component
             if (!InputState.TryParseKey(Key, out parsed)) parsed = Platform.Input.Key.None;
         }
         if (parsed == Platform.Input.Key.None || !Controls.GetKeyDown(parsed)) return;
-        if (usedFrame == Time.FrameCount && usedKey == parsed && usedEngine == Engine.Current) return;
+        if (IsClaimed(parsed)) return;
         if (Engine.Current?.GetModule<Shell.BattleClock>() is { } clock && clock.KeepsKeysFrom(SceneObject)) return;
         _Button = GetComponent<Button>();
         if (_Button == null || !_Button.Click()) return;
+        Claim(parsed);
+    }
+
+    /// <summary>This frame's press of the key has clicked something already (a button, or a focused card).</summary>
+    public static bool IsClaimed(Key key) => usedFrame == Time.FrameCount && usedKey == key && usedEngine == Engine.Current;
+
+    /// <summary>Marks this frame's press of the key as used, for whatever else answers the same key.</summary>
+    public static void Claim(Key key)
+    {
         usedEngine = Engine.Current;
         usedFrame = Time.FrameCount;
-        usedKey = parsed;
+        usedKey = key;
     }
 }

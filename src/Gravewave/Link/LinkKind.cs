@@ -14,4 +14,5 @@ public enum LinkKind : byte
     Construction = 9,
     Victory = 10,
     Defeat = 11,
+    ConstructionGone = 12,
 }

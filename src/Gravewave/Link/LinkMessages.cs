@@ -17,9 +17,11 @@ namespace Gravewave.Link;
 /// ZombieStates  host    3 + 7n  count u16, then n times: id u16, x u16, y u16, flags u8 (1 mirrored, 2 hit tint, 4 attacks); 1 to 128 entries
 /// ZombieDeath   host    3       id u16
 /// WaveInfo      host    9       current wave u16, seconds to the next wave u16, zombies left u16, zombies of the wave u16
-/// Construction  both    8       construction kind u8, x u16, y u16, id u16 (the joining side's own placements go as 0)
-/// Victory       host    1       the battle is won
-/// Defeat        host    1       the battle is lost
+/// Construction  both    8       construction kind u8, x u16, y u16, id u16: the host built it (or, from the joining
+///                               side with id 0, asks the host to build it; the host answers with its id)
+/// ConstructionGone host 3       id u16: the host's construction of that id was destroyed
+/// Victory       host    3       kills u16: the battle is won, with the host's count of its kills
+/// Defeat        host    3       kills u16: the battle is lost
 /// </code>
 /// The host sends its hero and the zombies twenty times a second, the wave once a second and the rest when it happens;
 /// the joining side sends its hero twenty times a second and each shot as it is fired, which the host fires again from
@@ -59,8 +61,9 @@ public static class LinkMessages
         new(LinkKind.ZombieDeath, LinkSender.Host, 3, "id u16"),
         new(LinkKind.WaveInfo, LinkSender.Host, 9, "wave u16, seconds u16, left u16, of u16"),
         new(LinkKind.Construction, LinkSender.Either, 8, "kind u8, x u16, y u16, id u16"),
-        new(LinkKind.Victory, LinkSender.Host, 1, ""),
-        new(LinkKind.Defeat, LinkSender.Host, 1, ""),
+        new(LinkKind.Victory, LinkSender.Host, 3, "kills u16"),
+        new(LinkKind.Defeat, LinkSender.Host, 3, "kills u16"),
+        new(LinkKind.ConstructionGone, LinkSender.Host, 3, "id u16"),
     };
 
     private static readonly LinkLayout?[] ByKind = BuildIndex();

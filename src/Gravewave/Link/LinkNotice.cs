@@ -1,12 +1,13 @@
 using Gravewave.Foundation;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Interface;
 using Gravewave.Shell;
 
 namespace Gravewave.Link;
 
 /// <summary>
-/// Tells the player why the link ended, in the game's language: a window over whatever scene is showing, gone by
-/// itself after a few seconds (it survives the joining side's way back to the lobby). Needs "GeneralObj" for the text.
+/// Tells the player why the link ended, in the game's language, in the strip across the top of the window (it stays
+/// over the joining side's way back to the lobby). Needs "GeneralObj" for the text.
 /// </summary>
 public static class LinkNotice
 {
@@ -15,30 +16,14 @@ public static class LinkNotice
 
     public const float ShowSeconds = 6f;
 
-    public const string ObjectName = "LinkNoticeObj";
-
-    /// <summary>The notice template; the scene's content gives it (nothing is shown without one, the log still says why).</summary>
-    public static Template? Template { get; set; }
-
-    /// <summary>The text last shown, in the game's language (tests, and the log).</summary>
-    public static string LastText { get; private set; } = "";
+    /// <summary>The text last shown (tests, and the log).</summary>
+    public static string LastText => Engine.Current?.GetModule<ScreenNotice>()?.Text ?? "";
 
     public static void Show(int textKey)
     {
         var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
-        LastText = general?.Text(ini_get.KeyFor(textKey)) ?? "";
-        Log.Info("link: " + LastText);
-        if (Template == null || SceneObject.Find(ObjectNames.Canvas) == null) return;
-        var old = SceneObject.Find(ObjectName);
-        if (old != null) SceneObject.Destroy(old);
-        var notice = UniScrs.CreateUIObject(Template, Vec3.Zero, 0f, Vec3.Zero);
-        notice.Name = ObjectName;
-        var label = notice.GetComponentInChildren<ini_get>(true);
-        if (label != null)
-        {
-            label.number_val = textKey.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            label.Resfresh();
-        }
-        SceneObject.Destroy(notice, ShowSeconds);
+        string text = general?.Text(ini_get.KeyFor(textKey)) ?? "";
+        Log.Info("link: " + text);
+        if (text.Length > 0) Engine.Require().RequireModule<ScreenNotice>().Show(text, ShowSeconds);
     }
 }

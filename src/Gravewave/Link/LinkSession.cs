@@ -16,7 +16,8 @@ namespace Gravewave.Link;
 /// and sends the joining side its hero and every zombie twenty times a second, each zombie's coming and death, the
 /// wave once a second and the end; the joining side shows zombie proxies (<see cref="ZombieBScr"/>) and sends its own
 /// hero and every shot it fires, which the host fires again from that player's hero (<see cref="HeroBScr"/>). When
-/// the host starts a battle, the joining side loads the same one. When the link ends, the player left is told why;
+/// the host starts a battle, the joining side loads the same one; once it is up its spells go to the host, which
+/// answers with its own and only then sends the battle, so nothing is sent to a side still loading. When the link ends, the player left is told why;
 /// the host plays on alone, the joining side goes back to the lobby.
 /// <para>Needs <see cref="GBtScr"/> on its object and "GeneralObj"; in a battle "Hero1Obj", the partner's hero (made by
 /// the controller), "GameManager" and the dispatcher.</para>
@@ -54,15 +55,31 @@ public sealed class LinkSession : Component, ILinkHandler
     private Vec2 center;
     private float nextState, nextWave;
     private bool endSent;
+    private int lastKills;
+    private bool partnerReady;
 
     // the host's zombies as announced, and the joining side's proxies by identifier
     private readonly List<(ushort Id, ZombieScr Zombie)> announced = new();
     private readonly Dictionary<ushort, ZombieBScr> proxies = new();
 
+    /// <summary>Constructions of the battle by the host's identifier (the host's own and those it built for the joining side).</summary>
+    private readonly List<(ushort Id, SceneObject Built)> constructions = new();
+
+    /// <summary>Constructions of the battle this side keeps at most; more from the network are refused.</summary>
+    public const int MaxConstructions = 512;
+
+    /// <summary>A construction the host announces within this distance of one the joining side placed itself is that one.</summary>
+    public const float SamePlace = 2f;
+
     private float lobbyAt = -1f;
+    private readonly Action<SceneObject, int> onBuilt;
     private readonly Action<BulletScr, int> onFired;
 
-    public LinkSession() => onFired = OnHeroFired;
+    public LinkSession()
+    {
+        onFired = OnHeroFired;
+        onBuilt = OnHeroBuilt;
+    }
 
     public int ProxyCount => proxies.Count;
 
@@ -111,19 +128,30 @@ public sealed class LinkSession : Component, ILinkHandler
         {
             if (!StartBattle()) return;
         }
+        // the host waits for the joining side to have its battle up (its spells say so) before it sends the battle
+        if (IsHost && !partnerReady) return;
         float now = Time.TimeSinceStart;
         if (now >= nextState)
         {
             nextState = now + StatePeriod;
             SendHero();
-            if (IsHost) SendZombies();
+            if (IsHost)
+            {
+                SendZombies();
+                SendConstructionsGone();
+            }
         }
         if (IsHost && now >= nextWave)
         {
             nextWave = now + WavePeriod;
             SendWave();
         }
-        if (IsHost) SendEnd();
+        if (IsHost)
+        {
+            // a defeat clears the director's count: the last one before it is the battle's
+            if (director != null && !director.isDef) lastKills = director.KilledZombies;
+            SendEnd();
+        }
         else PublishProxies();
     }
 
@@ -154,14 +182,21 @@ public sealed class LinkSession : Component, ILinkHandler
         center = general!.CenterXY;
         announced.Clear();
         proxies.Clear();
+        constructions.Clear();
+        hero.Built = onBuilt;
         endSent = false;
+        lastKills = 0;
+        partnerReady = false;
         nextState = nextWave = 0f;
         if (IsHost)
         {
             Send1(LinkKind.StartLevel, (byte)Math.Clamp(general.LevelIndex, 0, SceneNames.BattleCount - 1));
         }
-        else hero.Fired = onFired;
-        SendSpells();
+        else
+        {
+            hero.Fired = onFired;
+            SendSpells();
+        }
         return true;
     }
 
@@ -176,10 +211,11 @@ public sealed class LinkSession : Component, ILinkHandler
         facade.GBt_SendMessage(writer.Array);
     }
 
-    private void SendKind(LinkKind kind)
+    private void SendEnd(LinkKind kind, int kills)
     {
         writer.StartPackage();
         writer.AddBytes((byte)kind);
+        writer.AddBytes((ushort)Math.Clamp(kills, 0, ushort.MaxValue));
         writer.EndPackage();
         facade.GBt_SendMessage(writer.Array);
     }
@@ -244,6 +280,59 @@ public sealed class LinkSession : Component, ILinkHandler
         writer.AddBytes(flags);
         writer.EndPackage();
         facade.GBt_SendMessage(writer.Array);
+    }
+
+    /// <summary>
+    /// This side's hero placed a construction. On the host it is the battle's: it gets an identifier and the joining side
+    /// builds it too. The joining side keeps its own where it stands and asks the host to build it (identifier 0).
+    /// </summary>
+    private void OnHeroBuilt(SceneObject built, int kind)
+    {
+        if (!facade.isConnected || kind < 0 || kind > byte.MaxValue) return;
+        ushort id = 0;
+        if (IsHost)
+        {
+            id = Track(built);
+            if (id == 0) return;
+        }
+        else constructions.Add((0, built));
+        SendConstruction(kind, built.Transform.Position, id);
+    }
+
+    private ushort Track(SceneObject built)
+    {
+        if (constructions.Count >= MaxConstructions) return 0;
+        var tag = built.GetComponent<IDScr>() ?? built.AddComponent<IDScr>();
+        while (tag.ID == 0) tag.ID = general!.GetID();
+        constructions.Add((tag.ID, built));
+        return tag.ID;
+    }
+
+    private void SendConstruction(int kind, Vec3 at, ushort id)
+    {
+        writer.StartPackage();
+        writer.AddBytes((byte)LinkKind.Construction);
+        writer.AddBytes((byte)kind);
+        AddPosition(writer, at);
+        writer.AddBytes(id);
+        writer.EndPackage();
+        facade.GBt_SendMessage(writer.Array);
+    }
+
+    private void SendConstructionsGone()
+    {
+        for (int i = constructions.Count - 1; i >= 0; i--)
+        {
+            var (id, built) = constructions[i];
+            if (SceneObject.Alive(built) && !built.IsDestroyPending) continue;
+            writer.StartPackage();
+            writer.AddBytes((byte)LinkKind.ConstructionGone);
+            writer.AddBytes(id);
+            writer.EndPackage();
+            facade.GBt_SendMessage(writer.Array);
+            constructions[i] = constructions[^1];
+            constructions.RemoveAt(constructions.Count - 1);
+        }
     }
 
     /// <summary>Deaths first, then new zombies, then every zombie's state, in as many messages as it takes.</summary>
@@ -321,7 +410,8 @@ public sealed class LinkSession : Component, ILinkHandler
         SendZombies();
         SendWave();
         endSent = true;
-        SendKind(director.isWin ? LinkKind.Victory : LinkKind.Defeat);
+        // a zombie made and killed between two state messages was never shown there: the count is the host's
+        SendEnd(director.isWin ? LinkKind.Victory : LinkKind.Defeat, director.isWin ? director.KilledZombies : lastKills);
     }
 
     // ---- receiving ----------------------------------------------------------------------------------------------
@@ -348,13 +438,18 @@ public sealed class LinkSession : Component, ILinkHandler
                 return ZombieDeath(r.ReadUShort());
             case LinkKind.WaveInfo:
                 return Wave(r);
+            case LinkKind.Construction:
+                return Construction(r);
+            case LinkKind.ConstructionGone:
+                return ConstructionGone(r.ReadUShort());
             case LinkKind.Victory:
-                if (!InBattle || director == null) return false;
-                director.ClientWin();
-                return true;
             case LinkKind.Defeat:
                 if (!InBattle || director == null) return false;
-                director.ClientDefeat();
+                int kills = r.ReadUShort();
+                if (director.isWin || director.isDef) return true;
+                director.KilledZombies = kills;
+                if (kind == LinkKind.Victory) director.ClientWin();
+                else director.ClientDefeat();
                 return true;
             default:
                 return false;
@@ -400,6 +495,12 @@ public sealed class LinkSession : Component, ILinkHandler
         if (!InBattle || !SceneObject.Alive(partner?.SceneObject)) return false;
         for (int i = 0; i < HeroBScr.SpellCount; i++)
             partner!.Spells[i] = i < 16 ? (lo & (1 << i)) != 0 : (hi & (1 << (i - 16))) != 0;
+        // the joining side's spells come once its battle is up: the host's go back, and the battle follows
+        if (IsHost && !partnerReady)
+        {
+            partnerReady = true;
+            SendSpells();
+        }
         return true;
     }
 
@@ -472,6 +573,52 @@ public sealed class LinkSession : Component, ILinkHandler
         return true;
     }
 
+    private bool Construction(BluetoothReadPackage r)
+    {
+        if (!InBattle) return false;
+        int kind = r.ReadByte();
+        var at = ReadPosition(r);
+        ushort id = r.ReadUShort();
+        var templates = hero!.ItemsToCreate;
+        if (kind >= templates.Length || templates[kind] == null) return false;
+        if (IsHost)
+        {
+            // the joining player placed it: the host builds it for real, and tells the joining side its identifier
+            if (id != 0 || constructions.Count >= MaxConstructions) return false;
+            var built = Foundation.UniScrs.CreateObject(templates[kind]!, at, 0f, false);
+            ushort given = Track(built);
+            if (given != 0) SendConstruction(kind, at, given);
+            return true;
+        }
+        if (id == 0) return false;
+        foreach (var c in constructions)
+            if (c.Id == id) return true;
+        // the joining player's own placement coming back with its identifier keeps its object
+        for (int i = 0; i < constructions.Count; i++)
+        {
+            var (own, obj) = constructions[i];
+            if (own != 0 || !SceneObject.Alive(obj) || (obj.Transform.Position - at).SqrMagnitude > SamePlace * SamePlace) continue;
+            constructions[i] = (id, obj);
+            return true;
+        }
+        if (constructions.Count >= MaxConstructions) return false;
+        constructions.Add((id, Foundation.UniScrs.CreateObject(templates[kind]!, at, 0f, false)));
+        return true;
+    }
+
+    private bool ConstructionGone(ushort id)
+    {
+        for (int i = 0; i < constructions.Count; i++)
+        {
+            if (constructions[i].Id != id) continue;
+            var obj = constructions[i].Built;
+            constructions.RemoveAt(i);
+            if (SceneObject.Alive(obj)) SceneObject.Destroy(obj);
+            return true;
+        }
+        return false;
+    }
+
     private bool Wave(BluetoothReadPackage r)
     {
         if (!InBattle || director == null) return false;
@@ -494,6 +641,8 @@ public sealed class LinkSession : Component, ILinkHandler
         battleScene = -1;
         proxies.Clear();
         announced.Clear();
+        constructions.Clear();
+        if (hero != null) hero.Built = null;
         // the host plays on alone; the joining side has no battle of its own to play, and goes back to the lobby
         if (!wasHost && SceneManager.ActiveSceneName != SceneNames.Multipl) lobbyAt = Time.UnscaledTimeSinceStart + BackToLobbyDelay;
     }

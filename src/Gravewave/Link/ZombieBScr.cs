@@ -167,9 +167,7 @@ public sealed class ZombieBScr : DispatchedObject
         if (ObjFinded == null) return;
         if (hero != null && MinDistance < AttackDistance * AttackDistance * ZombieScr.BlowReachFactor)
         {
-            hero.DmgPowerGet += ZombieScr.UnitOrZero(hero.Transform.Position - pos) * DmgPower;
-            hero.ZombieHit();
-            hero.Hp -= ZombieScr.HeroDamage(Dmg, _GeneralScr?.SpellsArray);
+            hero.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject, ZombieScr.UnitOrZero(hero.Transform.Position - pos) * DmgPower));
             PlayBlowSound();
         }
         else if (item != null)

@@ -21,11 +21,13 @@ public sealed class SetOrder : Component
     public int AddY;
 
     private SpriteRenderer? sprite;
+    private Platform.Animation.SkeletonAnimation? anim;
     private int lastOrder = int.MinValue;
 
     public override void Awake()
     {
         if (!isSpineAnim) sprite = GetComponent<SpriteRenderer>();
+        else anim = GetComponent<Platform.Animation.SkeletonAnimation>();
         Apply();
     }
 
@@ -42,7 +44,13 @@ public sealed class SetOrder : Component
         int order = OrderAt(AddY, Transform.Position.y);
         if (order == lastOrder) return;
         lastOrder = order;
-        if (isSpineAnim) UniScrs.SetAnimOrder(SceneObject, order);
+        if (isSpineAnim)
+        {
+            // kept from creation; a skeleton added later is still found
+            anim ??= GetComponent<Platform.Animation.SkeletonAnimation>();
+            if (anim != null) UniScrs.SetAnimOrder(anim, order);
+            else UniScrs.SetAnimOrder(SceneObject, order);
+        }
         else if (sprite != null) sprite.SortingOrder = order;
     }
 }

@@ -6,8 +6,8 @@ using Gravewave.Platform.Interface;
 namespace Gravewave.Presentation;
 
 /// <summary>
-/// A frame-rate readout: the smoothed frames per second, rounded, in the text on its object. Hidden until F3 shows
-/// it (F3 again hides it); it keeps measuring while hidden, so it reads right the moment it appears. The text is only
+/// A frame-rate readout: the smoothed frames per second, rounded, in the text on its object. Hidden until F3 (or the
+/// settings window) shows it, and F3 again hides it; the choice is remembered; it keeps measuring while hidden, so it reads right the moment it appears. The text is only
 /// rebuilt when the whole number changes. Needs a <see cref="Text"/> on its object.
 /// </summary>
 public sealed class ShowFps : Component
@@ -25,6 +25,7 @@ public sealed class ShowFps : Component
 
     public override void Awake()
     {
+        isShown = Shell.GameSettings.Current.FrameRate;
         text = GetComponent<Text>();
         if (text != null) text.Enabled = isShown;
     }
@@ -41,9 +42,17 @@ public sealed class ShowFps : Component
         text.Value = fps.ToString("0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Shows or hides the readout, and keeps the choice for the settings window and the next run.</summary>
     public void Toggle()
     {
-        isShown = !isShown;
+        Show(!isShown);
+        Shell.GameSettings.Current.SetFrameRate(isShown);
+    }
+
+    /// <summary>Shows or hides the readout (the settings window keeps the choice itself).</summary>
+    public void Show(bool on)
+    {
+        isShown = on;
         if (text != null) text.Enabled = isShown;
     }
 }

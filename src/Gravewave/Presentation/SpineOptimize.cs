@@ -9,7 +9,8 @@ namespace Gravewave.Presentation;
 /// The animation throttler on "SpineOptimizerObj": advances every registered zombie and corpse animation at a shared
 /// rate that falls as their number grows (thirty updates a second up to eight of them, five a second at fifty), and,
 /// when the frame rate leaves room, spreads one update over several frames in chunks so each frame advances and
-/// rebuilds only a slice of the list. Advancing raises the animations' events (the zombies' blows) as it goes.
+/// rebuilds only a slice of the list. Advancing raises the animations' events (the zombies' blows) as it goes. With
+/// "smooth" zombie animation chosen in the settings every animation advances every frame instead.
 /// <para>Needs nothing of its object. Registered objects need a skeletal animation; the throttler takes it over
 /// (the platform stops advancing it) and drops the entry once the object is destroyed.</para>
 /// </summary>
@@ -40,8 +41,12 @@ public sealed class SpineOptimize : Component
     /// <summary>Skeletons of <see cref="components"/>, index for index, so the steps look nothing up.</summary>
     private readonly List<SkeletonAnimation?> skeletons = new();
 
+    /// <summary>The player's choice between this rule and every animation on every frame ("smooth").</summary>
+    private Shell.GameSettings? settings;
+
     public override void Awake()
     {
+        settings = Shell.GameSettings.Current;
         if (timeBetweenFrames < 0f) timeBetweenFrames = 0f;
         for (int i = 0; i < components.Count; i++)
         {
@@ -74,6 +79,11 @@ public sealed class SpineOptimize : Component
     public override void Update()
     {
         float dt = Time.DeltaTime;
+        if (settings?.SmoothAnimation == true)
+        {
+            AdvanceAll(dt);
+            return;
+        }
         deltaTime += (dt - deltaTime) * Smoothing;
         fps = deltaTime > 0f ? 1f / deltaTime : 0f;
         FramesBetween = timeBetweenFrames > 0f ? (int)System.MathF.Floor(fps / (1f / timeBetweenFrames)) - 1 : -1;
@@ -151,6 +161,27 @@ public sealed class SpineOptimize : Component
         doLateUpdate = true;
         i_start = start;
         i_end = System.Math.Min(components.Count, frames_on_i * (i_koef + 1));
+    }
+
+    /// <summary>
+    /// The smooth choice: every animation advances by this frame's time and is rebuilt after the frame, as if no
+    /// throttler were there. A desktop has the time for it; the shared rate stays the default.
+    /// </summary>
+    private void AdvanceAll(float dt)
+    {
+        for (int index = components.Count - 1; index >= 0; index--)
+        {
+            if (!SceneObject.Alive(components[index]))
+            {
+                RemoveAt(index);
+                continue;
+            }
+            skeletons[index]?.Advance(dt);
+        }
+        timeOfLastUpdate = Time.TimeSinceStart;
+        doLateUpdate = true;
+        i_start = 0;
+        i_end = components.Count;
     }
 
     /// <summary>Rebuilds the meshes of the slice advanced in this frame, after every other step of the frame.</summary>

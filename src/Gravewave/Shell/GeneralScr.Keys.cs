@@ -36,16 +36,20 @@ public sealed partial class GeneralScr
                 open.SetActive(false);
                 return;
             }
-            var canvas = SceneObject.Find(Foundation.ObjectNames.Canvas);
-            var quit = canvas?.FindInDescendants(QuitWindowName);
-            if (quit != null)
-            {
-                Click();
-                quit.SetActive(true);
-            }
+            AskQuit();
             return;
         }
         if (scene == SceneNames.Levels || scene == SceneNames.Hero || scene == SceneNames.Multipl) LoadScene(SceneNames.Main);
+    }
+
+    /// <summary>The main menu's Quit: the same question Esc asks there, answered by its yes and no.</summary>
+    public void AskQuit()
+    {
+        var canvas = SceneObject.Find(Foundation.ObjectNames.Canvas);
+        var quit = canvas?.FindInDescendants(QuitWindowName);
+        if (quit == null) return;
+        Click();
+        quit.SetActive(true);
     }
 
     public const string EscapeKeyName = "Escape";

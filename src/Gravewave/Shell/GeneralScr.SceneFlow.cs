@@ -10,6 +10,14 @@ public sealed partial class GeneralScr
     /// <summary>Where the heroes and the bot start every battle.</summary>
     public static readonly Vec3 HeroStart = new(669f, -230f, 0f);
 
+    /// <summary>
+    /// The second hero or the bot starts this far from the first: a step behind and nearer the viewer, so the two are
+    /// told apart from the first moment (the countdown included) and neither hides the other.
+    /// </summary>
+    public static readonly Vec3 PartnerStartOffset = new(-130f, -70f, 0f);
+
+    public static Vec3 PartnerStart => HeroStart + PartnerStartOffset;
+
     public const string SecondBarName = "HealthBar2";
 
     /// <summary>The partner's hero over the network: the host's player as the joining side sees it, and the other way round.</summary>
@@ -58,7 +66,7 @@ public sealed partial class GeneralScr
         }
         else if (isTwoPlayers)
         {
-            var hero2 = HeroObjToCreate.Instantiate(HeroStart, Quat.Identity);
+            var hero2 = HeroObjToCreate.Instantiate(PartnerStart, Quat.Identity);
             var scr = hero2.GetComponent<HeroScr>();
             if (scr != null)
             {
@@ -70,7 +78,7 @@ public sealed partial class GeneralScr
         }
         else
         {
-            var bot = BotObj!.Instantiate(HeroStart, Quat.Identity);
+            var bot = BotObj!.Instantiate(PartnerStart, Quat.Identity);
             BindBar(bot, SecondBarName);
             foreach (var name in SecondPlayerControls)
                 SceneObject.Find(name)?.SetActive(false);

@@ -41,6 +41,7 @@ public sealed partial class GeneralScr
         Time.TargetFrameRate = FrameRate;
         LoadProgress();
         ChooseLanguage();
+        GameSettings.Current.ApplyWindow();
         Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
         ListenForScenes();
         CountThisRun();
@@ -59,9 +60,19 @@ public sealed partial class GeneralScr
     /// <summary>Russian on a Russian system, else the default language; then the texts.</summary>
     private void ChooseLanguage()
     {
-        lang_os = GetLanguage();
+        lang_os = GameSettings.Current.StartLanguage(GetLanguage());
         if (lang_os != Russian) lang_os = DefaultLanguage;
-        language = new IniParser2(LangResource);
+        try
+        {
+            language = new IniParser2(LangResource);
+        }
+        catch (Exception e) when (e is DataFileError or System.IO.FileNotFoundException)
+        {
+            // The game goes on without its texts rather than stopping half started (no scene would get its heroes);
+            // the player is told why, in words that do not come from the broken file.
+            Log.Error("the texts cannot be read: " + e.Message);
+            SceneFailures.TellBrokenFile(e.Message);
+        }
     }
 
     private void ListenForScenes()
@@ -77,8 +88,10 @@ public sealed partial class GeneralScr
     private void CountThisRun()
     {
         CountRuns = UniScrs.Settings.GetInt(StoredKeys.CountRuns, 1);
-        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj))
-            RateUsObj!.SetActive(true);
+        // only with a store page to rate on: none is configured in the shipped build
+        if (CountRuns == RateUsRun && DeviceInfo.Platform != PlatformKind.Web && SceneObject.Alive(RateUsObj) &&
+            RateUsObj!.GetComponent<Interface.RateUsScr>() is { HasStorePage: true })
+            RateUsObj.SetActive(true);
         UniScrs.Settings.SetInt(StoredKeys.CountRuns, Counts.Add(CountRuns, 1));
     }
 

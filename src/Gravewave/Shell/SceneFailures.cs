@@ -19,6 +19,9 @@ public static class SceneFailures
     /// <summary>Builds the message window over the scene the player was sent back to.</summary>
     public static Action<string, string>? ShowMessage;
 
+    /// <summary>Builds the message that a file is broken and the game goes on without it, over the current screen.</summary>
+    public static Action<string>? ShowFileMessage;
+
     private static string? pendingScene, pendingCause;
 
     /// <summary>The scene that failed last and why, until its message has been shown.</summary>
@@ -57,6 +60,9 @@ public static class SceneFailures
         pendingScene = pendingCause = null;
         ShowMessage?.Invoke(failed, cause);
     }
+
+    /// <summary>A file the game can do without is broken (the texts): the player is told over the current screen.</summary>
+    public static void TellBrokenFile(string cause) => ShowFileMessage?.Invoke(cause);
 
     /// <summary>Forgets a message not yet shown (a new engine in tests).</summary>
     public static void Reset() => pendingScene = pendingCause = null;

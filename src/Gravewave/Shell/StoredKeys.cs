@@ -14,6 +14,9 @@ public static class StoredKeys
     /// <summary>1 when the player turned rewarded breaks off.</summary>
     public const string RewardedBreaksOff = "RewardedBreaksOff";
 
+    /// <summary>Per level, 1 once a battle there was won: level select marks it completed.</summary>
+    public const string LevelsWonArray = "LevelsWonArray";
+
     /// <summary>Where the text of a stored array that could not be read is kept, so nothing the player had is lost.</summary>
     public static string Unreadable(string key) => key + "_unreadable";
 }

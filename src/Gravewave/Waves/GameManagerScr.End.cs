@@ -24,9 +24,13 @@ public sealed partial class GameManagerScr
     /// <summary>The end windows' listed parts: the kill counter and the diamond counter.</summary>
     public const int KillsCounterPart = 0, DiamondsCounterPart = 1;
 
-    /// <summary>Checks that a hero lives, once a second; declares the defeat when none does (also with no hero at all).</summary>
+    /// <summary>
+    /// Checks that a hero lives, once a second; declares the defeat when none does (also with no hero at all). A won
+    /// battle stays won: the checks end with the victory, and a battle already lost is not lost twice.
+    /// </summary>
     public void CheckHeroes()
     {
+        if (isWin || isDef) return;
         SceneObject.FindAllWithTag(Tags.Heroes, Heroes);
         isHeroDied = false;
         foreach (var hero in Heroes)
@@ -82,6 +86,7 @@ public sealed partial class GameManagerScr
     {
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);
@@ -95,9 +100,10 @@ public sealed partial class GameManagerScr
     /// <summary>The victory as a device that joined another's battle sees it: kills are multiplied by the level there.</summary>
     public void ClientWin()
     {
-        if (isWin) return;
+        if (isWin || isDef) return;
         PlayEndMusic(SoundIndex.VictoryMusic);
         isWin = true;
+        Economy.LevelsWon.Mark(LevelNumber - 1);
         WinCreatedObj = WinObj != null ? UniScrs.CreateUIObject(WinObj, Vec3.Zero, 0f, Vec3.Zero) : null;
         int kills = KilledZombies;
         SetCounter(WinCreatedObj, KillsCounterPart, kills);

@@ -84,6 +84,13 @@ public sealed partial class GameManagerScr
             MaxSumZombies = 0;
             return;
         }
+        // A lost battle is not won behind its defeat window (turrets clearing the wave, a blast taking the last
+        // zombie with the last hero); the check waits instead, so a revive still finds the cleared wave and wins.
+        if (isDef)
+        {
+            Invoke(nameof(CheckWave), WaveCheckPeriod);
+            return;
+        }
         if (!isWin) Victory();
     }
 

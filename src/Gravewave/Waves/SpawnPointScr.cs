@@ -110,6 +110,18 @@ public sealed class SpawnPointScr : Component
         var copy = UniScrs.CreateObject(kind.ObjToSpawn, at, 0f, false);
         CurrentDifficul += kind.Difficul;
         ObjectsBase.Add(new SpawnObject(copy, 0, kind.Difficul, 1f));
+        var zombie = copy.GetComponent<Zombies.ZombieScr>();
+        if (zombie != null) zombie.Origin = this;
+    }
+
+    /// <summary>
+    /// Counts a zombie that one of this point's zombies left behind (the spawner's runner) as one of its own until
+    /// it is gone, so the wave is not over while it walks. It costs nothing of the budget: its maker paid for it.
+    /// </summary>
+    public void Adopt(SceneObject extra)
+    {
+        ObjectsBase.Add(new SpawnObject(extra, 0, 0, 1f));
+        ZombiesNow++;
     }
 
     /// <summary>

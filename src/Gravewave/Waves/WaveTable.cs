@@ -34,6 +34,9 @@ public sealed class WaveTable
     /// points or more of one kind per wave than these is a typing slip that would stall the battle or the machine.</summary>
     public const int MostObjects = 2000, MostDifficul = 100000, MostSpawnPoints = 16, MostOfAKind = 10000;
 
+    /// <summary>The most a column may hold (<see cref="Columns"/> order).</summary>
+    public static int MostOf(int column) => Most[column];
+
     private static readonly int[] Most =
     {
         MostObjects, MostDifficul, MostSpawnPoints, MostOfAKind, MostOfAKind, MostOfAKind, MostOfAKind, MostOfAKind,

@@ -116,7 +116,7 @@ public sealed class MovingAvoidObject : DispatchedObject
 
     private bool Paused => _GeneralScr != null && _GeneralScr.isPaused && !_GeneralScr.isMultiplayer;
 
-    private bool IgnoresContacts => _ZombieScr != null && _ZombieScr.TypeZombie == ZombieBook.GhostType;
+    private bool IgnoresContacts => _ZombieScr != null && _ZombieScr.DriftsThrough;
 
     public override void UpdateMe()
     {

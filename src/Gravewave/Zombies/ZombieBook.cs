@@ -27,8 +27,15 @@ public sealed class ZombieBook
     {
         "type", "hp", "speed", "reach", "crowd", "dmg", "knockback", "cost", "big", "aim_y", "stop_steps", "casts",
         "skins", "body", "hit", "blood", "no_wait_die", "blast_dmg", "blast_radius", "blast_power", "blast_shake",
-        "leaves",
+        "leaves", "difficulty", "spawn_weight", "bursts", "drifts", "defence_factor",
     };
+
+    /// <summary>A spawn point's budget is tens of difficulty; a weight beyond this would drown every other kind.</summary>
+    public const int MaxDifficulty = 1000;
+    public const float MaxSpawnWeight = 1000f, MaxDefenceFactor = 100f;
+
+    /// <summary>What the wrecker's kind number stands for when its book does not say: a blow on a defence lands three times.</summary>
+    public const float WreckerDefenceFactor = 3f;
 
     private static readonly object Gate = new();
     private static ZombieBook? shipped;
@@ -86,11 +93,19 @@ public sealed class ZombieBook
     {
         s.AllowOnly(Keys, "a zombie kind");
         byte type = (byte)s.Int("type", 1, byte.MaxValue);
-        bool blasts = type is ExploderType or SecondExploderType or CasterType;
+        // the kind number's documented meaning is each flag's default; the book may say otherwise
+        bool bursts = s.OptionalFlag("bursts", type is ExploderType or SecondExploderType);
+        int casts = type == CasterType ? s.Int("casts", 1, 100) : s.OptionalInt("casts", 0, 100, 0);
+        bool blasts = bursts || casts > 0;
         var info = new ZombieInfo
         {
             Kind = kind,
             TypeZombie = type,
+            Bursts = bursts,
+            DriftsThrough = s.OptionalFlag("drifts", type == GhostType),
+            DefenceFactor = s.OptionalNumber("defence_factor", 0f, MaxDefenceFactor, type == WreckerType ? WreckerDefenceFactor : 1f),
+            Difficulty = s.Int("difficulty", 1, MaxDifficulty),
+            SpawnWeight = s.Number("spawn_weight", 0.01f, MaxSpawnWeight),
             MaxHp = s.Number("hp", 0.01f, 100000f),
             WalkSpeed = s.Number("speed", 0.01f, 100f),
             AttackDistance = s.Number("reach", 1f, 1000f),
@@ -101,7 +116,7 @@ public sealed class ZombieBook
             isBig = s.Flag("big"),
             DeltaYCenter = s.Number("aim_y", -200f, 200f),
             MaxStopTime = s.Int("stop_steps", 0, 600),
-            MaxSpellCount = type == CasterType ? s.Int("casts", 1, 100) : s.OptionalInt("casts", 0, 100, 0),
+            MaxSpellCount = casts,
             RandomScins = s.List("skins"),
             BodySize = s.Size("body", MinBox, MaxBox),
             HitSize = s.Size("hit", MinBox, MaxBox),

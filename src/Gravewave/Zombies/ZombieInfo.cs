@@ -13,8 +13,25 @@ public sealed record ZombieInfo
     public required ZombieKind Kind { get; init; }
 
     /// <summary>Kind number; 8 and 18 blow up on attack, 14 casts, 15 leaves an extra, 17 ignores trigger
-    /// contacts, 24 hits defences three times as hard.</summary>
+    /// contacts, 24 hits defences three times as hard — the defaults of the flags below, which the book may state.</summary>
     public required byte TypeZombie { get; init; }
+
+    /// <summary>Blows up when it attacks instead of striking, leaving its blast.</summary>
+    public bool Bursts { get; init; }
+
+    /// <summary>Ignores trigger contacts: drifts through the crowd and the defences.</summary>
+    public bool DriftsThrough { get; init; }
+
+    /// <summary>A blow on a defence counts this many times.</summary>
+    public float DefenceFactor { get; init; } = 1f;
+
+    /// <summary>Casts its spell (<see cref="MaxSpellCount"/> times).</summary>
+    public bool Casts => MaxSpellCount > 0;
+
+    /// <summary>What one of it takes of a spawn point's budget while it lives, and its weight in the random choice
+    /// among the kinds in stock.</summary>
+    public required int Difficulty { get; init; }
+    public required float SpawnWeight { get; init; }
 
     public required float MaxHp { get; init; }
     public required float WalkSpeed { get; init; }

@@ -44,8 +44,6 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public const int ToughSpell = 8, ArmourSpell = 13, ThickSkinSpell = 19;
     public const float ToughFactor = 0.8f, ArmourFactor = 0.9f, ThickSkinFactor = 0.9f;
 
-    /// <summary>Kind 24 hits defences this many times over (its own blow plus two more).</summary>
-    public const float WreckerExtraHits = 2f;
 
     /// <summary>How far in front a cast lands, and how high above its feet a spawner's extra comes out.</summary>
     public const float CastOffset = 150f, LeftoverRise = 50f;
@@ -112,6 +110,12 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public Transform? BloodFloor;
 
     public GameManagerScr? GmManagerScr;
+
+    /// <summary>
+    /// The spawn point whose wave this zombie belongs to: the one that released it, or the one of the zombie it came
+    /// out of. A wave is over only when its point has no zombie left, the extras included.
+    /// </summary>
+    public SpawnPointScr? Origin;
 
     public int MaxStopTime = 15, StopTime;
     public int MaxSpellCount = 3, SpellCount;
@@ -268,22 +272,22 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
         if (target == null)
         {
-            if (!UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+            if (!UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         }
         else
         {
             var aim = target.Position + aimOffset;
             if (UniScrs.SqrtDistance2(Me.Position, aim) > SqrAttackDistance) Walk();
-            else if (!UniScrs.isAnimName(SceneObject, AttackAnim!))
+            else if (!UniScrs.isAnimName(skeletal, AttackAnim!))
             {
-                UniScrs.SetAnim(SceneObject, AttackAnim!, false, 1f);
+                UniScrs.SetAnim(skeletal, AttackAnim!, false, 1f);
                 if (SoundOn) _GeneralScr!.PlaySound(SoundIndex.AttackStart);
             }
             // The skeletons are drawn facing left.
-            UniScrs.SetAnimFlipX(SceneObject, target.Position.x >= Me.Position.x);
+            UniScrs.SetAnimFlipX(skeletal, target.Position.x >= Me.Position.x);
         }
 
-        if (UniScrs.isAnimComplete(SceneObject)) UniScrs.SetAnim(SceneObject, IdleAnim!, true, 1f);
+        if (UniScrs.isAnimComplete(skeletal)) UniScrs.SetAnim(skeletal, IdleAnim!, true, 1f);
         if (Hp <= 0f) Die();
     }
 
@@ -307,7 +311,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         }
         if (StopTime > 0) StopTime--;
         ClampPosition();
-        if (UniScrs.isAnimName(SceneObject, IdleAnim!)) UniScrs.SetAnim(SceneObject, WalkAnim!, true, 1f);
+        if (UniScrs.isAnimName(skeletal, IdleAnim!)) UniScrs.SetAnim(skeletal, WalkAnim!, true, 1f);
     }
 
     /// <summary>Backs away from the first zombie found nearer than <see cref="ZombiesDistance"/>: the crowd grid's
@@ -353,14 +357,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     {
         if (Paused) return;
         if (e.Data == eventData && eventData != null) Blow();
-        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(SceneObject, SpellAnim)) Cast();
+        if (e.Name == AttackEventName && SpellAnim != null && UniScrs.isAnimName(skeletal, SpellAnim)) Cast();
     }
 
     private void Blow()
     {
         MinDistance = BlowSearch2;
         ObjFinded = null;
-        if (BlowsUp(TypeZombie)) Hp = 0f;
+        if (Bursts) Hp = 0f;
         var pos = Me.Position;
         var hero = NearestHero(ref MinDistance);
         ObjFinded = hero?.SceneObject;
@@ -389,8 +393,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         else if (item != null && ObjFinded.Tag == Tags.Items)
         {
             item.TakeHit(new Hit(HitKind.Blow, Dmg, SceneObject));
-            // the wrecker's blow lands as more than one, shown once
-            if (TypeZombie == ZombieBook.WreckerType) item.TakeHit(new Hit(HitKind.Blow, WreckerExtraHits * Dmg, SceneObject) { Quiet = true });
+            // a blow that counts more than once on a defence (the wrecker's) is shown once
+            float extra = DefenceFactor - 1f;
+            if (extra > 0f) item.TakeHit(new Hit(HitKind.Blow, extra * Dmg, SceneObject) { Quiet = true });
             PlayBlowSound();
         }
     }
@@ -410,6 +415,15 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     /// <summary>Kinds that burst when they attack.</summary>
     public static bool BlowsUp(byte type) => type is ZombieBook.ExploderType or ZombieBook.SecondExploderType;
 
+    // The kind's flags from its book entry; a zombie made without the book goes by what its kind number stands for.
+    private bool Bursts => Info?.Bursts ?? BlowsUp(TypeZombie);
+    private bool Casts => Info?.Casts ?? TypeZombie == ZombieBook.CasterType;
+    private bool LeavesKind => Info != null ? Info.Leaves != null : TypeZombie == ZombieBook.SpawnerType;
+    private float DefenceFactor => Info?.DefenceFactor ?? (TypeZombie == ZombieBook.WreckerType ? ZombieBook.WreckerDefenceFactor : 1f);
+
+    /// <summary>Ignores trigger contacts, drifting through the crowd.</summary>
+    public bool DriftsThrough => Info?.DriftsThrough ?? TypeZombie == ZombieBook.GhostType;
+
     private void PlayBlowSound()
     {
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1));
@@ -426,13 +440,13 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (o.GetComponent<SkeletonAnimation>() != null) UniScrs.SetAnimFlipX(o, right);
     }
 
-    /// <summary>Starts a cast now and then (kind 14 only, while walking).</summary>
+    /// <summary>Starts a cast now and then (a kind that casts, kind 14 by default, while walking).</summary>
     public void SpellDo()
     {
         Invoke(nameof(SpellDo), Rand.Range(5f, 15f));
-        if (TypeZombie == ZombieBook.CasterType && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
-            && UniScrs.isAnimName(SceneObject, WalkAnim))
-            UniScrs.SetAnim(SceneObject, SpellAnim, false, 1f);
+        if (Casts && SpellCount < MaxSpellCount && SpellAnim != null && WalkAnim != null
+            && UniScrs.isAnimName(skeletal, WalkAnim))
+            UniScrs.SetAnim(skeletal, SpellAnim, false, 1f);
     }
 
     public void ZombieCry()
@@ -474,7 +488,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         skeletal.Tint = HitTint;
         if (!isBig && ShootAnim != null)
         {
-            UniScrs.SetAnim(SceneObject, ShootAnim, false, 1f);
+            UniScrs.SetAnim(skeletal, ShootAnim, false, 1f);
             StopTime = MaxStopTime;
         }
         Invoke(nameof(ReturnColor), FlashTime);
@@ -520,9 +534,19 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         if (GmManagerScr != null && GmManagerScr.IsAlive) GmManagerScr.KilledZombies = Counts.Add(GmManagerScr.KilledZombies, 1);
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         var pos = Me.Position;
-        if (extra != null && BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
-        else if (extra != null && TypeZombie == ZombieBook.SpawnerType) extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (extra != null && Bursts) extra.Instantiate(pos, Quat.Identity);
+        else if (extra != null && LeavesKind) LeaveExtra(extra, pos);
         if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+    }
+
+    /// <summary>The spawner's leftover comes out above its feet and joins the spawner's wave.</summary>
+    private void LeaveExtra(Template extra, Vec3 pos)
+    {
+        var copy = extra.Instantiate(pos + new Vec3(0f, LeftoverRise, 0f), Quat.Identity);
+        if (Origin == null || !Origin.IsAlive) return;
+        Origin.Adopt(copy);
+        var zombie = copy.GetComponent<ZombieScr>();
+        if (zombie != null) zombie.Origin = Origin;
     }
 
     /// <summary>From a toward b by at most step, reaching b when it is nearer; z is 0.</summary>

@@ -12,6 +12,28 @@ namespace Gravewave.Platform.Tests.Audio;
 public class BackgroundClipTests
 {
     [Fact]
+    public void AWholeTableIsMadeAFewClipsAtATime()
+    {
+        AudioClip.StartAwaiting();
+        int running = 0, most = 0;
+        var clips = new AudioClip[AudioClip.MaxMakers * 3];
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = new AudioClip("clip " + i, Synthesiser.SampleRate, () =>
+            {
+                int now = Interlocked.Increment(ref running);
+                for (int seen = Volatile.Read(ref most); now > seen; seen = Volatile.Read(ref most))
+                    Interlocked.CompareExchange(ref most, now, seen);
+                Thread.Sleep(30);
+                Interlocked.Decrement(ref running);
+                return new float[16];
+            });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!System.Array.TrueForAll(clips, c => c.IsReady) && clock.ElapsedMilliseconds < 20_000) Thread.Sleep(10);
+        Assert.True(System.Array.TrueForAll(clips, c => c.IsReady), "not every clip was made");
+        Assert.InRange(most, 1, AudioClip.MaxMakers);
+    }
+
+    [Fact]
     public void AClipStillBeingMadeReachesTheDeviceOnlyWhole()
     {
         var backend = new FakeAudioBackend();

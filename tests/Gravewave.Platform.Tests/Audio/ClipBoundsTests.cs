@@ -32,6 +32,8 @@ public class ClipBoundsTests
         { Held + "pattern a\n  i: C4\norder" + Repeat(" a*1000", 2000), "more than 65536 patterns" },
         // thousands of overlapping long notes: a modest length, but hours of sound to mix
         { "tempo 10\nsteps 1\n" + Held + "pattern a\n" + Repeat("  i: C4*50\n", 40) + "order a", "voices" },
+        // inside every other limit: 300 s with 53 notes of 180 s each, once 1.7 GB and eleven seconds of work
+        { "tempo 60\nsteps 1\n" + Held + "pattern a\n" + Repeat("  i: C4*180 .*119\n", 53) + "order a", "voices" },
     };
 
     [Theory]
@@ -41,6 +43,34 @@ public class ClipBoundsTests
         var presets = Synthesiser.ToLookup(EffectPreset.ParseBank("[x]\nsustain = 0.1"));
         var e = Assert.ThrowsAny<SynthFormatException>(() => Synthesiser.RenderMusic(text, "hostile", presets));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Long_held_notes_cost_the_mix_and_not_a_copy_of_every_tone()
+    {
+        // six different 50 s notes in a minute: kept whole, their tones alone would be 53 MB beside a 10 MB mix
+        var sb = new StringBuilder("tempo 60\nsteps 1\n" + Held + "pattern a\n");
+        foreach (var pitch in new[] { "C4", "D4", "E4", "F4", "G4", "A4" }) sb.Append("  i: ").Append(pitch).Append("*50 .*9\n");
+        sb.Append("order a");
+        var score = MusicScore.Parse(sb.ToString(), "held");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clip = Synthesiser.RenderMusic(score);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long mix = clip.Samples.Length * sizeof(float);
+        Assert.InRange(allocated, mix, mix + Synthesiser.ToneCacheSamples * sizeof(float) + (2 << 20));
+    }
+
+    [Fact]
+    public void A_table_of_pieces_each_within_its_bounds_is_held_to_the_tables_budget()
+    {
+        var budget = new SoundBudget();
+        var longest = new Synthesiser.Cost((int)(Synthesiser.MaxClipSeconds * Synthesiser.SampleRate), Synthesiser.MaxVoices * Synthesiser.MaxClipSeconds);
+        int kept = 0;
+        string? reason = null;
+        while (kept < 100 && budget.TryTake(longest, out reason)) kept++;
+        Assert.InRange(kept, 1, 3);
+        Assert.Contains("sound table", reason);
+        Assert.Equal((long)kept * longest.Samples, budget.Samples); // a refused clip takes nothing
     }
 
     [Fact]

@@ -85,6 +85,38 @@ public class TriggerTests
         Assert.Equal((1, 2, 1), (log.Enters, log.Stays, log.Exits));
     }
 
+    /// <summary>A child trigger riding its parent's body: it meets things where the child stands as the parent walks,
+    /// a move of the child on its parent is seen, and it carries on by itself when the parent's trigger goes.</summary>
+    [Fact]
+    public void ChildTriggerRidingItsParentsBodyMeetsThingsWhereTheChildIs()
+    {
+        using var f = new PhysicsFixture();
+        var body = PhysicsFixture.Box("Body", 0, 0, 40, 20, trigger: true);
+        var hit = PhysicsFixture.Box("HitArea", 0, 100, 20, 20, trigger: true, parent: body.SceneObject);
+        hit.Transform.LocalPosition = new Vec3(0f, 100f, 0f);
+        var probe = PhysicsFixture.Box("Probe", 300, 100, 10, 10, trigger: true);
+        var log = probe.SceneObject.AddComponent<TriggerRecorder>();
+        f.Frames();
+        Assert.Same(body.body, hit.body); // one body in the world for the two
+        Assert.Equal(0, log.Enters);
+
+        body.Transform.Position = new Vec3(300f, 0f, 0f); // the child is over the probe now, the body is not
+        f.Frames();
+        Assert.Equal(new[] { "enter HitArea" }, log.Events);
+
+        hit.Transform.LocalPosition = new Vec3(0f, 300f, 0f); // off the probe, on the same parent
+        f.Frames();
+        Assert.Equal(new[] { "enter HitArea", "exit HitArea" }, log.Events);
+
+        hit.Transform.LocalPosition = new Vec3(0f, 100f, 0f);
+        f.Frames();
+        body.Enabled = false; // the parent's trigger goes; the child keeps its contact on a body of its own
+        f.Frames(2);
+        Assert.NotSame(body.body, hit.body);
+        Assert.Equal(new[] { "enter HitArea", "exit HitArea", "enter HitArea" }, log.Events);
+        Assert.True(log.Stays >= 3);
+    }
+
     [Fact]
     public void ChildColliderReportsToItsOwnObjectOnly()
     {

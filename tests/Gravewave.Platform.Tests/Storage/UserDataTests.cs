@@ -96,6 +96,28 @@ public sealed class UserDataTests : IDisposable
         Directory.Delete(UserData.Folder, true);
     }
 
+    [Fact]
+    public void Starts_without_a_home_reuse_one_private_stand_in_and_never_one_someone_else_left()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(dir.File("tmp"));
+        Set("TMPDIR", "@/tmp/");
+        Set("HOME", "nowhere");
+        Set("XDG_DATA_HOME", null);
+        Assert.True(UserData.TryOpen(null, out var problem, out _), problem);
+        string first = UserData.Folder;
+        Assert.True(UserData.TryOpen(null, out problem, out _), problem);
+        Assert.Equal(first, UserData.Folder);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(first));
+        Assert.Single(Directory.GetDirectories(dir.File("tmp")));
+
+        // opened to everyone, as a folder planted by another user would be: not trusted with this user's progress
+        File.SetUnixFileMode(first, (UnixFileMode)Convert.ToInt32("777", 8));
+        Assert.True(UserData.TryOpen(null, out problem, out _), problem);
+        Assert.NotEqual(first, UserData.Folder);
+        Assert.True(UserData.IsTemporary);
+    }
+
     [Theory]
     [InlineData("@/home", null, "@/home/.local/share/gravewave")]
     [InlineData("@/home", "relative", "@/home/.local/share/gravewave")]

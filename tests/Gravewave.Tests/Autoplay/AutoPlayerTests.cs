@@ -4,6 +4,7 @@ using Gravewave.Content.Templates;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Autoplay;

@@ -16,7 +16,7 @@ public sealed class AutoplayStorageTests
         using (var game = new GameHarness(folder, autoplay: true).Start())
         {
             var director = game.Engine.GetModule<AutoplayDirector>()!;
-            for (int i = 0; i < 700 && director.StepsDone < 3; i++) game.Step();
+            for (int i = 0; i < 1000 && director.StepsDone < 3; i++) game.Step();
             Assert.True(director.StepsDone >= 3, $"the tour stopped after {director.StepsDone} steps");
         }
         Directory.Delete(folder, true);

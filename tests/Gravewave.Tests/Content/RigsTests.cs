@@ -8,6 +8,7 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Tests.Foundation;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Content;

@@ -20,6 +20,14 @@ public class HeroScreenTests
     private static int StarsOn(WeaponUpgrScr card) =>
         Enumerable.Range(1, 5).Count(i => card.SceneObject.GetChild(i).GetComponent<Image>()!.Sprite == card.StarOn);
 
+    /// <summary>Answers the purchase question with its yes, as a click would.</summary>
+    private static void Yes()
+    {
+        Assert.True(GameHarness.Click("YesBt"));
+    }
+
+    private static string Question => SceneObject.Find(HeroLevel.QuestionName)!.FindInDescendants("QuestionTx")!.GetComponent<Text>()!.Value!;
+
     private static SceneObject BuyButton(WeaponUpgrScr card) => card.SceneObject.GetChild(WeaponUpgrScr.BuyButtonChild);
 
     private static Text Price(WeaponUpgrScr card) => BuyButton(card).GetChild(0).GetComponent<Text>()!;
@@ -53,6 +61,7 @@ public class HeroScreenTests
         Assert.Equal("32", Price(revolver).Value);
 
         Assert.True(GameHarness.Click("BuyBt"));
+        Yes();
         Assert.Equal(4, StarsOn(revolver));
         Assert.Equal("36", Price(revolver).Value);
         Assert.Equal(168, menu.General.Almazes);
@@ -61,6 +70,7 @@ public class HeroScreenTests
         Assert.StartsWith("4|0|", stored.GetString("WeaponsLevelsArray"));
 
         Assert.True(BuyButton(revolver).GetComponent<Button>()!.Click());
+        Yes();
         Assert.Equal(5, StarsOn(revolver));
         Assert.False(BuyButton(revolver).ActiveSelf);
         Assert.True(revolver.SceneObject.FindInDescendants(WeaponUpgrScr.MaxLevelLabelName)!.ActiveSelf);
@@ -93,6 +103,7 @@ public class HeroScreenTests
 
         Assert.Equal(24, Card(0).Cost);
         Assert.True(BuyButton(Card(0)).GetComponent<Button>()!.Click());
+        Yes();
         Assert.Equal(6, menu.General.Almazes);
         for (int w = 0; w < 6; w++)
         {
@@ -104,13 +115,30 @@ public class HeroScreenTests
     }
 
     [Fact]
-    public void The_arrows_and_Enter_buy_an_upgrade_from_the_keyboard()
+    public void The_arrows_and_Enter_buy_an_upgrade_from_the_keyboard_after_a_question_that_names_it_and_its_price()
     {
         using var menu = WeaponsPage(100, NoUpgrades);
         menu.Press(Key.Right);       // focuses the first card
+        menu.Press(Key.Left);        // the focus stops at the first card instead of jumping to the last
+        Assert.True(Card(0).SceneObject.FindInDescendants("Focus")!.ActiveSelf);
         menu.Press(Key.Right);       // the Uzi
         Assert.True(Card(1).SceneObject.FindInDescendants("Focus")!.ActiveSelf);
         menu.Press(Key.Enter);
+        Assert.Equal("Upgrade the Uzi to level 1 for 25 diamonds?", Question);
+        Assert.Equal(100, menu.General.Almazes);
+        // while it asks, the arrows, the tabs and Esc's way back wait; Esc says no
+        menu.Press(Key.Right);
+        Assert.True(Card(1).SceneObject.FindInDescendants("Focus")!.ActiveSelf);
+        menu.Press(Key.Escape);
+        menu.Game.Step(2);
+        Assert.Equal(HeroLevel.Name, SceneManager.ActiveSceneName);
+        Assert.Null(SceneObject.Find(HeroLevel.QuestionName));
+        Assert.Equal(100, menu.General.Almazes);
+        Assert.True(BuyButton(Card(1)).GetComponent<Button>()!.Interactable);
+
+        menu.Press(Key.Enter);
+        menu.Press(Key.Enter);
+        Assert.Null(SceneObject.Find(HeroLevel.QuestionName));
         Assert.Equal(75, menu.General.Almazes);
         Assert.StartsWith("0|1|", menu.Stored().GetString("WeaponsLevelsArray"));
     }
@@ -169,6 +197,9 @@ public class HeroScreenTests
         Assert.Equal("20", card.SceneObject.GetChild(SpellScr.PriceChild).GetComponent<Text>()!.Value);
         card.SelectSpell();
         menu.Press(Key.Enter);
+        Assert.Equal("Buy the perk Spare Magazines for 20 diamonds?", Question);
+        Assert.Equal(50, menu.General.Almazes);
+        menu.Press(Key.Enter);
 
         Assert.Equal(30, menu.General.Almazes);
         Assert.False(card.SceneObject.GetChild(SpellScr.PriceChild).ActiveSelf);
@@ -195,6 +226,7 @@ public class HeroScreenTests
         menu.Game.Step();
         menu.Press(Key.Right); // the revolver, 20 diamonds
         menu.Press(Key.Enter);
+        menu.Press(Key.Enter);
         Assert.Equal(20, menu.General.Almazes);
 
         menu.Press(Key.Digit1);
@@ -218,6 +250,7 @@ public class HeroScreenTests
 
         menu.Press(Key.Digit1);
         menu.Press(Key.Right); // spell 0, 40 diamonds
+        menu.Press(Key.Enter);
         menu.Press(Key.Enter);
         Assert.Equal(0, menu.General.Almazes);
         Assert.True(Spell(0).IsBuyed);

@@ -279,6 +279,44 @@ public class ShopPanelTests
         Assert.Equal(400f - 70f - 120f, battle.General.Money); // player 1's purchases only: the gun and the heavy barricade
     }
 
+    /// <summary>
+    /// Two purchases in one frame, before any button has looked at the money again: the second is tested at the
+    /// moment of buying and refused, whichever way it comes (the ammunition button, the shop's own rows).
+    /// </summary>
+    [Theory]
+    [InlineData("ammunition")]
+    [InlineData("weapon")]
+    [InlineData("barricade")]
+    public void A_purchase_right_after_another_is_tested_again_and_the_money_never_goes_below_zero(string second)
+    {
+        using var battle = new ShopBattle();
+        battle.Step(40); // the panel has counted the weapons owned
+        battle.General.BuyArray[0] = 1; // the Uzi in hand with its reserve low: the ammunition button shows
+        battle.Hero1.Weapon = Gravewave.Heroes.WeaponTable.Uzi;
+        battle.Hero1.WeaponAmmo[1] = 10;
+        battle.Press(Key.Tab);
+        var shop = ShopBattle.Shop(1);
+        battle.General.Money = shop.WeaponCost[shop.WeaponLevel]; // the weapon on offer, exactly
+        battle.Step(2);
+        var ammo = SceneObject.Find("BuyAmmoBt1")!.GetComponent<Button>()!;
+        var weapon = ButtonAt(shop, ShopScr.WeaponButton);
+        var barricade = ButtonAt(shop, ShopScr.BarricadeButton);
+        Assert.True(ammo.Interactable && weapon.Interactable && barricade.Interactable);
+
+        var (first, then) = second switch
+        {
+            "ammunition" => (weapon, ammo),
+            "weapon" => (barricade, weapon),
+            _ => (weapon, barricade),
+        };
+        Assert.True(first.Click());
+        float left = battle.General.Money;
+        Assert.True(then.Interactable); // it has not looked at the money since
+        then.Click();
+        Assert.Equal(left, battle.General.Money);
+        Assert.Equal(10, battle.Hero1.WeaponAmmo[1]);
+    }
+
     [Fact]
     public void Beside_the_bot_the_second_shop_never_opens()
     {

@@ -105,7 +105,7 @@ public class AnimationHelperTests
     {
         using var game = new HeadlessGame();
         Assert.True(UniScrs.GetAnimFlipX(null));
-        UniScrs.SetAnimFlipX(null, false);
+        UniScrs.SetAnimFlipX((SceneObject?)null, false);
 
         var z = Animated();
         Assert.False(UniScrs.GetAnimFlipX(z));

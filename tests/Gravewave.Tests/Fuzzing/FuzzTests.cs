@@ -4,11 +4,14 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using Gravewave.Content;
+using Gravewave.Content.Rigs;
+using Gravewave.Interface;
 using Gravewave.Foundation;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Storage;
 using Gravewave.Tests.Foundation;
+using Gravewave.Tests.Shell;
 using Gravewave.Waves;
 using Gravewave.Zombies;
 using Gravewave.Economy;
@@ -80,8 +83,15 @@ public sealed class FuzzTests
         var fuzzer = new Fuzzer(new[] { Resource(ZombieBook.FileName) });
         var n = fuzzer.Run(text =>
         {
-            try { ZombieBook.Parse(text); }
-            catch (FormatException) { return false; }
+            ZombieBook book;
+            try { book = ZombieBook.Parse(text); }
+            catch (DataFileError) { return false; }
+            foreach (var kind in Enum.GetValues<ZombieKind>())
+            {
+                var info = book[kind];
+                if (!(info.MaxHp > 0f) || !float.IsFinite(info.WalkSpeed) || info.WalkSpeed <= 0f || info.Cost < 0 || info.HitSize.x < 1f)
+                    throw new InvalidDataException($"[{ZombieBook.SectionOf(kind)}] accepted with hp {info.MaxHp}, speed {info.WalkSpeed}, cost {info.Cost}");
+            }
             return true;
         });
         Report("zombie book", n);
@@ -103,9 +113,9 @@ public sealed class FuzzTests
             {
                 ShopPrices prices;
                 try { prices = ShopPrices.Parse(ini, section); }
-                catch (FormatException) { continue; }
+                catch (DataFileError) { continue; }
                 foreach (int p in prices.Barricades)
-                    if (p <= 0) throw new InvalidDataException($"a barricade price {p} accepted");
+                    if (p <= 0 || p > ShopPrices.MaxPrice) throw new InvalidDataException($"a barricade price {p} accepted");
                 if (prices.Turret <= 0 || prices.Factory <= 0) throw new InvalidDataException("a price of nothing accepted");
                 any = true;
             }
@@ -129,12 +139,112 @@ public sealed class FuzzTests
             try { table = WaveTable.Load("waves/fuzz"); }
             catch (WaveTableError) { return false; }
             if (table.MaxWaves is < 1 or > WaveTable.MostWaves) throw new InvalidDataException($"{table.MaxWaves} waves accepted");
-            foreach (var column in table.Values)
-                foreach (int v in column)
-                    if (v < 0) throw new InvalidDataException($"a wave value {v} accepted");
+            for (int c = 0; c < table.Values.Length; c++)
+                foreach (int v in table.Values[c])
+                    if (v < 0 || v > WaveTable.MostOf(c)) throw new InvalidDataException($"a wave value {v} accepted in {WaveTable.Columns[c]}");
             return true;
         });
         Report("wave tables", n);
+    }
+
+    /// <summary>Each data file the game reads, and the reader the game reads it with.</summary>
+    private static readonly (string File, Action Read)[] Readers =
+    {
+        (ZombieBook.FileName, () => _ = ZombieBook.Shipped),
+        (RigSheet.FileName, global::Gravewave.Content.Scenes.Battle.BattleStage.ReadData),
+        ("shop.ini", () =>
+        {
+            for (int level = 0; level < global::Gravewave.Shell.SceneNames.BattleCount; level++)
+            {
+                var prices = ShopPrices.For(global::Gravewave.Shell.SceneNames.Battle(level));
+                if (prices.Barricades.Length == 0 || Array.Exists(prices.Barricades, p => p <= 0 || p > ShopPrices.MaxPrice))
+                    throw new InvalidDataException("a price of nothing or too much accepted");
+            }
+        }),
+        ("waves/level1.ini", () => _ = WaveTable.Load("waves/level1")),
+        ("lang.ini", () => _ = new IniParser2(global::Gravewave.Shell.GeneralScr.LangResource)),
+        ("config.ini", () =>
+        {
+            if (RateUsScr.ConfiguredStoreUrl() is { } url && url.Length > IniDialect.DefaultMaxLineLength)
+                throw new InvalidDataException("a store address longer than a line accepted");
+        }),
+    };
+
+    public static TheoryData<int, BrokenResources.Break> ReadersAndBreaks()
+    {
+        var data = new TheoryData<int, BrokenResources.Break>();
+        for (int r = 0; r < Readers.Length; r++)
+            foreach (var how in Enum.GetValues<BrokenResources.Break>()) data.Add(r, how);
+        return data;
+    }
+
+    /// <summary>
+    /// Every data file's reader over each class of broken file the game can meet (a FIFO, a link to a device, a
+    /// folder, a huge file, a far too long line, a cut, a key or section given twice, huge, negative and NaN numbers):
+    /// the file is refused with its name or what is read is sane, and nothing else ever escapes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReadersAndBreaks))]
+    public void Every_data_file_reader_refuses_by_name_or_reads_sanely(int reader, BrokenResources.Break how)
+    {
+        var (file, read) = Readers[reader];
+        using var broken = new BrokenResources(file, how);
+        var log = new List<string>();
+        Log.Capture = log;
+        try { read(); }
+        catch (DataFileError e) { Assert.Contains(Path.ChangeExtension(file, null), e.Message); }
+        finally { Log.Capture = null; }
+    }
+
+    [Fact]
+    public void Rig_sheet()
+    {
+        var fuzzer = new Fuzzer(new[] { Resource(RigSheet.FileName) });
+        var n = fuzzer.Run(text =>
+        {
+            IniFile file;
+            RigSheet sheet;
+            try
+            {
+                file = IniFile.Parse(RigSheet.FileName, text, IniDialect.Book);
+                sheet = RigSheet.Parse(text);
+            }
+            catch (DataFileError) { return false; }
+            bool any = false;
+            foreach (var section in file.Sections)
+                foreach (var key in section.Keys)
+                {
+                    // every measure either reads within the sheet's bound or is refused by name
+                    try
+                    {
+                        var v = sheet.Text(section.Name, key).Contains(',') ? sheet.Point(section.Name, key).x : sheet.Number(section.Name, key);
+                        if (!float.IsFinite(v) || MathF.Abs(v) > RigSheet.MaxMeasure) throw new InvalidDataException($"{key} = {v} accepted");
+                        any = true;
+                    }
+                    catch (DataFileError) { }
+                }
+            return any;
+        });
+        Report("rig sheet", n);
+    }
+
+    [Fact]
+    public void Configuration()
+    {
+        var fuzzer = new Fuzzer(new[] { Resource("config"), "StoreUrl=https://gravewave.example.org/rate\n[store]\nStoreUrl=x\n" });
+        using var resources = new FakeResources();
+        var log = new List<string>();
+        Log.Capture = log;
+        try
+        {
+            var n = fuzzer.Run(text =>
+            {
+                resources.Add(RateUsScr.ConfigResource, text);
+                return RateUsScr.ConfiguredStoreUrl() != null;
+            });
+            Report("configuration", n);
+        }
+        finally { Log.Capture = null; }
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Gravewave.Tests.Fuzzing;
 /// Feeds a parser random and mutated texts for a fixed time, from a fixed seed (the same run always starts with the
 /// same inputs). Every fifth input is random text; the others are a sample of the format with a few edits: characters
 /// that mean something to the format put in, spans cut out or doubled, lines of another sample spliced in, numbers made
-/// extreme. The check decides what is a documented outcome; anything else it throws ends the run, naming the input.
+/// extreme, a line doubled (a key or a section given twice), a line's letter case changed, a line made far too long. The check decides what is a documented outcome; anything else it throws ends the run, naming the input.
 /// </summary>
 public sealed class Fuzzer
 {
@@ -75,7 +75,7 @@ public sealed class Fuzzer
     private void Edit(StringBuilder sb)
     {
         int at = sb.Length == 0 ? 0 : random.Next(sb.Length);
-        switch (random.Next(7))
+        switch (random.Next(10))
         {
             case 0: sb.Insert(at, Meaningful[random.Next(Meaningful.Length)]); break;
             case 1: if (sb.Length > 0) sb[at] = Meaningful[random.Next(Meaningful.Length)]; break;
@@ -95,7 +95,21 @@ public sealed class Fuzzer
                 break;
             }
             case 5: ReplaceNumber(sb, at); break;
-            default: sb.Insert(at, RandomText(1 + random.Next(12))); break;
+            case 6: sb.Insert(at, RandomText(1 + random.Next(12))); break;
+            case 7:
+            {
+                int start = LineStart(sb, at), end = LineEnd(sb, at);
+                sb.Insert(start, sb.ToString(start, end - start) + "\n");
+                break;
+            }
+            case 8:
+            {
+                int start = LineStart(sb, at), end = LineEnd(sb, at);
+                string line = sb.ToString(start, end - start);
+                sb.Remove(start, end - start).Insert(start, random.Next(2) == 0 ? line.ToUpperInvariant() : line.ToLowerInvariant());
+                break;
+            }
+            default: sb.Insert(LineStart(sb, at), new string(Meaningful[random.Next(Meaningful.Length)], LongLine) + "\n"); break;
         }
     }
 
@@ -108,6 +122,15 @@ public sealed class Fuzzer
         int end = start;
         while (end < sb.Length && (char.IsAsciiDigit(sb[end]) || sb[end] == '.')) end++;
         sb.Remove(start, end - start).Insert(start, ExtremeNumbers[random.Next(ExtremeNumbers.Length)]);
+    }
+
+    /// <summary>Longer than any line a data file may have.</summary>
+    private const int LongLine = 5000;
+
+    private static int LineEnd(StringBuilder sb, int at)
+    {
+        while (at < sb.Length && sb[at] != '\n') at++;
+        return at;
     }
 
     private static int LineStart(StringBuilder sb, int at)

@@ -3,6 +3,7 @@ using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
+using Gravewave.Platform.Rendering;
 using Xunit;
 
 namespace Gravewave.Tests.Heroes;
@@ -93,9 +94,9 @@ public sealed class HeroControlsTests
     }
 
     [Fact]
-    public void The_on_screen_sticks_stay_hidden_until_a_pointer_drags_inside()
+    public void With_touch_sticks_on_the_on_screen_sticks_stay_hidden_until_a_pointer_drags_inside()
     {
-        using var f = new HeroField();
+        using var f = new HeroField(touchSticks: true);
         var stick = SceneObject.Find("Joystick")!.GetComponent<OnScreenJoystick>()!;
         Assert.False(stick.Base!.SceneObject.ActiveSelf);
 
@@ -109,5 +110,84 @@ public sealed class HeroControlsTests
         f.Game.Backend.PointerDown = false;
         f.Step(2);
         Assert.False(stick.Base.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Touch_sticks_turned_on_in_the_settings_during_a_battle_answer_a_drag_at_once()
+    {
+        using var f = new HeroField();
+        var stick = SceneObject.Find("Joystick")!.GetComponent<OnScreenJoystick>()!;
+        f.Game.Backend.Pointer = ScreenCentreOf(f, stick.SceneObject);
+        Gravewave.Shell.GameSettings.Current.SetTouchSticks(true);
+        f.Step();
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        Assert.True(stick.IsHeld);
+        Assert.True(stick.Base!.SceneObject.ActiveSelf);
+        f.Game.Backend.PointerDown = false;
+        Gravewave.Shell.GameSettings.Current.SetTouchSticks(false);
+        f.Step(2);
+        Assert.False(stick.Base.SceneObject.ActiveSelf);
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        Assert.False(stick.IsHeld);
+    }
+
+    private static Vec2 ScreenCentreOf(HeroField f, SceneObject o)
+    {
+        var canvas = SceneObject.Find("Canvas")!.GetComponent<Canvas>()!;
+        var rect = canvas.RectOf(o.RectTransform!);
+        return new Vec2(rect.x + rect.width / 2f, f.Game.Backend.ScreenHeight - (rect.y + rect.height / 2f));
+    }
+
+    [Fact]
+    public void Without_touch_sticks_a_mouse_drag_over_a_stick_walks_nobody_and_shows_nothing()
+    {
+        using var f = new HeroField();
+        var stick = SceneObject.Find("Joystick")!.GetComponent<OnScreenJoystick>()!;
+        var start = f.HeroAt;
+        f.Game.Backend.Pointer = ScreenCentreOf(f, stick.SceneObject);
+        f.Game.Backend.PointerDown = true;
+        f.Step(2);
+        f.Game.Backend.Pointer += new Vec2(60f, 0f);
+        f.Step(10);
+        Assert.False(stick.IsHeld);
+        Assert.False(stick.Base!.SceneObject.ActiveSelf);
+        Assert.Equal(start.x, f.HeroAt.x, 2);
+    }
+
+    [Fact]
+    public void The_mouse_aims_the_first_hero_alone_and_its_left_button_fires_like_the_aim_keys()
+    {
+        using var f = new HeroField(twoPlayers: true, alone: false);
+        var second = f.Partner!.GetComponent<HeroScr>()!;
+        var camera = SceneObject.Find(Gravewave.Foundation.ObjectNames.MainCamera)!.GetComponent<Camera>()!;
+        f.Step(5);
+        Assert.True(f.Hero.IsRight);
+        // the pointer left of the hero, over the field: held, the hero turns that way and fires; the other does not
+        var left = camera.WorldToScreenPoint(f.HeroAt + new Vec3(-300f, 60f, 0f));
+        f.Game.Backend.Pointer = left;
+        f.Game.Backend.PointerDown = true;
+        f.Step(3);
+        Assert.False(f.Hero.IsRight);
+        Assert.True(f.Hero.isHeroShooting);
+        Assert.True(second.IsRight);
+        Assert.False(second.isHeroShooting);
+
+        // let go and move to the right: the hero turns, but holds its fire
+        f.Game.Backend.PointerDown = false;
+        f.Step();
+        var right = camera.WorldToScreenPoint(f.HeroAt + new Vec3(300f, 60f, 0f));
+        f.Game.Backend.Pointer = right;
+        f.Step();
+        Assert.True(f.Hero.IsRight);
+        Assert.False(f.Hero.isHeroShooting);
+
+        // over the interface the mouse is the interface's: a press on the pause button aims nothing
+        f.Step();
+        f.Game.Backend.Pointer = ScreenCentreOf(f, SceneObject.Find("PauseBt")!);
+        f.Game.Backend.PointerDown = true;
+        f.Step();
+        Assert.False(f.Hero.isHeroShooting);
     }
 }

@@ -28,9 +28,11 @@ internal sealed class HeroField : IDisposable
     /// <param name="twoPlayers">Two local players instead of the player and the bot.</param>
     /// <param name="alone">The partner is taken off the field after the start, so only the first hero fires.</param>
     /// <param name="prepare">Changes the controller's state before the battle loads (spells, purchases).</param>
-    public HeroField(bool twoPlayers = false, bool alone = true, Action<GeneralScr>? prepare = null)
+    /// <param name="touchSticks">The run was started with touch sticks on (<c>--touch-sticks</c>).</param>
+    public HeroField(bool twoPlayers = false, bool alone = true, Action<GeneralScr>? prepare = null, bool touchSticks = false)
     {
         Game = new GameHarness();
+        Game.Engine.Options.TouchSticks = touchSticks;
         SceneManager.Register(SceneName, Build);
         Game.Start();
         General = GameHarness.Controller!;

@@ -144,9 +144,10 @@ public class MenuWidgetTests
     public void Confirming_closes_the_window_and_only_five_stars_ask_for_the_store_page(string stars, int opened)
     {
         using var game = new GameHarness();
+        using var store = new Shell.StorePageConfig();
         var rate = RatingWindow(out _, out _);
         game.Step();
-        Assert.StartsWith("https://", rate.UrlToOpen); // from the packaged configuration
+        Assert.Equal(Shell.StorePageConfig.Address, rate.UrlToOpen); // from the configuration
         rate.ClickStar(stars);
         rate.ClickOk();
         game.Step();

@@ -63,8 +63,9 @@ public sealed class LoopbackTests
         for (int i = 0; i < 20; i++) pair.Step();
         Assert.True(pair.On(pair.Joiner, () => General.Money) > joinerMoney);
         Assert.True(pair.On(pair.Joiner, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.KilledZombies) > 0);
-        // the only messages dropped are those that reach a side still loading the battle they are about
-        Assert.DoesNotContain(pair.Lines, l => l.Contains("link: dropped") && !l.Contains(nameof(LinkRefusal.UnknownObject)));
+        // the host sends the battle only once the joining side has it up: nothing is dropped on either side
+        Assert.Equal(0, pair.On(pair.Joiner, () => session.Dispatcher.Dropped));
+        Assert.Equal(0, pair.On(pair.Host, () => GBtScr.Find()!.MessagesDropped));
     }
 
     [Fact]
@@ -85,5 +86,43 @@ public sealed class LoopbackTests
         pair.StepUntil("the joining side back in the lobby", pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Multipl, 600);
         // the host's battle goes on
         pair.StepUntil("the first wave", pair.Host, () => SceneObject.Find(GameManagerScr.ObjectName)!.GetComponent<GameManagerScr>()!.TimeToWave == 0, 3000);
+    }
+
+    [Fact]
+    public void A_construction_placed_on_either_side_stands_on_both_and_goes_from_both()
+    {
+        using var pair = new LinkPair();
+        pair.Pair();
+        pair.On(pair.Host);
+        GameHarness.Click("PlayBt");
+        pair.StepUntil("both in the battle", pair.Joiner, () => SceneManager.ActiveSceneName == "Game_level1" && SceneObject.Find("Hero1BObj") != null);
+        for (int i = 0; i < 10; i++) pair.Step();
+        static int Items() => LiveRegistry.Require().Items.Count;
+        static SceneObject Place(float x)
+        {
+            var hero = SceneObject.Find("Hero1Obj")!.GetComponent<HeroScr>()!;
+            hero.Transform.Position = new Vec3(x, -230f, 0f);
+            hero.SetConstruct(0);
+            return global::Gravewave.Economy.Placement.Build(General, hero, 0)!;
+        }
+
+        pair.On(pair.Joiner);
+        var joinersOwn = Place(300f);
+        pair.StepUntil("the joining player's barricade on the host", pair.Host, () => Items() == 1);
+        pair.On(pair.Host);
+        var hostsOwn = Place(1200f);
+        pair.StepUntil("the host's barricade on the joining side", pair.Joiner, () => Items() == 2);
+        for (int i = 0; i < 10; i++) pair.Step();
+        // the joining player's own barricade was kept, not built a second time
+        Assert.Equal(2, pair.On(pair.Joiner, Items));
+        Assert.True(pair.On(pair.Joiner, () => SceneObject.Alive(joinersOwn)));
+
+        // the host's barricades are the battle's: one destroyed there goes on the joining side too
+        pair.On(pair.Host);
+        var theirs = LiveRegistry.Require().Items.Items.Take(Items()).First(i => !ReferenceEquals(i!.SceneObject, hostsOwn))!;
+        SceneObject.Destroy(theirs.SceneObject);
+        pair.StepUntil("gone on the joining side", pair.Joiner, () => !SceneObject.Alive(joinersOwn));
+        pair.Step();
+        Assert.Single(pair.On(pair.Joiner, () => General.FindedItems));
     }
 }

@@ -2,6 +2,7 @@ using System.Linq;
 using Gravewave.Content.Scenes.Range;
 using Gravewave.Content.Scenes.Stress;
 using Gravewave.Content.Templates;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Shell;
@@ -90,6 +91,49 @@ public sealed class BrokenFileTests
                 game.Step();
                 AssertSentBack(game, SceneNames.Levels, file, log);
             }
+        }
+        finally { Log.Capture = null; }
+    }
+
+    [Theory]
+    [InlineData(Break.DuplicateKey)]
+    [InlineData(Break.Fifo)]
+    public void Broken_texts_are_told_on_the_main_menu_and_the_game_still_starts_battles(Break how)
+    {
+        using var broken = new BrokenResources("lang.ini", how);
+        var log = new System.Collections.Generic.List<string>();
+        Log.Capture = log;
+        try
+        {
+            using var game = new GameHarness().Start();
+            Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
+            Assert.Contains("lang", SceneObject.Find(FailureWindow.Name)!.GetComponent<SceneFailureScr>()!.Cause);
+            Assert.Equal(FailureWindow.EnglishGoesOnText, SceneObject.Find("EnglishTx")!.GetComponent<Platform.Interface.Text>()!.Value);
+            Assert.Single(log, l => l.Contains("the texts cannot be read"));
+            GameHarness.Click(FailureWindow.ButtonName);
+            SceneManager.LoadScene(SceneNames.Battle(0));
+            game.StepUntilScene(SceneNames.Battle(0));
+            game.Step();
+            Assert.NotNull(SceneObject.Find(ObjectNames.Hero1)); // the controller's start-up went through
+        }
+        finally { Log.Capture = null; }
+    }
+
+    [Fact]
+    public void A_battle_whose_heroes_cannot_be_made_goes_back_too()
+    {
+        var log = new System.Collections.Generic.List<string>();
+        Log.Capture = log;
+        try
+        {
+            using var game = new GameHarness().Start(SceneNames.Levels);
+            GameHarness.Controller!.HeroObjToCreate = null;
+            SceneManager.LoadScene(SceneNames.Battle(0));
+            game.Step();
+            Assert.Equal(SceneNames.Levels, SceneManager.ActiveSceneName);
+            Assert.Contains("NullReferenceException", SceneObject.Find(FailureWindow.Name)!.GetComponent<SceneFailureScr>()!.Cause);
+            Assert.Single(log, l => l.Contains("cannot be built"));
+            Assert.Contains(log, l => l.Contains("   at ")); // a fault in the code keeps its stack in the log
         }
         finally { Log.Capture = null; }
     }

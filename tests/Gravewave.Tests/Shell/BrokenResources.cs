@@ -26,12 +26,15 @@ public sealed class BrokenResources : IDisposable
 
     private readonly string folder;
 
-    public BrokenResources(string file, Break how)
+    public BrokenResources(string file, Break how) : this(file, path => Apply(path, how)) { }
+
+    /// <summary>The file broken by <paramref name="breakIt"/>, given the copy's path.</summary>
+    public BrokenResources(string file, Action<string> breakIt)
     {
         folder = Path.Combine(Path.GetTempPath(), "gravewave-tests", "resources-" + Guid.NewGuid().ToString("N"));
         Copy(GameResources.Root, folder);
         Path1 = Path.Combine(folder, file);
-        Apply(Path1, how);
+        breakIt(Path1);
         GameResources.SetRoot(folder);
         Forget();
     }
@@ -95,7 +98,7 @@ public sealed class BrokenResources : IDisposable
                 File.WriteAllText(path, string.Join('\n', lines[..(key + 1)]) + "\n" + string.Join('\n', lines[key..]));
                 break;
             case Break.DuplicateSection:
-                int start = text.IndexOf('[');
+                int start = Math.Max(0, text.IndexOf('['));
                 int second = text.IndexOf("\n[", start + 1, StringComparison.Ordinal);
                 File.WriteAllText(path, text + "\n" + text[start..(second < 0 ? text.Length : second + 1)]);
                 break;
@@ -110,7 +113,7 @@ public sealed class BrokenResources : IDisposable
 
     private static int FirstLineEnd(string text, int from = 0) => text.IndexOf('\n', from) is var i and >= 0 ? i : text.Length;
 
-    /// <summary>The first value of a setting that is a number, replaced.</summary>
+    /// <summary>The first value of a setting that is a number, replaced (in a file without numbers, the first value).</summary>
     private static string ReplaceFirstNumber(string text, string value)
     {
         var lines = text.Split('\n');
@@ -123,7 +126,10 @@ public sealed class BrokenResources : IDisposable
             lines[i] = lines[i][..(eq + 1)] + value;
             return string.Join('\n', lines);
         }
-        throw new InvalidOperationException("no number to break");
+        int first = Array.FindIndex(lines, l => l.Contains('=') && !l.TrimStart().StartsWith(';'));
+        if (first < 0) throw new InvalidOperationException("no setting to break");
+        lines[first] = lines[first][..(lines[first].IndexOf('=') + 1)] + value;
+        return string.Join('\n', lines);
     }
 
     private static void Run(string program, string argument)

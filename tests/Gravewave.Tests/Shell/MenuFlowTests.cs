@@ -61,12 +61,62 @@ public sealed class MenuFlowTests
         Assert.True(game.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_Quit_button_and_its_key_ask_as_Esc_does(bool byKey)
+    {
+        using var game = new GameHarness().Start();
+        if (byKey) Press(game, Key.Q);
+        else GameHarness.Click("QuitBt");
+        game.Step();
+        Assert.NotNull(SceneObject.Find(GeneralScr.QuitWindowName));
+        Assert.False(game.Engine.QuitRequested);
+        GameHarness.Click("NoBt");
+        game.Step();
+        Assert.Null(SceneObject.Find(GeneralScr.QuitWindowName));
+        Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void M_shows_the_muted_icon_on_every_screen_until_M_again()
+    {
+        using var game = new GameHarness().Start();
+        Assert.Null(SceneObject.Find("MuteImg"));
+        Press(game, Key.M);
+        game.Step();
+        Assert.NotNull(SceneObject.Find("MuteImg"));
+        GameHarness.Click("HeroBt");
+        game.StepUntilScene(SceneNames.Hero);
+        game.Step();
+        Assert.NotNull(SceneObject.Find("MuteImg"));
+        Press(game, Key.M);
+        game.Step();
+        Assert.Null(SceneObject.Find("MuteImg"));
+
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_third_run_offers_the_rating_window_only_with_a_store_page_to_rate_on(bool configured)
+    {
+        string folder = GameHarness.NewFolder();
+        GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
+        using var game = new GameHarness(folder);
+        using var store = configured ? new StorePageConfig() : null;
+        game.Start();
+        Assert.Equal(configured, SceneObject.Find(GeneralScr.RateUsName) != null);
+    }
+
     [Fact]
     public void The_rating_window_closes_first_when_Esc_is_pressed()
     {
         string folder = GameHarness.NewFolder();
         GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
-        using var game = new GameHarness(folder).Start();
+        using var game = new GameHarness(folder);
+        using var store = new StorePageConfig();
+        game.Start();
         Assert.NotNull(SceneObject.Find(GeneralScr.RateUsName));
         Press(game, Key.Escape);
         Assert.Null(SceneObject.Find(GeneralScr.RateUsName));
@@ -78,7 +128,9 @@ public sealed class MenuFlowTests
     {
         string folder = GameHarness.NewFolder();
         GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, GeneralScr.RateUsRun));
-        using var game = new GameHarness(folder).Start();
+        using var game = new GameHarness(folder);
+        using var store = new StorePageConfig();
+        game.Start();
         game.Step();
         Press(game, Key.Digit5);
         Assert.Equal(SceneNames.Main, SceneManager.ActiveSceneName);
@@ -130,7 +182,7 @@ public sealed class MenuFlowTests
         SceneManager.SceneLoaded += Seen;
         try
         {
-            for (int i = 0; i < 700 && director.StepsDone < 6; i++) game.Step();
+            for (int i = 0; i < 1000 && director.StepsDone < 8; i++) game.Step();
         }
         finally { SceneManager.SceneLoaded -= Seen; }
         Assert.Equal(new[] { SceneNames.Levels, "Game_level1", SceneNames.Levels, "Game_level1" }, seen);

@@ -42,7 +42,9 @@ public sealed class StartUpTests
     {
         string folder = GameHarness.NewFolder();
         GameHarness.Seed(folder, s => s.SetInt(StoredKeys.CountRuns, run));
-        using var game = new GameHarness(folder).Start();
+        using var game = new GameHarness(folder);
+        using var store = new StorePageConfig();
+        game.Start();
         Assert.Equal(shown, SceneObject.Find(GeneralScr.RateUsName) != null);
         Assert.Equal(run, GameHarness.Controller!.CountRuns);
         GameHarness.Controller.LoadSceneClientServer();

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Gravewave.Content.Rigs;
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Waves;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Waves;

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using Gravewave.Content.Templates;
 using Gravewave.Platform.Core;
@@ -146,11 +147,12 @@ public sealed class WaveDirectorTests
     }
 
     [Theory]
-    // level index won, next level bought → the button, and where it leads
-    [InlineData(0, true, true)]
-    [InlineData(0, false, false)]
-    [InlineData(9, true, false)]
-    public void The_victory_offers_the_next_level_only_when_it_may_be_played(int level, bool bought, bool offered)
+    // level index won, next level bought → the button (with the price the press pays), and where it leads
+    [InlineData(0, true, true, 0)]
+    [InlineData(0, false, true, 30)]  // the victory's 100 diamonds cover level 2's 30
+    [InlineData(4, false, false, 0)]  // but not level 6's 210
+    [InlineData(9, true, false, 0)]
+    public void The_victory_offers_the_next_level_when_it_may_be_played_or_its_price_is_now_covered(int level, bool bought, bool offered, int price)
     {
         using var field = new WaveField(WaveTableText.Walkers(1));
         field.Hero();
@@ -158,12 +160,22 @@ public sealed class WaveDirectorTests
         if (level + 1 < field.General.LevelsArray.Length) field.General.LevelsArray[level + 1] = bought ? 1 : 0;
         field.FightToTheEnd(3600);
         field.Step();
-        Assert.Equal(offered, SceneObject.Find(EndWindows.NextLevelButton) != null);
+        var next = SceneObject.Find(EndWindows.NextLevelButton);
+        Assert.Equal(offered, next != null);
         Assert.NotNull(SceneObject.Find(EndWindows.PlayAgainButton));
         if (!offered) return;
+        var tag = next!.FindInDescendants("PriceTag")!;
+        Assert.Equal(price > 0, tag.ActiveSelf);
+        if (price > 0) Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), tag.FindInDescendants("PriceTx")!.GetComponent<Platform.Interface.Text>()!.Value);
+        int before = field.General.Almazes;
         field.Game.Engine.Input.InjectKeyPress(Platform.Input.Key.Enter);
         field.Game.StepUntilScene(SceneNames.Battle(level + 1));
         Assert.Equal(level + 1, field.General.LevelIndex);
+        Assert.Equal(before - price, field.General.Almazes);
+        if (price == 0) return;
+        var stored = field.Game.Stored();
+        Assert.Equal(before - price, stored.GetInt(StoredKeys.Almazes, -1));
+        Assert.Equal("1", stored.GetString(StoredKeys.LevelsArray, "").Split('|')[level + 1]);
     }
 
     [Fact]
@@ -178,6 +190,72 @@ public sealed class WaveDirectorTests
         field.Step();
         Assert.Equal(almazes, field.General.Almazes);
         Assert.Single(SceneObject.FindObjectsOfType<Gravewave.Interface.GetChilds>(), g => g.SceneObject.Name.StartsWith(EndWindows.WinName));
+    }
+
+    /// <summary>How the last hero falls against how the last wave is cleared: before, in the same frame, after.</summary>
+    public enum Ending { LostFirst, SameFrame, WonFirst }
+
+    [Theory]
+    [InlineData(Ending.LostFirst)]
+    [InlineData(Ending.SameFrame)]
+    [InlineData(Ending.WonFirst)]
+    public void A_battle_ends_once_with_one_window_and_one_award(Ending ending)
+    {
+        using var field = new WaveField(WaveTableText.Walkers(2));
+        var hero = field.Hero();
+        var director = field.Director!;
+        director.KilledZombies = 60;
+        field.Game.StepUntil("both zombies out", () => field.Zombies().Count == 2, Minute);
+
+        if (ending == Ending.LostFirst)
+        {
+            hero.isDie = true;
+            field.Seconds(1.1f);
+            Assert.True(director.isDef);
+        }
+        if (ending == Ending.SameFrame) hero.isDie = true;
+        field.Kill(); // the turrets, or the blast that took the hero, clear the wave
+        field.Seconds(2.1f);
+        if (ending == Ending.WonFirst)
+        {
+            Assert.True(director.isWin);
+            hero.isDie = true;
+        }
+        field.Seconds(5f);
+
+        // in the same frame the check that comes first decides; either way there is one end
+        Assert.NotEqual(director.isWin, director.isDef);
+        if (ending != Ending.SameFrame) Assert.Equal(ending == Ending.WonFirst, director.isWin);
+        int windows = SceneObject.FindObjectsOfType<Gravewave.Interface.GetChilds>()
+            .Count(g => g.SceneObject.Name.StartsWith(EndWindows.WinName) || g.SceneObject.Name.StartsWith(EndWindows.FailedName));
+        Assert.Equal(1, windows);
+        // 62 kills on level 1: a victory pays 2 + 100, a defeat 2 × 1
+        Assert.Equal(director.isWin ? 102 : 2, field.General.Almazes);
+    }
+
+    [Fact]
+    public void A_battle_lost_while_its_last_wave_was_cleared_is_won_after_a_revive()
+    {
+        using var field = new WaveField(WaveTableText.Walkers(1));
+        var hero = field.Hero();
+        var director = field.Director!;
+        field.Game.StepUntil("the zombie out", () => field.Zombies().Count == 1, Minute);
+        hero.isDie = true;
+        field.Seconds(1.1f);
+        field.Kill();
+        field.Seconds(3f);
+        Assert.True(director.isDef);
+        Assert.False(director.isWin);
+
+        // the revive, as the rewarded break gives it
+        hero.isDie = false;
+        SceneObject.Destroy(director.FailedCreatedObj);
+        director.isDef = false;
+        director.isHeroDied = false;
+        director.Invoke(nameof(GameManagerScr.CheckHeroes), 1f);
+        field.Seconds(1.1f);
+        Assert.True(director.isWin);
+        Assert.False(director.isDef);
     }
 
     [Fact]

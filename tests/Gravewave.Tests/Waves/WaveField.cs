@@ -36,12 +36,12 @@ internal sealed class WaveField : IDisposable
     /// <param name="setUp">Runs on the director before its first frame (authored values of a scene).</param>
     /// <param name="pointSetUp">Runs on every spawn point before its first frame.</param>
     public WaveField(string? table = null, int spawnPoints = 1, int seed = 1, string? dataFolder = null,
-        Action<GameManagerScr>? setUp = null, bool noTable = false, Action<SpawnPointScr>? pointSetUp = null)
+        Action<GameManagerScr>? setUp = null, bool noTable = false, Action<SpawnPointScr>? pointSetUp = null, string language = "en")
     {
         if (table != null) tables[TableName] = table;
         PackagedResources.TextReader = name => tables.TryGetValue(name, out var t) ? t : GameResources.LoadText(name);
         Log.Capture = log;
-        Game = new GameHarness(dataFolder, seed);
+        Game = new GameHarness(dataFolder, seed, language);
         SceneManager.Register(SceneName, () => Build(table != null || noTable, spawnPoints, setUp, pointSetUp));
         Game.Start(SceneName);
         General = GameHarness.Controller!;

@@ -2,6 +2,7 @@ using System;
 using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
 using Gravewave.Platform.Core;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Zombies;

@@ -4,6 +4,7 @@ using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Gravewave.Presentation;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Zombies;

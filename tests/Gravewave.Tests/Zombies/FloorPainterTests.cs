@@ -3,6 +3,7 @@ using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Platform.Rendering;
 using Gravewave.Presentation;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Zombies;

@@ -5,6 +5,7 @@ using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
 using Gravewave.Presentation;
+using Gravewave.Zombies;
 using Xunit;
 
 namespace Gravewave.Tests.Zombies;

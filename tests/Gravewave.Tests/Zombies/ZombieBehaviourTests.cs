@@ -122,6 +122,35 @@ public class ZombieBehaviourTests
     }
 
     [Fact]
+    public void The_spawners_runner_counts_in_its_spawn_points_wave_until_it_dies()
+    {
+        using var f = new ZombieField();
+        f.Hero(HeroAt);
+        var point = new SceneObject("SpawnPoint").AddComponent<Gravewave.Waves.SpawnPointScr>();
+        point.Transform.Position = HeroAt + new Vec3(900f, 0f, 0f);
+        point.SpawnObjects = new[] { new Gravewave.Waves.SpawnObject(Gravewave.Content.Templates.ZombieTemplates.ForKind(ZombieKind.Spawner), 1, 4, 1f) };
+        f.StepUntil("the spawner out", () => point.ObjectsBase.Count == 1, 60);
+        var spawner = point.ObjectsBase[0].Spawned!.GetComponent<ZombieScr>()!;
+        f.Step();
+        Assert.Equal(1, point.ZombiesNow);
+
+        spawner.Hp = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            f.Step();
+            Assert.NotEqual(0, point.ZombiesNow); // the spawner gone, its runner in its place: never a cleared wave
+        }
+        Assert.Equal(1, point.ZombiesNow);
+        var runner = SceneObject.Find("ZombieRunner(Clone)")!.GetComponent<ZombieScr>()!;
+        Assert.Same(point, runner.Origin);
+        Assert.Equal(0, point.CurrentDifficul); // the runner was paid for by the spawner
+
+        runner.Hp = 0f;
+        f.Step(3);
+        Assert.Equal(0, point.ZombiesNow);
+    }
+
+    [Fact]
     public void The_caster_casts_its_acid_burst_150_in_front_while_walking_and_only_so_often()
     {
         using var f = new ZombieField();

@@ -70,11 +70,34 @@ public class ZombieBookTests
     [InlineData("walker", "leaves = runner", "[walker] leaves is only read for kind 15")]
     [InlineData("ghost", "blood = green", "[ghost] blood 'green' is not a colour")]
     [InlineData("ghost", "body = 40", "[ghost] body '40' is not a size")]
+    [InlineData("runner", "difficulty", "[runner] difficulty is missing")]
+    [InlineData("runner", "difficulty = 0", "[runner] difficulty 0 is outside 1..1000")]
+    [InlineData("dog", "spawn_weight = 0", "[dog] spawn_weight 0 is outside")]
+    [InlineData("wrecker", "defence_factor = 500", "[wrecker] defence_factor 500 is outside 0..100")]
+    [InlineData("walker", "bursts = yes", "[walker] blast_dmg is missing")] // a kind made to burst needs its blast
+    [InlineData("ghost", "drifts = often", "[ghost] drifts 'often' is neither yes nor no")]
     public void A_broken_book_names_the_section_and_the_key(string section, string change, string message)
     {
         var e = Assert.Throws<DataFileError>(() => ZombieBook.Parse(BookWith(section, change)));
         Assert.Contains(message, e.Message);
         Assert.StartsWith(ZombieBook.FileName, e.Message);
+    }
+
+    [Fact]
+    public void The_book_says_what_the_kind_numbers_stood_for_and_may_say_otherwise()
+    {
+        var book = ZombieBook.Shipped;
+        foreach (var kind in Enum.GetValues<ZombieKind>())
+        {
+            var info = book[kind];
+            Assert.Equal(kind == ZombieKind.Exploder, info.Bursts);
+            Assert.Equal(kind == ZombieKind.Caster, info.Casts);
+            Assert.Equal(kind == ZombieKind.Ghost, info.DriftsThrough);
+            Assert.Equal(kind == ZombieKind.Wrecker ? 3f : 1f, info.DefenceFactor);
+        }
+        Assert.True(ZombieBook.Parse(BookWith("runner", "drifts = yes"))[ZombieKind.Runner].DriftsThrough);
+        Assert.False(ZombieBook.Parse(BookWith("ghost", "drifts = no"))[ZombieKind.Ghost].DriftsThrough);
+        Assert.Equal(1f, ZombieBook.Parse(BookWith("wrecker", "defence_factor = 1"))[ZombieKind.Wrecker].DefenceFactor);
     }
 
     [Fact]

@@ -38,6 +38,13 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Gamepad buttons that tests hold down, as (pad, button); once any is held, every pad reads as connected.</summary>
     public System.Collections.Generic.HashSet<(int Pad, int Button)> HeldPadButtons { get; } = new();
 
+    /// <summary>Window facts tests set: whether the window has the keyboard, or is minimised.</summary>
+    public bool IsFocused { get; set; } = true;
+    public bool IsMinimized { get; set; }
+
+    /// <summary>Pads that tests have pulled out: they read as disconnected even while others are in use.</summary>
+    public System.Collections.Generic.HashSet<int> UnpluggedPads { get; } = new();
+
     private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
     private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
     private bool padsUsed;
@@ -55,7 +62,7 @@ public sealed class HeadlessBackend : IBackend
         for (int pad = 0; pad < InputState.MaxGamepads; pad++)
         {
             for (int b = 0; b < padButtons.Length; b++) padButtons[b] = HeldPadButtons.Contains((pad, b));
-            state.SetGamepad(pad, true, padAxes, padButtons);
+            state.SetGamepad(pad, !UnpluggedPads.Contains(pad), padAxes, padButtons);
         }
     }
 

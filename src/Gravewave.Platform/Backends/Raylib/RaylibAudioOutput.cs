@@ -95,6 +95,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume) => RL.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
 
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        foreach (var v in voices)
+            if (v.Id == voice) { RL.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f)); return; }
+    }
+
     private bool StealOldestOneShot()
     {
         for (int i = 0; i < voices.Count; i++)

@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IBackend
     private readonly float[] padAxes = new float[InputState.GamepadAxisCount];
     private readonly bool[] padButtons = new bool[InputState.GamepadButtons];
     private RaylibAudioOutput? audio;
+    private RawButtonStream? rawButtons;
+    private readonly ClickLatch clickLatch = new();
+    private static readonly MouseButton[] LatchedButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
     private bool audioTried;
     private bool open;
     private bool firstFramePresented;
@@ -72,6 +75,7 @@ public sealed class RaylibBackend : IBackend
             if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window library could not open its window");
         }
         open = true;
+        rawButtons = RawButtonStream.TryOpen();
         WindowIcon.Apply();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
@@ -93,7 +97,7 @@ public sealed class RaylibBackend : IBackend
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
         {
             var tapped = RaylibKeyMap.KeyOf(code);
-            if (tapped != Key.None && !state.GetKey(tapped)) state.InjectKeyPress(tapped);
+            if (tapped != Key.None) state.TapKey(tapped);
         }
 
         for (int pad = 0; pad < InputState.MaxGamepads; pad++)
@@ -112,6 +116,21 @@ public sealed class RaylibBackend : IBackend
         state.SetPointer(new Vec2(m.X, m.Y),
             RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
             RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+        RestoreLostClicks(state);
+    }
+
+    /// <summary>A click over between two frames is lost to the window library; the raw button stream still has it.</summary>
+    private void RestoreLostClicks(InputState state)
+    {
+        if (rawButtons == null) return;
+        rawButtons.Drain(clickLatch);
+        bool inWindow = RL.IsWindowFocused() && RL.IsCursorOnScreen();
+        for (int b = 0; b < LatchedButtons.Length; b++)
+        {
+            var mb = LatchedButtons[b];
+            if (clickLatch.TakeLostClick(b, RL.IsMouseButtonDown(mb), RL.IsMouseButtonPressed(mb), RL.IsMouseButtonReleased(mb), inWindow))
+                state.InjectPointerPress(b);
+        }
     }
 
     public void BeginDraw()
@@ -194,6 +213,45 @@ public sealed class RaylibBackend : IBackend
         if (open) RL.ToggleBorderlessWindowed();
     }
 
+    public bool IsFullscreen => open && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFocused => !open || RL.IsWindowFocused();
+    public bool IsMinimized => open && RL.IsWindowMinimized();
+
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!open || IsFullscreen || IsMinimized) return null;
+            var at = RL.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    /// <summary>
+    /// Puts the window where it was last time, as long as that place is still on a monitor: a monitor unplugged
+    /// since must not leave the window out of sight.
+    /// </summary>
+    public void Place(WindowPlacement p)
+    {
+        if (!open || IsFullscreen) return;
+        int width = Math.Max(MinWidth, p.Width), height = Math.Max(MinHeight, p.Height);
+        RL.SetWindowSize(width, height);
+        if (OnSomeMonitor(p.X, p.Y, width)) RL.SetWindowPosition(p.X, p.Y);
+    }
+
+    private static bool OnSomeMonitor(int x, int y, int width)
+    {
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            int mx = (int)at.X, my = (int)at.Y, mw = RL.GetMonitorWidth(m), mh = RL.GetMonitorHeight(m);
+            // the title bar's middle must be on the monitor, so the window can be grabbed and moved
+            int cx = x + width / 2;
+            if (cx >= mx && cx < mx + mw && y >= my && y < my + mh - MinHeight / 4) return true;
+        }
+        return false;
+    }
+
     public void SetClipboard(string text)
     {
         if (open) RL.SetClipboardText(text);
@@ -204,6 +262,8 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         audio?.Dispose();
         audio = null;
+        rawButtons?.Dispose();
+        rawButtons = null;
         graphics.Dispose();
         RL.CloseWindow();
         open = false;

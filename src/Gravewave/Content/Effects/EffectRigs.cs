@@ -27,14 +27,11 @@ public static class EffectRigs
 
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Size of each weapon's flash relative to its picture, by number − 1.</summary>
-    private static readonly float[] FlashScale = { 1f, 0.95f, 1.15f, 1.05f, 1.1f, 1.2f };
-
     public static SkeletonDataAsset Muzzle(int weapon)
     {
         if (weapon < 1 || weapon > HeroSkins.WeaponCount) throw new ArgumentOutOfRangeException(nameof(weapon), weapon, "weapons are 1 to 6");
         var pic = HeroSkins.Pictures[weapon - 1]["weapons/".Length..];
-        return Get("fx_muzzle_" + pic, () => BuildMuzzle("fx_muzzle_" + pic, "fx/muzzle_" + pic, FlashScale[weapon - 1], weapon == HeroSkins.GranatametNumber));
+        return Get("fx_muzzle_" + pic, () => BuildMuzzle("fx_muzzle_" + pic, "fx/muzzle_" + pic, Heroes.WeaponTable.Of(weapon).FlashScale, weapon == HeroSkins.GranatametNumber));
     }
 
     public static SkeletonDataAsset GrenadeBlast => Get("fx_grenade_blast", () => BuildBlast("fx_grenade_blast", false));

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Rendering;
+using Gravewave.Zombies;
 
 namespace Gravewave.Content.Rigs;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
+using Gravewave.Zombies;
 using static Gravewave.Content.Rigs.HumanoidRig;
 
 namespace Gravewave.Content.Rigs;

@@ -1,6 +1,7 @@
 using System;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
+using Gravewave.Zombies;
 using static Gravewave.Content.Rigs.HumanoidRig;
 
 namespace Gravewave.Content.Rigs;

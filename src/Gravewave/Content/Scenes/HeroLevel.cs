@@ -50,7 +50,6 @@ public static class HeroLevel
     private const int WeaponsHintText = 158;
     private const int MaxLevelText = 156;
     private const int BackText = 111;
-    private const int FirstWeaponNameText = 170;
     private const int ArrowsHintText = 400;
     private const int EnterHintText = 401;
     private const int TabsHintText = 402;
@@ -108,6 +107,37 @@ public static class HeroLevel
 
         var keys = new SceneObject("WebButtons", canvas, isInterface: true);
         keys.AddComponent<WebButtonsScr>().WebComponents = caps;
+
+        // last, so it is drawn over the whole screen; every purchase of the screen asks it first
+        var question = PurchaseQuestion(canvas);
+        question.Blocked.AddRange(new[] { group, back.SceneObject });
+        foreach (var buy in group.GetComponentsInChildren<WeaponUpgrBuyScr>(true)) buy.Confirm = question;
+        foreach (var buy in group.GetComponentsInChildren<OkSpellBtScr>(true)) buy.Confirm = question;
+        foreach (var cursor in group.GetComponentsInChildren<KeyboardCursor>(true)) cursor.Blocker = question.SceneObject;
+    }
+
+    public const string QuestionName = "BuyQuestionObj";
+    private const int YesText = 296, NoText = 297;
+
+    /// <summary>The question before a purchase: the dim over the screen, the window with the question, yes (Enter) and no (Esc).</summary>
+    private static PurchaseConfirmScr PurchaseQuestion(SceneObject canvas)
+    {
+        var root = new SceneObject(QuestionName, canvas, isInterface: true);
+        root.RectTransform!.Stretch();
+        root.AddComponent<Image>().Color = UiPalette.WindowShade;
+        var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, new Vec2(640f, 250f));
+        var text = UiKit.Label(window, "QuestionTx", "", UiPalette.HeadingSize - 4f, TextAnchor.MiddleCenter, UiPalette.Gold);
+        UiKit.Place(text.SceneObject, UiKit.TopCentre, new Vec2(0f, -30f), new Vec2(580f, 96f));
+        var yes = UiKit.Button(window, "YesBt", UiKit.BottomCentre, new Vec2(-120f, 34f), new Vec2(220f, 64f), YesText,
+            actions: UiKit.Call(QuestionName, nameof(PurchaseConfirmScr), nameof(PurchaseConfirmScr.Yes)));
+        UiKit.KeyHint(yes, "Enter", "Enter");
+        var no = UiKit.Button(window, "NoBt", UiKit.BottomCentre, new Vec2(120f, 34f), new Vec2(220f, 64f), NoText,
+            style: UiButtonStyle.Secondary, actions: UiKit.Call(QuestionName, nameof(PurchaseConfirmScr), nameof(PurchaseConfirmScr.No)));
+        UiKit.KeyHint(no, "Escape", "Esc");
+        var scr = root.AddComponent<PurchaseConfirmScr>();
+        scr.Question = text;
+        root.SetActive(false);
+        return scr;
     }
 
     private static Button Tab(SceneObject bar, string name, Vec2 side, int textKey, string icon, bool on)
@@ -137,6 +167,7 @@ public static class HeroLevel
         buy.Particle = sparkle;
         buy.BuySo = ControllerClip(ChimeSound);
         caps.Add(UiKit.KeyHint(ok, "Enter", "Enter"));
+        UiKit.RefusalNotice(ok, UiKit.TopCentre, UiKit.BottomCentre, new Vec2(0f, 8f), panelWidth - 2f * OkMargin);
 
         var cards = new List<SceneObject>();
         for (int c = 0; c < SpellIndices.Length; c++)
@@ -233,9 +264,10 @@ public static class HeroLevel
         var buy = UiKit.Button(card, "BuyBt", UiKit.BottomCentre, new Vec2(0f, 12f), new Vec2(200f, 52f), text: "0", icon: UiSprites.Diamond,
             actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(WeaponUpgrBuyScr), nameof(WeaponUpgrBuyScr.Buy)));
         buy.SceneObject.AddComponent<WeaponUpgrBuyScr>();
+        UiKit.RefusalNotice(buy, UiKit.TopCentre, UiKit.BottomCentre, new Vec2(0f, 4f));
 
         // 7 the name, 8 the full-upgrade mark, 9 the keyboard focus
-        var name = UiKit.LocalisedLabel(card, "WeaponNameTx", FirstWeaponNameText + weapon, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        var name = UiKit.LocalisedLabel(card, "WeaponNameTx", Heroes.WeaponTable.All[weapon].NameText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
         UiKit.Place(UiKit.Fit(name).SceneObject, UiKit.TopCentre, new Vec2(0f, -88f), new Vec2(WeaponCardSize.x - 24f, 28f));
         var max = UiKit.LocalisedLabel(card, WeaponUpgrScr.MaxLevelLabelName, MaxLevelText, UiPalette.HeadingSize, TextAnchor.MiddleCenter, UiPalette.Gold);
         UiKit.Place(UiKit.Fit(max).SceneObject, UiKit.BottomCentre, new Vec2(0f, 20f), new Vec2(WeaponCardSize.x - 24f, 40f));

@@ -36,6 +36,7 @@ public static class LevelsLevel
     private const int BackText = 111;
     private const int UnlockForText = 113;
     private const int VideoRewardText = 260;
+    private const int CompletedText = 906;
 
     /// <summary>The key that starts a video break (the same in the defeat window).</summary>
     public const string VideoKey = "V";
@@ -160,7 +161,21 @@ public static class LevelsLevel
         // Enter buys a locked level; the cap shows only while the lock does
         caps.Add(UiKit.KeyHint(buy, "Enter", "Enter", UiKit.BottomCentre, new Vec2(0f, 34f), shade));
 
+        UiKit.RefusalNotice(buy, UiKit.Centre, UiKit.Centre, new Vec2(0f, 128f), 320f);
+
+        // a won level: a tick and "Completed" on the picture's lower left corner
+        var done = UiKit.Group(selector, "CompletedImg", UiKit.BottomLeft, new Vec2(12f, 12f), new Vec2(190f, 44f), UiKit.BottomLeft);
+        var plate = done.AddComponent<Image>();
+        plate.Color = UiPalette.KeyCapFill;
+        plate.CornerRadius = 10f;
+        plate.RaycastTarget = false;
+        UiKit.Picture(done, "Tick", UiSprites.Tick, UiKit.MiddleLeft, new Vec2(6f, 0f), new Vec2(34f, 34f));
+        var doneText = UiKit.Fit(UiKit.LocalisedLabel(done, "CompletedTx", CompletedText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.Gold));
+        doneText.SceneObject.RectTransform!.Stretch(42f, 0f, 8f, 0f);
+        done.SetActive(false);
+
         var levels = selector.AddComponent<LevelsBtScr>();
+        levels.CompletedMark = done;
         levels.LevelList = Levels();
         levels.Particle = UiKit.BurstTemplate();
         return selector;

@@ -10,7 +10,7 @@ namespace Gravewave.Content.Scenes;
 
 /// <summary>
 /// The main menu, the scene the game starts with: "GeneralObj" with the controller, the title over the night
-/// cemetery, the column of choices (one player, two players, two devices, the hero screen, quit) with their key caps,
+/// cemetery, the column of choices (one player, two players, two devices, the hero screen, settings and quit) with their key caps,
 /// the diamond counter, a card with the controls, the video breaks' switch, and the hidden windows the controller may show at start-up (rating,
 /// unfinished battle) or Esc opens (the quit question).
 /// </summary>
@@ -24,6 +24,7 @@ public static class MainLevel
     private const int TwoDevicesKey = 103;
     private const int HeroKey = 104;
     private const int QuitKey = 106;
+    private const int SettingsKey = Templates.SettingsWindow.TitleKey;
     private const int OnePlayerHintKey = 107;
     private const int TwoPlayersHintKey = 108;
     private const int TwoDevicesHintKey = 109;
@@ -32,6 +33,7 @@ public static class MainLevel
 
     private static readonly Vec2 ButtonSize = new(420f, 64f);
     private static readonly Vec2 HintedButtonSize = new(420f, 86f);
+    private const float HalfButtonWidth = (420f - RowGap) / 2f;
     private const float ColumnTop = -222f;
 
     /// <summary>Narrow enough to leave the diamond counter its corner at 4:3.</summary>
@@ -66,8 +68,16 @@ public static class MainLevel
             UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Multipl));
         Choice(column, "HeroBt", ref y, HeroKey, UiKit.NoText, "H", "H", UiButtonStyle.Secondary,
             UiKit.CallGeneral(nameof(GeneralScr.LoadScene), SceneNames.Hero));
-        Choice(column, "QuitBt", ref y, QuitKey, UiKit.NoText, "Q", "Q", UiButtonStyle.Secondary,
-            UiKit.CallGeneral(nameof(GeneralScr.GameExit)));
+        // settings and quit share the last row, half a button each
+        var settings = UiKit.Button(column, "SettingsBt", UiKit.TopCentre, new Vec2(-(HalfButtonWidth + RowGap) / 2f, y),
+            new Vec2(HalfButtonWidth, ButtonSize.y), SettingsKey, style: UiButtonStyle.Secondary);
+        settings.OnClick.AddListener(() => SettingsWindow.Open());
+        UiKit.KeyHint(settings, "O", "O", UiKit.MiddleLeft, new Vec2(-14f, 0f));
+        var quitButton = UiKit.Button(column, "QuitBt", UiKit.TopCentre, new Vec2((HalfButtonWidth + RowGap) / 2f, y),
+            new Vec2(HalfButtonWidth, ButtonSize.y), QuitKey, style: UiButtonStyle.Secondary,
+            actions: UiKit.CallGeneral(nameof(GeneralScr.AskQuit)));
+        UiKit.KeyHint(quitButton, "Q", "Q", UiKit.MiddleRight, new Vec2(14f, 0f));
+        y -= ButtonSize.y + RowGap;
 
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-20f, -20f));
         ControlsCard(canvas);

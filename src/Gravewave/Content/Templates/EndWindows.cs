@@ -43,9 +43,10 @@ public static class EndWindows
     public static readonly Template Failed = new(FailedName, BuildFailed);
     public static readonly Template TableError = new(TableErrorName, BuildTableError);
 
-    // Rows from the top of the window.
-    private const float TitleY = -50f, SubtitleY = -102f, KillsY = -158f, DiamondsY = -210f, LevelY = -262f,
-        BonusY = -312f, NoteY = -374f;
+    // Rows from the top of the window: the kills, then each part of the payout with its label, then the total.
+    private const float TitleY = -50f, SubtitleY = -100f, KillsY = -148f, KillsRowY = -192f, LevelY = -234f,
+        BonusY = -276f, DiamondsY = -322f, NoteY = -368f;
+    private const int KillsRowLabel = 905;
 
     private static SceneObject BuildWin()
     {
@@ -66,14 +67,28 @@ public static class EndWindows
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.RestartLevel)));
         UiKit.KeyHint(again, "R", "R");
         var next = UiKit.Button(buttons, NextLevelButton, UiKit.TopRight, new Vec2(-20f, 0f), ButtonSize, NextLevelText,
-            actions: UiKit.CallGeneral(nameof(GeneralScr.NextLevel)));
+            actions: UiKit.Call("Parent", nameof(NextLevelBtScr), nameof(NextLevelBtScr.Go)));
         UiKit.KeyHint(next, "Enter", "Enter");
-        var nextScr = next.SceneObject.AddComponent<NextLevelBtScr>();
+        // a locked next level the diamonds now cover: its price on the button's corner, paid by the press
+        var tag = UiKit.Group(next.SceneObject, "PriceTag", UiKit.TopLeft, new Vec2(-8f, 8f), new Vec2(96f, 30f), UiKit.TopLeft);
+        var plate = tag.AddComponent<Image>();
+        plate.Color = UiPalette.KeyCapFill;
+        plate.CornerRadius = 7f;
+        plate.RaycastTarget = false;
+        UiKit.Picture(tag, "DiamondImg", UiSprites.Diamond, UiKit.MiddleLeft, new Vec2(4f, 0f), new Vec2(24f, 24f));
+        var price = UiKit.Label(tag, "PriceTx", "0", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.Diamond, shadow: false);
+        price.SceneObject.RectTransform!.Stretch(30f, 0f, 6f, 0f);
+        price.Wrap = false;
+        var nextScr = buttons.AddComponent<NextLevelBtScr>();
         nextScr.LevelCosts = Scenes.LevelsLevel.LevelCosts;
         nextScr.Partner = again.SceneObject;
+        nextScr.NextButton = next.SceneObject;
+        nextScr.PriceTag = tag;
+        nextScr.PriceText = price;
         LevelSelect(buttons, new Vec2(0f, -84f));
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
+        KillsRow(root, root);                                                                       // 9
         return root;
     }
 
@@ -115,6 +130,7 @@ public static class EndWindows
         giveWay.Yielding = note;
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
+        KillsRow(frame, root);                                                                      // 1.10
         return root;
     }
 
@@ -177,6 +193,18 @@ public static class EndWindows
         RowLabel(row, labelKey);
         RowValue(row, "= 1", UiPalette.Gold);
         return row;
+    }
+
+    /// <summary>"Kills  51 ÷ 30 = 1": how the kills became diamonds, read off the window's kill counter.</summary>
+    private static void KillsRow(SceneObject parent, SceneObject window)
+    {
+        var row = Row(parent, "KillsRow", KillsRowY);
+        RowLabel(row, KillsRowLabel);
+        var value = RowValue(row, "", UiPalette.Diamond);
+        UiKit.Fit(value.GetComponent<Text>()!);
+        var scr = row.AddComponent<KillsPayoutRow>();
+        scr.Value = value.GetComponent<Text>();
+        scr.Window = window;
     }
 
     private static SceneObject Row(SceneObject parent, string name, float y)

@@ -7,10 +7,11 @@ using Gravewave.Shell;
 namespace Gravewave.Content.Templates;
 
 /// <summary>
-/// The window "this screen cannot be opened", shown over the screen the player was sent back to. Its texts are
+/// The window "this screen cannot be opened", shown over the screen the player was sent back to (or "a file is broken,
+/// the game goes on without it", over the main menu when the texts cannot be read). Its texts are
 /// written here in both languages, one under the other, because the texts file may be the very file that is broken;
 /// under them the cause as the log gave it (the file, section and key of a data error), and one button with its key
-/// cap: OK (Enter) closes it, or Quit on the bare screen that stands in for a main menu that cannot be built.
+/// cap: OK (Enter, or Esc) closes it, or Quit on the bare screen that stands in for a main menu that cannot be built.
 /// </summary>
 public static class FailureWindow
 {
@@ -19,6 +20,8 @@ public static class FailureWindow
 
     public const string RussianText = "Этот экран не открывается: один из файлов игры испорчен или его нельзя прочесть.";
     public const string EnglishText = "This screen cannot be opened: one of the game's files is broken or cannot be read.";
+    public const string RussianGoesOnText = "Один из файлов игры испорчен или его нельзя прочесть; игра продолжается без него.";
+    public const string EnglishGoesOnText = "One of the game's files is broken or cannot be read; the game goes on without it.";
     public const string OkCaption = "OK";
     public const string QuitCaption = "Выйти / Quit";
 
@@ -28,8 +31,9 @@ public static class FailureWindow
     private static readonly Vec2 WindowSize = new(760f, 400f);
     private static readonly Vec2 ButtonSize = new(260f, 64f);
 
-    /// <summary>Builds the window under the scene's canvas (made when the scene has none).</summary>
-    public static SceneObject Show(string failedScene, string cause, bool quit = false)
+    /// <summary>Builds the window under the scene's canvas (made when the scene has none). With
+    /// <paramref name="goesOn"/> it says instead that the game carries on without the file (the texts).</summary>
+    public static SceneObject Show(string failedScene, string cause, bool quit = false, bool goesOn = false)
     {
         var canvas = SceneObject.Find(ObjectNames.Canvas) ?? UiKit.CreateCanvas();
         var root = new SceneObject(Name, canvas, isInterface: true);
@@ -41,8 +45,8 @@ public static class FailureWindow
         scr.Cause = cause;
 
         var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, WindowSize);
-        Line(window, "RussianTx", RussianText, -30f, 76f, UiPalette.BodySize, UiPalette.TextLight);
-        Line(window, "EnglishTx", EnglishText, -112f, 76f, UiPalette.BodySize, UiPalette.TextLight);
+        Line(window, "RussianTx", goesOn ? RussianGoesOnText : RussianText, -30f, 76f, UiPalette.BodySize, UiPalette.TextLight);
+        Line(window, "EnglishTx", goesOn ? EnglishGoesOnText : EnglishText, -112f, 76f, UiPalette.BodySize, UiPalette.TextLight);
         string shown = cause.Length <= MostCauseChars ? cause : cause[..MostCauseChars] + "…";
         Line(window, "CauseTx", shown, -196f, 90f, UiPalette.SmallSize, UiPalette.TextMuted);
 
@@ -50,6 +54,8 @@ public static class FailureWindow
             text: quit ? QuitCaption : OkCaption,
             actions: UiKit.Call(Name, nameof(SceneFailureScr), quit ? nameof(SceneFailureScr.Quit) : nameof(SceneFailureScr.Close)));
         UiKit.KeyHint(button, "Enter", "Enter");
+        // Esc closes it too: the screen's own Esc (back, quit) is held while it is open
+        button.SceneObject.AddComponent<Interface.WebButtonScr>().Key = "Escape";
         return root;
     }
 

@@ -1,10 +1,12 @@
 using Gravewave.Content.Effects;
 using Gravewave.Content.Rigs;
+using Gravewave.Content.Ui;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
+using Gravewave.Platform.Rendering;
 using Gravewave.Presentation;
 
 namespace Gravewave.Content.Templates;
@@ -43,6 +45,37 @@ public static class HeroTemplates
         var box = feet.AddComponent<BoxCollider2D>();
         box.Size = FeetBox;
         box.IsTrigger = true;
+    }
+
+    /// <summary>The marks are drawn over every figure (whose orders follow their height on the strip) and under the effects.</summary>
+    public const int MarkerOrder = GameEffects.EffectOrder - 20;
+
+    /// <summary>Height of the pointer over the feet: just above the head of a standing hero.</summary>
+    public const float PointerHeight = 178f;
+
+    public const string MarkerName = "Marker";
+
+    /// <summary>The ring at the feet and the pointer over the head, in the player's colour.</summary>
+    private static void Marker(SceneObject root)
+    {
+        var marker = new SceneObject(MarkerName, root);
+        var scr = marker.AddComponent<HeroMarker>();
+        scr.Player1 = PlayerColours.Player1;
+        scr.Player2 = PlayerColours.Player2;
+        scr.Partner = PlayerColours.Partner;
+        scr.Revived = ReviveEffect.Template;
+        scr.Ring = MarkPart(marker, "Ring", "fx/hero_ring", Vec3.Zero);
+        scr.Pointer = MarkPart(marker, "Pointer", "fx/hero_arrow", new Vec3(0f, PointerHeight, 0f));
+    }
+
+    private static SpriteRenderer MarkPart(SceneObject marker, string name, string picture, Vec3 at)
+    {
+        var part = new SceneObject(name, marker);
+        part.Transform.LocalPosition = at;
+        var sprite = part.AddComponent<SpriteRenderer>();
+        sprite.Sprite = GameArt.Sprite(picture);
+        sprite.SortingOrder = MarkerOrder;
+        return sprite;
     }
 
     private static SceneObject BuildPartner()
@@ -92,6 +125,7 @@ public static class HeroTemplates
         hero.newScin = CharacterRigs.Hero2;
         hero.ConstructObjects = DefenceTemplates.Previews;
         hero.ItemsToCreate = DefenceTemplates.Constructions;
+        Marker(root);
         if (isBot) root.AddComponent<BotControlScr>();
         var bar = root.AddComponent<HpInObjectScr>();
         if (!isBot) bar.HpObjectStr = FirstBarName;

@@ -7,7 +7,7 @@ namespace Gravewave.Content.Templates;
 
 /// <summary>
 /// "GBtObj" with the device link and its battle messages, the found-host entry of the lobby's list, the waiting window
-/// (tagged "Loader", it moves both sides on to level select once the link is up) and the notice of a link that ended.
+/// (tagged "Loader", it moves both sides on to level select once the link is up).
 /// The lobby builds the object; the first one stays for the run.
 /// </summary>
 public static class LinkObject
@@ -38,23 +38,12 @@ public static class LinkObject
         return root;
     });
 
-    public static readonly Template Notice = new(LinkNotice.ObjectName, () =>
-    {
-        var root = new SceneObject(LinkNotice.ObjectName, null, isInterface: true);
-        UiKit.Place(root, UiKit.TopCentre, new Vec2(0f, -120f), new Vec2(720f, 72f));
-        UiKit.Frame(root, UiSprites.Panel);
-        var text = UiKit.LocalisedLabel(root, "TextTx", LinkNotice.PartnerLeftText, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        text.SceneObject.RectTransform!.Stretch();
-        return root;
-    });
-
     public static GBtScr Build()
     {
         var obj = new SceneObject(GBtScr.ObjectName);
         var facade = obj.AddComponent<GBtScr>();
         facade.DeviceObj = Entry;
         obj.AddComponent<LinkSession>();
-        LinkNotice.Template = Notice;
         return facade;
     }
 }

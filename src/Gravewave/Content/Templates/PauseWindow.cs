@@ -8,7 +8,7 @@ namespace Gravewave.Content.Templates;
 /// <summary>
 /// The pause window "WindowPauseObj", made at the canvas centre by <see cref="Shell.GeneralScr.Pause"/>: its title, the
 /// battle's kills counting up (the first of its <see cref="GetChilds"/> parts, a <see cref="CounterScr"/>), and resume
-/// (closes the window, Esc), restart (R) and exit to level select (Q), with the warning that leaving forfeits the kills.
+/// (closes the window, Esc), restart (R), exit to level select (Q) and the settings (O), with the warning that leaving forfeits the kills.
 /// </summary>
 public static class PauseWindow
 {
@@ -22,7 +22,7 @@ public static class PauseWindow
     private const int KillsKey = 209;
     private const int WarningKey = 221;
 
-    private static readonly Vec2 Size = new(560f, 496f);
+    private static readonly Vec2 Size = new(560f, 582f);
     private static readonly Vec2 ButtonSize = new(360f, 70f);
 
     public static readonly Template Template = new(Name, Build);
@@ -63,6 +63,10 @@ public static class PauseWindow
         var exit = UiKit.Button(window, "ExitBt", UiKit.TopCentre, new Vec2(0f, -322f), ButtonSize, ExitKey,
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(Shell.GeneralScr.LoadSceneClientServer)));
         UiKit.KeyHint(exit, "Q", "Q");
+        var settings = UiKit.Button(window, "SettingsBt", UiKit.TopCentre, new Vec2(0f, -408f), ButtonSize, SettingsWindow.TitleKey,
+            style: UiButtonStyle.Secondary);
+        settings.OnClick.AddListener(() => SettingsWindow.Open());
+        UiKit.KeyHint(settings, "O", "O");
 
         var warning = UiKit.LocalisedLabel(window, "WarningTx", WarningKey, UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Place(warning.SceneObject, UiKit.BottomCentre, new Vec2(0f, 26f), new Vec2(480f, 50f));

@@ -43,7 +43,7 @@ public static class ZombieProxyTemplates
         z.WalkAnim = ZombieAnimations.Walk;
         z.AttackAnim = ZombieAnimations.Attack;
         z.ShootAnim = ZombieAnimations.Hit;
-        z.SpellAnim = info.TypeZombie == ZombieBook.CasterType ? ZombieAnimations.Cast : null;
+        z.SpellAnim = info.Casts ? ZombieAnimations.Cast : null;
         z.AttackDistance = info.AttackDistance;
         z.Dmg = info.Dmg;
         z.DmgPower = info.DmgPower;

@@ -99,7 +99,7 @@ public static class ZombieTemplates
         z.WalkAnim = ZombieAnimations.Walk;
         z.AttackAnim = ZombieAnimations.Attack;
         z.ShootAnim = ZombieAnimations.Hit;
-        z.SpellAnim = info.TypeZombie == ZombieBook.CasterType ? ZombieAnimations.Cast : null;
+        z.SpellAnim = info.Casts ? ZombieAnimations.Cast : null;
         z.MaxHp = z.Hp = info.MaxHp;
         z.WalkSpeed = info.WalkSpeed;
         z.AttackDistance = info.AttackDistance;

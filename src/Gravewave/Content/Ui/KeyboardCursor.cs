@@ -23,30 +23,52 @@ public sealed class KeyboardCursor : Component
 
     public string FocusName = "Focus";
 
+    /// <summary>While this object is shown (a question over the grid) the keys are its, not the grid's.</summary>
+    public SceneObject? Blocker;
+
     /// <summary>The focused item, −1 before the first arrow.</summary>
     public int Index { get; private set; } = -1;
 
     public override void Update()
     {
-        if (Items.Count == 0) return;
+        if (Items.Count == 0 || (SceneObject.Alive(Blocker) && Blocker!.ActiveInHierarchy)) return;
         int dx = (Controls.GetKeyDown(Key.Right) ? 1 : 0) - (Controls.GetKeyDown(Key.Left) ? 1 : 0);
         int dy = (Controls.GetKeyDown(Key.Down) ? 1 : 0) - (Controls.GetKeyDown(Key.Up) ? 1 : 0);
         if (dx != 0 || dy != 0) Move(dx, dy);
-        if (ConfirmChild >= 0 && Index >= 0 && (Controls.GetKeyDown(Key.Enter) || Controls.GetKeyDown(Key.KeypadEnter)))
-        {
-            var item = Items[Index];
-            if (ConfirmChild < item.ChildCount) item.GetChild(ConfirmChild).GetComponent<Button>()?.Click();
-        }
+        if (ConfirmChild >= 0 && Index >= 0) Confirm(Key.Enter);
+        if (ConfirmChild >= 0 && Index >= 0) Confirm(Key.KeypadEnter);
     }
 
-    /// <summary>Moves the focus by columns and rows, wrapping at the ends; the first move focuses the first item.</summary>
+    /// <summary>Enter clicks the focused card's button once, and that press is used up for every other Enter.</summary>
+    private void Confirm(Key key)
+    {
+        if (!Controls.GetKeyDown(key) || Interface.WebButtonScr.IsClaimed(key)) return;
+        Interface.WebButtonScr.Claim(key);
+        var item = Items[Index];
+        if (ConfirmChild < item.ChildCount) item.GetChild(ConfirmChild).GetComponent<Button>()?.Click();
+    }
+
+    /// <summary>
+    /// Moves the focus by columns and rows, stopping at the grid's edges (a jump from the first card to the last reads
+    /// as a lost focus); the first move focuses the first item.
+    /// </summary>
     public void Move(int dx, int dy)
     {
         int n = Items.Count;
         int columns = System.Math.Max(1, Columns);
-        int next = Index < 0 ? 0 : ((Index + dx + dy * columns) % n + n) % n;
+        int next = Index < 0 ? 0 : Step(Index, dx, dy, columns, n);
+        if (next == Index) return;
         Focus(next);
         if (ClickOnMove) Items[next].GetComponent<Button>()?.Click();
+    }
+
+    /// <summary>The item a move lands on, or <paramref name="from"/> when the move would leave the grid.</summary>
+    public static int Step(int from, int dx, int dy, int columns, int count)
+    {
+        int col = from % columns + dx, row = from / columns + dy;
+        if (col < 0 || col >= columns || row < 0) return from;
+        int to = row * columns + col;
+        return to < count ? to : from;
     }
 
     public void Focus(int index)

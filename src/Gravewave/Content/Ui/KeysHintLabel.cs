@@ -15,7 +15,10 @@ public sealed class KeysHintLabel : Component
 
     public int[] TextKeys = System.Array.Empty<int>();
 
-    public override void Start()
+    public override void Start() => Refresh();
+
+    /// <summary>Joins the texts again (after the language changed).</summary>
+    public void Refresh()
     {
         var texts = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
         var label = GetComponent<Text>();

@@ -28,6 +28,9 @@ public static class UiPalette
     public static readonly Color KeyCapFill = new(0.1f, 0.08f, 0.14f, 0.88f);
     public static readonly Color Highlight = new(1f, 0.86f, 0.3f, 1f);
 
+    /// <summary>The words of a refused press: warm, readable on the dark plate, not the price's alarm red.</summary>
+    public static readonly Color Refusal = FromHex(0xff9a7a);
+
     // Line heights in reference units (the canvas is 720 units tall).
     public const float TitleSize = 44f;
     public const float HeadingSize = 32f;

@@ -26,6 +26,7 @@ public static class UiSprites
     public const string ArrowRight = "ui/arrow_right";
     public const string MenuBackground = "ui/menu_background";
     public const string Sparkle = "fx/sparkle_star";
+    public const string SoundOff = "ui/sound_off";
 
     // Corner sizes in texels, as the frames' SVG files give them.
     private const float ButtonBorder = 23f;

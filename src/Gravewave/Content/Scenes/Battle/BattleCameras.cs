@@ -18,6 +18,12 @@ public static class BattleCameras
     public const float FieldOfView = 60f;
     public const float LineWidth = 6f;
 
+    /// <summary>
+    /// The cameras see this far past the field's ends, so a hero pushed against an end still shows whole, with its
+    /// ring, instead of half of it at the screen's edge.
+    /// </summary>
+    public const float EdgeMargin = 70f;
+
     /// <summary>Where the hero starts: the camera opens on the heroes.</summary>
     public const float StartX = 669f;
 
@@ -69,8 +75,8 @@ public static class BattleCameras
         cam.Rect = viewport;
         cam.BackgroundColor = Backdrop;
         var move = o.AddComponent<CameraMove>();
-        move.MinX = BattleBackground.LevelLeft;
-        move.MaxX = BattleBackground.LevelRight;
+        move.MinX = BattleBackground.LevelLeft - EdgeMargin;
+        move.MaxX = BattleBackground.LevelRight + EdgeMargin;
         move.LayerZ = 0f;
         return move;
     }

@@ -92,6 +92,9 @@ public static class BattleHeroHud
         scr.ImageOff = UiSprites.Frame(UiSprites.ButtonOff);
         scr.Particles = UiKit.BurstTemplate();
         UiKit.KeyHint(button, BuyAmmoKeys[player - 1], BuyAmmoCaps[player - 1], right ? UiKit.BottomLeft : UiKit.BottomRight);
+        // toward the field's middle: under the button stand the shop's controls
+        UiKit.RefusalNotice(button, right ? UiKit.MiddleLeft : UiKit.MiddleRight, right ? UiKit.MiddleRight : UiKit.MiddleLeft,
+            new Vec2(right ? -12f : 12f, 0f));
         Pad(o, player, PadButtonScr.ButtonX);
     }
 

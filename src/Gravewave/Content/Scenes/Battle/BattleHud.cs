@@ -34,13 +34,12 @@ public static class BattleHud
     private const float SecondWalkStickGap = 300f;
 
     public static readonly Color BarBack = new(0.08f, 0.06f, 0.1f, 0.85f);
-    public static readonly Color Player1Fill = UiPalette.FromHex(0x6fdc5a);
-    public static readonly Color Player2Fill = UiPalette.FromHex(0x5ab4dc);
 
     public static void Build(SceneObject canvas, bool twoPlayers)
     {
-        Corner(canvas, 1, UiKit.TopLeft, new Vec2(Margin, -Margin), Player1Key, Player1Fill);
-        Corner(canvas, 2, UiKit.TopRight, new Vec2(-Margin, -Margin), twoPlayers ? Player2Key : PartnerKey, Player2Fill);
+        Corner(canvas, 1, UiKit.TopLeft, new Vec2(Margin, -Margin), Player1Key, PlayerColours.Player1);
+        Corner(canvas, 2, UiKit.TopRight, new Vec2(-Margin, -Margin), twoPlayers ? Player2Key : PartnerKey,
+            twoPlayers ? PlayerColours.Player2 : PlayerColours.Partner);
 
         var pause = UiKit.Button(canvas, PauseButtonName, UiKit.TopCentre, new Vec2(0f, -Margin), new Vec2(76f, 76f),
             icon: PauseIcon, style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(Shell.GeneralScr.Pause)));
@@ -81,6 +80,15 @@ public static class BattleHud
         back.CornerRadius = 8f;
         back.RaycastTarget = false;
         bar.AddComponent<HpRectangleScr>();
+
+        // over the emptied bar while the hero is down: when it comes back
+        var down = UiKit.Fit(UiKit.Label(panel, "DownTx", "", UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.TextLight),
+            UiPalette.MinFitSize - 3f);
+        UiKit.Place(down.SceneObject, side, new Vec2(sign * 20f, -42f), BarSize);
+        down.Wrap = false;
+        var status = panel.AddComponent<HeroPanelStatus>();
+        status.PlayerNumber = player;
+        status.Label = down;
 
         var money = UiKit.Group(panel, "MoneyImage" + suffix, side, new Vec2(sign * 20f, -76f), new Vec2(200f, 34f));
         UiKit.Picture(money, "CoinImg", UiSprites.Coin, right ? UiKit.MiddleRight : UiKit.MiddleLeft, Vec2.Zero, new Vec2(32f, 32f));

@@ -180,6 +180,7 @@ public static class BattleShopHud
         picture.Sprite = null;
         caps.Add(UiKit.KeyHint(button, ShopKeys[player - 1][control], ShopCaps[player - 1][control], capCorner));
         Pad(button.SceneObject, player, ShopPadButtons[control]);
+        Beside(button, sign);
         return button.SceneObject;
     }
 
@@ -224,12 +225,18 @@ public static class BattleShopHud
         return text;
     }
 
+    /// <summary>A refused press is answered beside the button, toward the field's middle (the panel hugs the screen's edge).</summary>
+    private static void Beside(Button button, float sign) =>
+        UiKit.RefusalNotice(button, sign > 0f ? UiKit.MiddleRight : UiKit.MiddleLeft, sign > 0f ? UiKit.MiddleLeft : UiKit.MiddleRight,
+            new Vec2(sign * 12f, 0f));
+
     private static Button ModeButton(SceneObject panel, string name, Vec2 corner, float sign, int row, int textKey, string method)
     {
         var button = UiKit.Button(panel, name, corner, RowPosition(sign, row), RowSize, textKey,
             style: row == 1 ? UiButtonStyle.Primary : UiButtonStyle.Secondary,
             actions: UiKit.Call(ExecuteScriptScr.ParentTarget, nameof(ShopScr), method));
         button.SceneObject.SetActive(false);
+        Beside(button, sign);
         return button;
     }
 
@@ -286,6 +293,7 @@ public static class BattleShopHud
         var ok = UiKit.Button(canvas, ChoiceNames.Ok, UiKit.TopLeft, controlsAt, new Vec2(130f, OpenSize.y), PlaceText,
             fontSize: UiPalette.BodySize, actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructOk)));
         caps.Add(UiKit.KeyHint(ok, ShopKeys[0][ConfirmKey], ShopCaps[0][ConfirmKey], UiKit.BottomRight));
+        UiKit.RefusalNotice(ok, UiKit.BottomLeft, UiKit.TopLeft, new Vec2(0f, -10f));
         Pad(ok.SceneObject, 1, ShopPadButtons[ConfirmKey]);
         var cancel = UiKit.Button(canvas, ChoiceNames.Cancel, UiKit.TopLeft, controlsAt + new Vec2(138f, 0f), new Vec2(130f, OpenSize.y),
             CancelText, style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
@@ -363,6 +371,7 @@ public static class BattleShopHud
         scr.StartColor = UiPalette.TextLight;
         scr.Particles = sparkle;
         caps.Add(UiKit.KeyHint(button, StockKeys[kind], StockCaps[kind], UiKit.TopLeft));
+        UiKit.RefusalNotice(button, UiKit.TopCentre, UiKit.BottomCentre, new Vec2(0f, 6f), StockButtonSize.x);
     }
 
     /// <summary>The control answers a button of its player's pad too.</summary>

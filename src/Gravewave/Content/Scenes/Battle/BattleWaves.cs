@@ -5,6 +5,7 @@ using Gravewave.Content.Ui;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Waves;
+using Gravewave.Zombies;
 
 namespace Gravewave.Content.Scenes.Battle;
 

@@ -1,6 +1,7 @@
 using Gravewave.Content.Rigs;
 using Gravewave.Platform.Core;
-using static Gravewave.Content.Rigs.ZombieKind;
+using Gravewave.Zombies;
+using static Gravewave.Zombies.ZombieKind;
 
 namespace Gravewave.Content.Scenes.Battle;
 
@@ -19,31 +20,11 @@ public static class LevelSpawns
     public static readonly Vec3 LeftNear = new(-650f, -225f, 0f);
     public static readonly Vec3 LeftFar = new(-900f, -225f, 0f);
 
-    /// <summary>Difficulty cost of one zombie of the kind: what it takes of a spawn point's budget while it lives.</summary>
-    public static int CostOf(ZombieKind kind) => kind switch
-    {
-        Walker => 1,
-        Runner => 2,
-        Dog => 2,
-        Exploder => 3,
-        Ghost => 3,
-        Caster => 4,
-        Spawner => 4,
-        Wrecker => 4,
-        Armoured => 5,
-        Brute => 6,
-        _ => throw new System.ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
+    /// <summary>Difficulty cost of one zombie of the kind: what it takes of a spawn point's budget while it lives (the zombie book's).</summary>
+    public static int CostOf(ZombieKind kind) => ZombieBook.Shipped[kind].Difficulty;
 
-    /// <summary>Weight in the random choice among the kinds in stock: the common ones come more often.</summary>
-    public static float ChanceOf(ZombieKind kind) => kind switch
-    {
-        Walker => 4f,
-        Runner or Dog => 2f,
-        Exploder or Ghost => 1.5f,
-        Caster or Spawner or Wrecker or Armoured or Brute => 1f,
-        _ => throw new System.ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
+    /// <summary>Weight in the random choice among the kinds in stock: the common ones come more often (the zombie book's).</summary>
+    public static float ChanceOf(ZombieKind kind) => ZombieBook.Shipped[kind].SpawnWeight;
 
     /// <summary>The kinds of each level's points: right near, right far, left near, left far.</summary>
     private static readonly ZombieKind[][][] Kinds =

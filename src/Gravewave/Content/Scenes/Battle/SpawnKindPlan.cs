@@ -1,4 +1,5 @@
 using Gravewave.Content.Rigs;
+using Gravewave.Zombies;
 
 namespace Gravewave.Content.Scenes.Battle;
 

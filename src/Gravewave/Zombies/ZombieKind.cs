@@ -1,4 +1,6 @@
-namespace Gravewave.Content.Rigs;
+using Gravewave.Content.Rigs;
+
+namespace Gravewave.Zombies;
 
 /// <summary>The zombie looks, each with its own skeleton and way of moving.</summary>
 public enum ZombieKind
