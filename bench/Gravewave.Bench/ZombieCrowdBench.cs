@@ -91,7 +91,7 @@ public class ZombieCrowdBench
     private void TopUpShots()
     {
         for (int i = shots.Count - 1; i >= 0; i--)
-            if (!shots[i].IsAlive) shots.RemoveAt(i);
+            if (!shots[i].InFlight) shots.RemoveAt(i);
         while (shots.Count < Shots)
         {
             bool right = (shots.Count & 1) == 0;

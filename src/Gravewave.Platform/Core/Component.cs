@@ -27,6 +27,7 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableCalled;
     internal bool queuedForStart;
+    internal bool startAgain;
     internal ComponentKind kind = null!;
     internal System.Collections.Generic.List<ScheduledCall>? invokes;
     private bool enabled = true;
@@ -65,6 +66,13 @@ public abstract class Component
     public virtual void OnTriggerEnter(Collider2D other) { }
     public virtual void OnTriggerStay(Collider2D other) { }
     public virtual void OnTriggerExit(Collider2D other) { }
+
+    /// <summary>
+    /// Runs <c>Start</c> once more, at the start of the next frame (or when the object is next active), as for a fresh
+    /// copy: for an object taken back from a pool, whose <c>Awake</c> and <c>Start</c> have run already. Before its first
+    /// Start this is simply that Start.
+    /// </summary>
+    public void StartAgain() => Engine.Require().QueueStartAgain(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

@@ -185,8 +185,16 @@ public sealed partial class Engine
         {
             var c = runningStarts[i];
             c.queuedForStart = false;
-            if (c.destroyed || c.started) continue;
+            if (c.destroyed) continue;
             if (!c.Enabled || !c.owner!.activeInHierarchy) continue; // queued again when it wakes
+            if (c.startAgain)
+            {
+                // Already in the update lists: only its Start again.
+                c.startAgain = false;
+                if (c.kind.HasStart) GuardStep(c, LifecycleStep.Start);
+                continue;
+            }
+            if (c.started) continue;
             c.started = true;
             if (c.kind.HasUpdate) InsertByCreation(updateList, c);
             if (c.kind.HasLateUpdate) InsertByCreation(lateList, c);

@@ -199,9 +199,17 @@ public sealed partial class Engine : IDisposable
 
     private void QueueStart(Component c)
     {
-        if (c.queuedForStart || c.started) return;
+        if (c.queuedForStart || (c.started && !c.startAgain)) return;
         c.queuedForStart = true;
         startQueue.Add(c);
+    }
+
+    /// <summary>See <see cref="Component.StartAgain"/>.</summary>
+    internal void QueueStartAgain(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.started) c.startAgain = true;
+        QueueStart(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)

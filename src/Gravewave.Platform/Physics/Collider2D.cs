@@ -45,6 +45,9 @@ public abstract class Collider2D : Component
     /// <summary>The collider whose body this one's fixture rides (its parent's: see the physics module), or null.</summary>
     internal Collider2D? carrier;
 
+    /// <summary>The module holding this switched-off collider's body for its return, or null.</summary>
+    internal PhysicsModule? parkedIn;
+
     /// <summary>Colliders of child objects riding this one's body.</summary>
     internal System.Collections.Generic.List<Collider2D>? riders;
 
@@ -101,9 +104,15 @@ public abstract class Collider2D : Component
 
     public override void OnEnable() => Engine.Require().RequireModule<PhysicsModule>().Add(this);
 
-    public override void OnDisable() => module?.Remove(this);
+    // Switched off (not on its way out), it keeps its body for when it comes back: a pooled object's next use then
+    // makes nothing new in the physics world.
+    public override void OnDisable() => module?.Remove(this, park: !SceneObject.IsDestroyPending);
 
-    public override void OnDestroy() => module?.Remove(this);
+    public override void OnDestroy()
+    {
+        module?.Remove(this);
+        parkedIn?.Discard(this);
+    }
 
     /// <summary>Size, offset or trigger flag changed: the fixture is rebuilt at the next sync.</summary>
     protected void MarkShapeDirty()

@@ -117,19 +117,72 @@ public sealed partial class PhysicsModule : EngineModule
         c.cachedTransform = c.Transform;
         colliders.Add(c);
         c.watch.Invalidate();
+        if (c.parkedIn == this && Unpark(c)) return;
         c.shapeDirty = true;
         Build(c);
     }
 
-    /// <summary>Takes the collider out of the world; every pair it was in gets its exit now.</summary>
-    internal void Remove(Collider2D c)
+    /// <summary>
+    /// Brings a parked collider's own body back where its object stands now, when nothing it was built from has
+    /// changed since (shape, trigger flag, scale, no rigid body come meanwhile); otherwise the body goes and the
+    /// collider is built afresh. A pooled projectile comes back this way without a new body, shape or fixture.
+    /// </summary>
+    private bool Unpark(Collider2D c)
+    {
+        c.parkedIn = null;
+        var t = c.Transform;
+        TransformWatch.Decompose(t.ExactWorldMatrix2D, out var pos, out float angle, out var scale);
+        bool same = c.body != null && c.fixture != null && !c.shapeDirty && c.builtTrigger == c.IsTrigger
+            && SameScale(scale, c.builtScale) && c.SceneObject.GetComponent<Rigidbody2D>() == null;
+        if (!same)
+        {
+            if (c.body != null) world.Remove(c.body);
+            c.body = null;
+            c.fixture = null;
+            c.ownsBody = false;
+            return false;
+        }
+        var p = ToMetres(pos);
+        c.body!.SetTransformIgnoreContacts(ref p, angle);
+        c.body.Enabled = true;
+        c.watch.Changed(t);
+        ApplyFilter(c);
+        c.movedAt = stepsDone;
+        dirty = true;
+        return true;
+    }
+
+    /// <summary>A parked collider is destroyed: its body leaves the world for good.</summary>
+    internal void Discard(Collider2D c)
+    {
+        if (c.parkedIn != this) return;
+        c.parkedIn = null;
+        if (c.body != null) world.Remove(c.body);
+        c.body = null;
+        c.fixture = null;
+        c.ownsBody = false;
+    }
+
+    /// <summary>Takes the collider out of the world; every pair it was in gets its exit now. With
+    /// <paramref name="park"/> (an object switched off, not destroyed) a collider on a body of its own keeps that body
+    /// and fixture, switched off, for when it is switched on again.</summary>
+    internal void Remove(Collider2D c, bool park = false)
     {
         if (c.module != this) return;
-        DropFixture(c);
-        LeaveCarrier(c);
-        if (c.ownsBody && c.body != null) ReleaseBody(c);
-        c.body = null;
-        c.ownsBody = false;
+        if (park && c.ownsBody && c.body != null && c.fixture != null && c.carrier == null && c.riders is not { Count: > 0 })
+        {
+            // Out of the broadphase, its contacts gone; the body, its fixture and shape wait for the next enable.
+            c.body.Enabled = false;
+            c.parkedIn = this;
+        }
+        else
+        {
+            DropFixture(c);
+            LeaveCarrier(c);
+            if (c.ownsBody && c.body != null) ReleaseBody(c);
+            c.body = null;
+            c.ownsBody = false;
+        }
         c.host = null;
         c.module = null;
         CountLayer(c, -1);

@@ -68,6 +68,17 @@ public sealed class BulletScr : DispatchedObject
     /// <summary>Set by <see cref="Projectiles.Remove"/>, so the flight ends once.</summary>
     internal bool isRemoved;
 
+    /// <summary>The template it was copied from, whose next shots may reuse it.</summary>
+    internal Template? PoolTemplate;
+
+    /// <summary>In flight: fired and not yet spent (a spent projectile may wait for reuse, alive but switched off).</summary>
+    public bool InFlight => IsAlive && !isRemoved;
+
+    // The template's values of what a flight changes, to come back to when the projectile is reused.
+    private float authoredDmg, authoredVisibleOnTime;
+    private int authoredCountDmg;
+    private Sprite? authoredSprite;
+
     private SpriteRenderer? picture;
     private GeneralScr? _GeneralScr;
 
@@ -83,6 +94,33 @@ public sealed class BulletScr : DispatchedObject
         Shooter = shot.Owner;
         IsHeal = shot.Heal;
         if ((uint)shot.Weapon < WeaponTable.Count && WeaponTable.Of(shot.Weapon + 1).Splash is { } splash) CountDmg = splash.Count;
+    }
+
+    /// <summary>Notes the template's values, once, when the copy is made.</summary>
+    internal void RememberAuthored()
+    {
+        authoredDmg = Dmg;
+        authoredVisibleOnTime = VisibleOnTime;
+        authoredCountDmg = CountDmg;
+        authoredSprite = Picture?.Sprite;
+    }
+
+    /// <summary>Back to the template's values before the next shot's settings, as a fresh copy would be.</summary>
+    internal void Reuse()
+    {
+        Dmg = authoredDmg;
+        VisibleOnTime = authoredVisibleOnTime;
+        CountDmg = authoredCountDmg;
+        MoveVector = Vec3.Zero;
+        IsHeal = IsOwn = false;
+        Shooter = null;
+        hitEnemy = false;
+        isRemoved = false;
+        if (Picture != null)
+        {
+            Picture.Sprite = authoredSprite;
+            Picture.Enabled = true;
+        }
     }
 
     /// <summary>Shows the projectile of weapon index <paramref name="weaponIndex"/> (number − 1).</summary>
@@ -116,6 +154,7 @@ public sealed class BulletScr : DispatchedObject
 
     public override void UpdateMe()
     {
+        if (isRemoved) return; // spent, waiting to be fired again
         var t = Transform;
         Vec3 at = t.Position;
         t.Position = CameraMove.MoveTowards(at, at + MoveVector, Speed * Time.DeltaTime * SpeedUnit);

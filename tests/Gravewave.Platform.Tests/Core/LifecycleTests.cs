@@ -136,6 +136,25 @@ public class LifecycleTests
         Assert.Equal(new[] { "Update P 3", "Update P 4" }, EngineFixture.Journal.Where(l => l.StartsWith("Update")));
     }
 
+    /// <summary>A pooled object switched off and on again gets its Start once more at the next frame's start, if asked,
+    /// and is updated once a frame as before.</summary>
+    [Fact]
+    public void Start_again_runs_Start_once_more_at_the_next_frame_and_keeps_one_Update_a_frame()
+    {
+        using var f = new EngineFixture();
+        var p = new SceneObject("P").AddComponent<Probe>();
+        f.Frames(1);
+        p.SceneObject.SetActive(false);
+        f.Frames(1);
+        p.SceneObject.SetActive(true);
+        p.StartAgain();
+        p.StartAgain(); // asked twice, runs once
+        f.Frames(2);
+
+        Assert.Equal(new[] { "Start P 1", "Start P 3" }, EngineFixture.Journal.Where(l => l.StartsWith("Start")));
+        Assert.Equal(new[] { "Update P 1", "Update P 3", "Update P 4" }, EngineFixture.Journal.Where(l => l.StartsWith("Update")));
+    }
+
     [Fact]
     public void A_destroyed_object_lives_to_the_end_of_the_frame_then_its_children_are_destroyed_first()
     {

@@ -117,6 +117,34 @@ public class TriggerTests
         Assert.True(log.Stays >= 3);
     }
 
+    /// <summary>Switched off and on, a collider comes back on the body it had, where its object stands now; one whose
+    /// shape changed meanwhile is built afresh.</summary>
+    [Fact]
+    public void ColliderSwitchedOffAndOnKeepsItsBodyAndMeetsThingsWhereItIsNow()
+    {
+        using var f = new PhysicsFixture();
+        var shot = PhysicsFixture.Box("Shot", 0, 0, 10, 10, trigger: true);
+        var probe = PhysicsFixture.Box("Probe", 500, 0, 10, 10, trigger: true);
+        var log = probe.SceneObject.AddComponent<TriggerRecorder>();
+        f.Frames();
+        var body = shot.body;
+
+        shot.SceneObject.SetActive(false);
+        f.Frames();
+        shot.Transform.Position = new Vec3(500f, 0f, 0f);
+        shot.SceneObject.SetActive(true);
+        f.Frames();
+        Assert.Same(body, shot.body);
+        Assert.Equal(new[] { "enter Shot" }, log.Events);
+
+        shot.SceneObject.SetActive(false);
+        shot.Size = new Vec2(40f, 40f);
+        shot.Transform.Position = new Vec3(520f, 0f, 0f); // only the bigger box reaches the probe
+        shot.SceneObject.SetActive(true);
+        f.Frames();
+        Assert.Equal(new[] { "enter Shot", "exit Shot", "enter Shot" }, log.Events);
+    }
+
     [Fact]
     public void ChildColliderReportsToItsOwnObjectOnly()
     {

@@ -18,19 +18,23 @@ public class DefenceTests
 {
     private static readonly Vec3 Site = new(0f, -230f, 0f);
 
-    /// <summary>Every projectile made so far, counted once each in the frame it appears, though it flies away later.</summary>
+    /// <summary>Every shot fired so far, counted once each in the frame it appears, though it flies away later (a spent
+    /// projectile fired again is a new shot).</summary>
     private sealed class ShotCounter : Component
     {
-        private readonly HashSet<BulletScr> seen = new();
+        private readonly HashSet<BulletScr> flying = new();
+        private int shots;
 
         public static ShotCounter Begin() => new SceneObject("ShotCounter").AddComponent<ShotCounter>();
 
         public override void LateUpdate()
         {
-            foreach (var b in SceneObject.FindObjectsOfType<BulletScr>()) seen.Add(b);
+            flying.RemoveWhere(b => !b.InFlight);
+            foreach (var b in SceneObject.FindObjectsOfType<BulletScr>())
+                if (b.InFlight && flying.Add(b)) shots++;
         }
 
-        public int Count() => seen.Count;
+        public int Count() => shots;
     }
 
     /// <summary>Keeps the game paused, as the battle's supervision does while its pause window is open.</summary>

@@ -29,15 +29,51 @@ public sealed class ProjectileTests
         Assert.Equal(step, b.Transform.Position.x - x0, 3);
     }
 
+    /// <summary>A spent projectile is the next shot's: the same object, fired from the new place with the new shot's
+    /// settings and its template's values, and firing it again makes nothing new.</summary>
+    [Fact]
+    public void A_spent_projectile_is_fired_again_as_new_and_firing_then_allocates_nothing()
+    {
+        using var f = new HeroField();
+        var high = f.HeroAt + new Vec3(0f, 400f, 0f); // above anything it could hit
+        var first = Fire(f, WeaponTable.Granatamet, high, dmg: 7f, owner: f.HeroObj);
+        first.CountDmg = 0; // as a splash would leave it
+        Projectiles.Remove(first);
+        f.Step();
+        Assert.False(first.SceneObject.ActiveInHierarchy);
+
+        var again = Fire(f, WeaponTable.Uzi, high + new Vec3(0f, 50f, 0f), dmg: 2f, angle: 180f);
+        Assert.Same(first, again);
+        f.Step(2);
+        Assert.True(again.InFlight && again.SceneObject.ActiveInHierarchy);
+        Assert.Equal((2f, false, null), (again.Dmg, again.IsGrenade, again.Shooter));
+        Assert.Equal(ProjectileTemplates.Bullet.Instantiate(Vec3.Zero, Quat.Identity).GetComponent<BulletScr>()!.CountDmg, again.CountDmg);
+        Assert.True(again.Transform.Position.x < f.HeroAt.x, "flies left from where it was fired");
+
+        // A shot a second, as a steady fire goes: once the first shots' life has run out, their call records come
+        // back to be used again, and nothing more is made.
+        for (int round = 0; round < 10; round++)
+        {
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            Projectiles.Remove(again);
+            f.Step();
+            again = Fire(f, WeaponTable.Uzi, high, angle: round * 45f);
+            f.Step(); // its Start
+            if (round >= 6) Assert.Equal(0L, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            f.Seconds(1f);
+        }
+    }
+
     [Fact]
     public void A_projectile_is_gone_after_3_s()
     {
         using var f = new HeroField();
         var b = Fire(f, WeaponTable.Uzi, f.HeroAt + new Vec3(0f, 400f, 0f));
         f.Seconds(2.9f);
-        Assert.True(b.IsAlive);
+        Assert.True(b.InFlight);
         f.Seconds(0.2f);
-        Assert.False(b.IsAlive);
+        Assert.False(b.InFlight);
+        Assert.False(b.SceneObject.ActiveInHierarchy); // spent: off the field, kept for the next shot
     }
 
     [Fact]
@@ -58,7 +94,7 @@ public sealed class ProjectileTests
         f.Hero.Face(false); // its own gun stays out of it
         // fired from behind the hero, so it crosses the hero before the zombies
         var b = Fire(f, WeaponTable.Uzi, f.HeroAt + new Vec3(-100f, 67f, 0f), dmg: 3f);
-        f.Game.StepUntil("the shot lands", () => !b.IsAlive, 120);
+        f.Game.StepUntil("the shot lands", () => !b.InFlight, 120);
 
         Assert.Equal(7f, zombie.Hp);
         Assert.Equal(10f, behind.Hp);
@@ -78,7 +114,7 @@ public sealed class ProjectileTests
         for (int i = 0; i < near.Length; i++) near[i] = f.Zombie(new Vec3(310f + i / 3 * 60f, 40f + i % 3 * 40f, 0f), hp: 100f);
         f.Hero.Face(false); // the hero keeps out of it
         var b = Fire(f, WeaponTable.Granatamet, f.HeroAt + new Vec3(150f, 67f, 0f), dmg: 10f);
-        f.Game.StepUntil("the grenade lands", () => !b.IsAlive, 120);
+        f.Game.StepUntil("the grenade lands", () => !b.InFlight, 120);
 
         Assert.Equal(90f, hit.Hp);
         for (int i = 0; i < 5; i++) Assert.Equal(95f, near[i].Hp);
@@ -113,7 +149,7 @@ public sealed class ProjectileTests
 
         // the hero's own shot, fired from behind it, crosses it untouched and heals the partner
         var own = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-60f, 67f, 0f), owner: f.HeroObj, heal: true);
-        f.Game.StepUntil("the heal lands", () => !own.IsAlive, 120);
+        f.Game.StepUntil("the heal lands", () => !own.InFlight, 120);
         Assert.Equal(51f, partner.Hp, 3);
         Assert.Equal(50f, f.Hero.Hp, 3);
 
@@ -124,7 +160,7 @@ public sealed class ProjectileTests
         Assert.True(past.IsAlive);
 
         var turret = Fire(f, WeaponTable.Revolver, f.HeroAt + new Vec3(-150f, 67f, 0f), heal: true);
-        f.Game.StepUntil("the turret's heal lands", () => !turret.IsAlive, 120);
+        f.Game.StepUntil("the turret's heal lands", () => !turret.InFlight, 120);
         Assert.Equal(51f, f.Hero.Hp, 3);
     }
 }

@@ -72,8 +72,8 @@ public sealed class PauseTests
     public void Shots_in_flight_and_the_zombies_they_fly_at_stand_still_until_the_pause_ends()
     {
         using var battle = new ShopBattle("1", waves: true);
-        battle.Game.StepUntil("a shot in flight", () => SceneObject.FindObjectsOfType<BulletScr>().Any(b => b.IsAlive), 60 * Second);
-        var shots = SceneObject.FindObjectsOfType<BulletScr>().Where(b => b.IsAlive).ToArray();
+        battle.Game.StepUntil("a shot in flight", () => SceneObject.FindObjectsOfType<BulletScr>().Any(b => b.InFlight), 60 * Second);
+        var shots = SceneObject.FindObjectsOfType<BulletScr>().Where(b => b.InFlight).ToArray();
         var zombies = SceneObject.FindAllWithTag("Zombies").Select(z => z.GetComponent<Gravewave.Zombies.ZombieScr>()!).ToArray();
 
         battle.Press(Key.Escape);
@@ -84,7 +84,7 @@ public sealed class PauseTests
         int kills = Director.KilledZombies;
         battle.Step(10 * Second);
 
-        Assert.All(shots, b => Assert.True(b.IsAlive));
+        Assert.All(shots, b => Assert.True(b.InFlight));
         Assert.Equal(shotsAt, shots.Select(b => b.Transform.Position));
         Assert.All(zombies, z => Assert.True(z.IsAlive));
         Assert.Equal(zombiesAt, zombies.Select(z => z.Transform.Position));
@@ -94,7 +94,7 @@ public sealed class PauseTests
 
         battle.Press(Key.Escape);
         battle.Step(Second);
-        Assert.NotEqual(shotsAt[0], shots[0].IsAlive ? shots[0].Transform.Position : Vec3.Zero);
+        Assert.NotEqual(shotsAt[0], shots[0].InFlight ? shots[0].Transform.Position : Vec3.Zero);
     }
 
     [Fact]
