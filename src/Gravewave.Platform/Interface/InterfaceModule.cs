@@ -141,8 +141,8 @@ public sealed class InterfaceModule : EngineModule
         screenHeight = Math.Max(1, Engine.Backend.ScreenHeight);
         int screenWidth = Math.Max(1, Engine.Backend.ScreenWidth);
         if (canvases.Count > 1) canvases.Sort(ByOrder);
-        float scale = Canvas.ScaleFor(screenHeight);
-        var root = new RectF(0f, 0f, screenWidth / scale, Canvas.ReferenceHeight);
+        float scale = Canvas.ScaleFor(screenWidth, screenHeight);
+        var root = new RectF(0f, 0f, screenWidth / scale, Canvas.HeightFor(screenWidth, screenHeight));
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

@@ -7,14 +7,13 @@ using Gravewave.Shell;
 namespace Gravewave.Economy;
 
 /// <summary>
-/// What player 1's stand-alone purchase buttons share: the picture (child 0) and the price text (child 1, the price
-/// and " $"), an enabled state refreshed at once and every second after (<see cref="CheckMoney"/>), and a purchase
+/// What player 1's stand-alone purchase buttons share: the picture (child 0) and the price text (child 1, the bare
+/// number: the button shows the battle's coin beside it, as every price of the battle does), an enabled state refreshed at once and every second after (<see cref="CheckMoney"/>), and a purchase
 /// that tests the price again at the click, since the enabled state may be up to a second old and money must never
 /// go below zero. Needs a <see cref="Button"/> on its object and the controller on "GeneralObj".
 /// </summary>
 public abstract class StandAloneBuy : Component, Interface.IRefusalReason
 {
-    public const string PriceSuffix = " $";
     public const float CheckPeriod = 1f;
 
     public Sprite? ItemImage;
@@ -35,7 +34,7 @@ public abstract class StandAloneBuy : Component, Interface.IRefusalReason
         _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
         button = GetComponent<Button>();
         if (SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetComponent<Image>() is { } picture) picture.Sprite = ItemImage;
-        if (PriceText is { } price) price.Value = Cost.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
+        if (PriceText is { } price) price.Value = Cost.ToString(CultureInfo.InvariantCulture);
         Begin();
         CheckMoney();
         InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);

@@ -50,6 +50,11 @@ public sealed class WeaponUpgrScr : Component
 
     public GeneralScr? _GeneralScr;
 
+    /// <summary>The card's damage line: the word "Damage", then a shot's damage now and after the next level.</summary>
+    public Text? DamageText;
+
+    public const int DamageWord = 159;
+
     public override void Start()
     {
         _GeneralScr = MenuSounds.Controller();
@@ -77,7 +82,22 @@ public sealed class WeaponUpgrScr : Component
 
         for (int star = 1; star <= MaxLevel; star++) SetStar(star, StarOff);
         for (int star = 1; star <= level && star <= MaxLevel; star++) SetStar(star, StarOn);
+        ShowDamage();
     }
+
+    /// <summary>"Damage 3 → 3.9": what the stars mean, in the numbers a shot deals (the last level shows one number).</summary>
+    private void ShowDamage()
+    {
+        if (DamageText == null || TypeWeapon < 0 || TypeWeapon >= Heroes.WeaponTable.Count) return;
+        var info = Heroes.WeaponTable.Of(TypeWeapon + 1);
+        float koef = _GeneralScr != null && TypeWeapon < _GeneralScr.WeaponsDmgKoefArray.Length ? _GeneralScr.WeaponsDmgKoefArray[TypeWeapon] : info.UpgradeKoef;
+        string word = _GeneralScr?.Text("val" + DamageWord.ToString(CultureInfo.InvariantCulture)) ?? "";
+        string now = Number(Heroes.WeaponInfo.DamageAt(info.Damage, level, koef));
+        DamageText.Value = level >= MaxLevel ? word + " " + now
+            : word + " " + now + " \u2192 " + Number(Heroes.WeaponInfo.DamageAt(info.Damage, level + 1, koef));
+    }
+
+    private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
     public void CheckCost()
     {

@@ -20,6 +20,18 @@ public class LayoutTests
         Assert.Equal(720f, f.Canvas.Size.y);
     }
 
+    [Theory]
+    // narrower than 4:3: the width sets the scale, so a 4:3 layout fits and the canvas gains height
+    [InlineData(720, 720, 0.75f, 960f)]
+    [InlineData(960, 1280, 1f, 1280f)]
+    public void A_window_narrower_than_four_by_three_scales_by_its_width(int w, int h, float scale, float refHeight)
+    {
+        using var f = new InterfaceFixture(w, h);
+        Assert.Equal(scale, f.Canvas.Scale, 4);
+        Assert.Equal(Canvas.MinReferenceWidth, f.Canvas.Size.x, 2);
+        Assert.Equal(refHeight, f.Canvas.Size.y, 2);
+    }
+
     [Fact]
     public void Anchors_pivot_position_and_size_place_rects_and_screen_pixels_are_y_down()
     {

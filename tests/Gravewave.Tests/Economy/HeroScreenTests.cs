@@ -59,6 +59,10 @@ public class HeroScreenTests
         Assert.Equal(0.2f, revolver.CostKoef);
         Assert.Equal(3, StarsOn(revolver));
         Assert.Equal("32", Price(revolver).Value);
+        // the stars in numbers: a shot's damage now and after the next level
+        string Damage(int level) => Gravewave.Heroes.WeaponInfo.DamageAt(Gravewave.Heroes.WeaponTable.Of(1).Damage, level,
+            menu.General.WeaponsDmgKoefArray[0]).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("Damage " + Damage(3) + " \u2192 " + Damage(4), revolver.SceneObject.FindInDescendants("DamageTx")!.GetComponent<Text>()!.Value);
 
         Assert.True(GameHarness.Click("BuyBt"));
         Yes();
@@ -72,6 +76,7 @@ public class HeroScreenTests
         Assert.True(BuyButton(revolver).GetComponent<Button>()!.Click());
         Yes();
         Assert.Equal(5, StarsOn(revolver));
+        Assert.Equal("Damage " + Damage(5), revolver.SceneObject.FindInDescendants("DamageTx")!.GetComponent<Text>()!.Value);
         Assert.False(BuyButton(revolver).ActiveSelf);
         Assert.True(revolver.SceneObject.FindInDescendants(WeaponUpgrScr.MaxLevelLabelName)!.ActiveSelf);
         Assert.Equal(132, menu.Stored().GetInt("Almazes", -1));

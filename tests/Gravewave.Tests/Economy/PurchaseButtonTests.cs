@@ -57,7 +57,7 @@ public class PurchaseButtonTests
         field.General.Money = 100f;
         var button = Button<BuyBtScr>(70f, 7);
         field.Game.Step();
-        Assert.Equal("70 $", Price(button).Value);
+        Assert.Equal("70", Price(button).Value);
         Assert.True(Enabled(button));
 
         button.GetComponent<Button>()!.Click();

@@ -10,7 +10,8 @@ namespace Gravewave.Platform.Backends.Raylib;
 /// <summary>
 /// The sound device over Raylib's audio: each clip is loaded once as a 16-bit sound, and every voice plays an alias
 /// of it (aliases share the samples, so a shot fired ten times a second costs no copies). Looping voices are
-/// restarted in <see cref="Update"/> when they reach their end.
+/// restarted in <see cref="Update"/> when they reach their end. The mix passes a <see cref="MixLimiter"/> on its way
+/// out, so a crowd of loud voices is turned down instead of clipped.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -38,7 +39,16 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private int nextId = 1;
     private bool disposed;
 
-    private RaylibAudioOutput() { }
+    // the device mixes every voice and then hands the mix here before it plays it: kept in fields, so the collector
+    // never takes what the native side still calls
+    private readonly MixLimiter limiter = new();
+    private readonly AudioCallback<float> limit;
+
+    private RaylibAudioOutput()
+    {
+        limit = buffer => limiter.Process(buffer);
+        RL.AttachAudioMixedProcessor(limit);
+    }
 
     /// <summary>Opens the default audio device; null when there is none.</summary>
     internal static RaylibAudioOutput? TryOpen()
@@ -166,6 +176,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             RL.UnloadSound(c.Source);
         }
         loaded.Clear();
+        RL.DetachAudioMixedProcessor(limit);
         RL.CloseAudioDevice();
     }
 }

@@ -279,7 +279,12 @@ public static class HeroLevel
         ring.RaycastTarget = false;
         focus.SetActive(false);
 
+        // 10 the damage a shot deals now and after the next upgrade, under the stars
+        var damage = UiKit.Fit(UiKit.Label(card, "DamageTx", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextMuted));
+        UiKit.Place(damage.SceneObject, UiKit.TopCentre, new Vec2(0f, -148f), new Vec2(WeaponCardSize.x - 24f, 22f));
+
         var scr = card.AddComponent<WeaponUpgrScr>();
+        scr.DamageText = damage;
         scr.TypeWeapon = weapon;
         scr.StartCost = WeaponStartCosts[weapon];
         scr.CostKoef = WeaponCostKoef;

@@ -29,7 +29,7 @@ public static class MainLevel
     private const int TwoPlayersHintKey = 108;
     private const int TwoDevicesHintKey = 109;
     private const int ControlsTitleKey = 275;
-    private static readonly int[] ControlsKeys = { 276, 277, 280, 281 };
+    private static readonly int[] ControlsKeys = { 276, 277, 278, 908, 280, 281 };
 
     private static readonly Vec2 ButtonSize = new(420f, 64f);
     private static readonly Vec2 HintedButtonSize = new(420f, 86f);
@@ -42,7 +42,7 @@ public static class MainLevel
     private const float HintHeight = 26f;
 
     /// <summary>Leaves a gap at 16:9 before the key caps that poke out of the menu column's left edge.</summary>
-    private static readonly Vec2 ControlsCardSize = new(372f, 166f);
+    private static readonly Vec2 ControlsCardSize = new(392f, 222f);
 
     /// <summary>The controls card needs this much canvas width beside the menu column.</summary>
     private const float ControlsCardMinCanvasWidth = 1240f;

@@ -121,7 +121,8 @@ public static class BattleShopHud
         var open = UiKit.Button(panel, ShopOpenName + suffix, corner, Vec2.Zero, OpenSize, ShopText, icon: UiSprites.Coin,
             style: UiButtonStyle.Secondary, fontSize: UiPalette.BodySize,
             actions: UiKit.Call(ExecuteScriptScr.ParentTarget, nameof(ShopScr), nameof(ShopScr.ShowShop)));
-        caps.Add(UiKit.KeyHint(open, keys[OpenKey], capsText[OpenKey], capCorner));
+        // the cap pokes up from the outer top corner, into the free band above, not over the label
+        caps.Add(UiKit.KeyHint(open, keys[OpenKey], capsText[OpenKey], OpenCapCorner(sign)));
         Pad(open.SceneObject, player, ShopPadButtons[OpenKey]);
 
         // 1 the weapon button, 2 the barricade button
@@ -225,6 +226,9 @@ public static class BattleShopHud
         return text;
     }
 
+    /// <summary>Where an open control's key cap sits: the top corner on the screen's middle side.</summary>
+    private static Vec2 OpenCapCorner(float sign) => sign > 0f ? UiKit.TopRight : UiKit.TopLeft;
+
     /// <summary>A refused press is answered beside the button, toward the field's middle (the panel hugs the screen's edge).</summary>
     private static void Beside(Button button, float sign) =>
         UiKit.RefusalNotice(button, sign > 0f ? UiKit.MiddleRight : UiKit.MiddleLeft, sign > 0f ? UiKit.MiddleLeft : UiKit.MiddleRight,
@@ -288,7 +292,7 @@ public static class BattleShopHud
                 UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.OpenShopWindow)),
                 UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructCreateButtons)),
             });
-        caps.Add(UiKit.KeyHint(open, WindowKey, WindowKey, UiKit.BottomRight));
+        caps.Add(UiKit.KeyHint(open, WindowKey, WindowKey, OpenCapCorner(1f)));
         Pad(open.SceneObject, 1, WindowPadButton);
         var ok = UiKit.Button(canvas, ChoiceNames.Ok, UiKit.TopLeft, controlsAt, new Vec2(130f, OpenSize.y), PlaceText,
             fontSize: UiPalette.BodySize, actions: UiKit.Call(ExecuteScriptScr.SelfTarget, nameof(OpenShopScr), nameof(OpenShopScr.ConstructOk)));
@@ -355,13 +359,15 @@ public static class BattleShopHud
         var o = button.SceneObject;
         UiKit.Picture(o, "ItemImg", UiSprites.Tick, UiKit.MiddleLeft, new Vec2(8f, 0f), new Vec2(90f, 90f)).Sprite = null;
         var cost = UiKit.Label(o, "PriceTx", "0", UiPalette.BodySize, TextAnchor.MiddleRight, UiPalette.TextLight);
-        UiKit.Place(cost.SceneObject, UiKit.TopRight, new Vec2(-12f, -12f), new Vec2(96f, 34f));
+        UiKit.Place(cost.SceneObject, UiKit.TopRight, new Vec2(-44f, -12f), new Vec2(70f, 34f));
         cost.Wrap = false;
         var full = UiKit.LocalisedLabel(o, "FullTx", StockFullText, UiPalette.KeySize, TextAnchor.MiddleCenter, UiPalette.Gold);
         UiKit.Place(UiKit.Fit(full).SceneObject, UiKit.BottomCentre, new Vec2(0f, 4f), new Vec2(StockButtonSize.x - 16f, 20f));
         full.SceneObject.SetActive(false);
         var count = UiKit.Label(o, "CountTx", "0", UiPalette.HeadingSize, TextAnchor.MiddleRight, UiPalette.Gold);
         UiKit.Place(count.SceneObject, UiKit.BottomRight, new Vec2(-14f, 18f), new Vec2(80f, 40f));
+        // the battle's coin, as beside every price of the shop (after the four children the button addresses)
+        UiKit.Picture(o, "CoinImg", UiSprites.Coin, UiKit.TopRight, new Vec2(-12f, -13f), new Vec2(30f, 30f));
 
         var scr = o.AddComponent<BuyBt2Scr>();
         scr.ItemImage = picture;

@@ -66,13 +66,16 @@ public static class BattleStage
         return paint;
     }
 
-    /// <summary>The frame-rate readout, on a canvas of its own at the top centre, hidden until F3.</summary>
+    /// <summary>
+    /// The frame-rate readout, on a canvas of its own in the bottom left corner (the top centre is the pause button's
+    /// and the wave's), hidden until F3.
+    /// </summary>
     public static ShowFps FpsReadout()
     {
         var canvas = UiKit.CreateCanvas(FpsCanvasName);
         var label = UiKit.Label(canvas, "FpsText", "", 24f);
-        UiKit.Place(label.SceneObject, UiKit.TopCentre, new Vec2(0f, -70f), new Vec2(120f, 32f));
-        label.Alignment = TextAnchor.MiddleCenter;
+        UiKit.Place(label.SceneObject, UiKit.BottomLeft, new Vec2(18f, 12f), new Vec2(140f, 32f), UiKit.BottomLeft);
+        label.Alignment = TextAnchor.MiddleLeft;
         return label.SceneObject.AddComponent<ShowFps>();
     }
 }
