@@ -66,12 +66,26 @@ public sealed class OpenShopScr : Component
 
     private HeroScr? hero;
 
+    /// <summary>The controller's point link positions are measured from, copied when the window starts.</summary>
+    public Vec2 CenterXY;
+
+    /// <summary>The link's message of a construction placed is written here.</summary>
+    public readonly Link.BluetoothWritePackage WritePackage = new(ConstructionPackageSize);
+    public const int ConstructionPackageSize = 10;
+
+    /// <summary>A position as link offsets from <see cref="CenterXY"/> (z kept).</summary>
+    public Vec3 SetCenterPosition(Vec3 pos) => Link.LinkPosition.Offset(CenterXY, pos);
+
+    /// <summary>The position two link offsets from <see cref="CenterXY"/> stand for.</summary>
+    public Vec3 GetCenterPosition(ushort x, ushort y) => Link.LinkPosition.FromOffsets(CenterXY, x, y);
+
     public override void Start()
     {
         HeroObj = SceneObject.Find(ObjectNames.Hero1);
         hero = HeroObj?.GetComponent<HeroScr>();
         GeneralObj = SceneObject.Find(GeneralScr.ObjectName);
         _GeneralScr = GeneralObj?.GetComponent<GeneralScr>();
+        if (_GeneralScr != null) CenterXY = _GeneralScr.CenterXY;
     }
 
     /// <summary>Shows the window, or hides it when it was shown; any other open window closes on the way.</summary>

@@ -78,6 +78,10 @@ public sealed partial class HeroScr : Component
     /// <summary>The alternative look (skeleton data), given to the second local hero.</summary>
     public SkeletonDataAsset? newScin;
 
+    /// <summary>The link's message of this hero's state is written here.</summary>
+    public readonly Link.BluetoothWritePackage WritePackage = new(StatePackageSize);
+    public const int StatePackageSize = 10;
+
     public float MaxHp = DefaultMaxHp;
     public float Hp = DefaultMaxHp;
 

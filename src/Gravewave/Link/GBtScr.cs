@@ -129,6 +129,13 @@ public sealed class GBtScr : Component
     {
         if (!first) return;
         link?.Poll(handleEvent, EventsPerFrame);
+        if (SceneManager.IsLoadPending || link is not { IsRunning: true }) return;
+        string scene = SceneManager.ActiveSceneName;
+        // hosting and searching belong to the lobby: a player who leaves it unpaired is not waited for
+        if (!isConnected && scene != SceneNames.Multipl) GBt_CancelBT();
+        // a game over the network lives in the lobby, level select and the battles: a player who goes anywhere
+        // else (the main menu, the hero screen) has left it, and the partner is told
+        else if (isConnected && scene != SceneNames.Multipl && scene != SceneNames.Levels && !SceneNames.IsBattle(scene)) Disconnect();
         if (searchEnds >= 0f && Time.UnscaledTimeSinceStart >= searchEnds)
         {
             searchEnds = -1f;
@@ -226,6 +233,9 @@ public sealed class GBtScr : Component
         Log.Info(mess);
         if (SceneObject.Alive(LogObj) && LogObj!.GetComponent<Text>() is { } text) text.Value = mess;
     }
+
+    /// <summary>Goes silent without telling the partner, as a computer that froze would (tests of the timeout).</summary>
+    internal void Vanish() => link?.Vanish();
 
     /// <summary>Counts a message the dispatcher refused.</summary>
     public void CountDropped() => dropped++;

@@ -161,6 +161,14 @@ public sealed class LanLink : ILiteNetEventListener, IDisposable
 
     public void Dispose() => Stop();
 
+    /// <summary>Goes silent without a word to the partner, as a computer that froze or lost its network would (tests).</summary>
+    internal void Vanish()
+    {
+        leaving = true;
+        partner = null;
+        if (net.IsRunning) net.Stop(false);
+    }
+
     private byte[] Datagram(byte type, ReadOnlySpan<byte> tail)
     {
         var d = new byte[1 + keyBytes.Length + tail.Length];
@@ -188,7 +196,10 @@ public sealed class LanLink : ILiteNetEventListener, IDisposable
         // one partner per host, and only one that speaks this game's link in this version
         if (!hosting || partner != null) { request.Reject(); return; }
         var peer = request.AcceptIfKey(key);
-        if (peer == null) Log.Warn($"link: refused {request.RemoteEndPoint}: it does not speak this version of the game's link");
+        if (peer != null) return;
+        var from = request.RemoteEndPoint;
+        // the log belongs to the main thread
+        MainThread.Post(() => Log.Warn($"link: refused {from}: it does not speak this version of the game's link"));
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
@@ -255,8 +266,14 @@ public sealed class LanLink : ILiteNetEventListener, IDisposable
         finally { reader.Recycle(); }
     }
 
-    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
-        Log.Warn($"link: network error {socketError} with {endPoint}");
+    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+        // once per kind of error: a network that keeps failing does not fill the log
+        if (Interlocked.Exchange(ref errorLogged, 1) == 1) return;
+        MainThread.Post(() => Log.Warn($"link: network error {socketError} with {endPoint}; further ones are not logged"));
+    }
+
+    private int errorLogged;
 
     void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
 

@@ -15,4 +15,5 @@ public enum LinkKind : byte
     Victory = 10,
     Defeat = 11,
     ConstructionGone = 12,
+    LeaveBattle = 13,
 }

@@ -14,12 +14,13 @@ namespace Gravewave.Link;
 /// HeroSpells    both    5       spells 0-15 u16, spells 16-19 u16 (bit n = spell owned)
 /// Shot          joiner  11      x u16, y u16, angle u16 (hundredths of a degree), weapon number u8, damage u16 (hundredths), flags u8 (1 heals)
 /// ZombieSpawn   host    9       id u16, zombie kind u8, skin u8 (255 none), x u16, y u16
-/// ZombieStates  host    3 + 7n  count u16, then n times: id u16, x u16, y u16, flags u8 (1 mirrored, 2 hit tint, 4 attacks); 1 to 128 entries
+/// ZombieStates  host    3 + 7n  count u16, then n times: id u16, x u16, y u16, flags u8 (1 mirrored, 2 hit tint, 4 attacks, 8 casts); 1 to 128 entries
 /// ZombieDeath   host    3       id u16
 /// WaveInfo      host    9       current wave u16, seconds to the next wave u16, zombies left u16, zombies of the wave u16
 /// Construction  both    8       construction kind u8, x u16, y u16, id u16: the host built it (or, from the joining
 ///                               side with id 0, asks the host to build it; the host answers with its id)
 /// ConstructionGone host 3       id u16: the host's construction of that id was destroyed
+/// LeaveBattle   host    1       the host left the battle for level select: the joining side goes there too
 /// Victory       host    3       kills u16: the battle is won, with the host's count of its kills
 /// Defeat        host    3       kills u16: the battle is lost
 /// </code>
@@ -39,7 +40,7 @@ public static class LinkMessages
     public const byte HeroFacesRight = 1, HeroDead = 2, HeroShooting = 4, HeroHitTint = 8;
 
     /// <summary>Flags of a zombie's state.</summary>
-    public const byte ZombieMirrored = 1, ZombieHitTint = 2, ZombieAttacks = 4;
+    public const byte ZombieMirrored = 1, ZombieHitTint = 2, ZombieAttacks = 4, ZombieCasts = 8;
 
     /// <summary>A shot that heals.</summary>
     public const byte ShotHeals = 1;
@@ -64,6 +65,7 @@ public static class LinkMessages
         new(LinkKind.Victory, LinkSender.Host, 3, "kills u16"),
         new(LinkKind.Defeat, LinkSender.Host, 3, "kills u16"),
         new(LinkKind.ConstructionGone, LinkSender.Host, 3, "id u16"),
+        new(LinkKind.LeaveBattle, LinkSender.Host, 1, ""),
     };
 
     private static readonly LinkLayout?[] ByKind = BuildIndex();

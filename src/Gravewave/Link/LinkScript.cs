@@ -32,7 +32,10 @@ public sealed class LinkScript : EngineModule
     private readonly LinkLaunch launch;
     private readonly AutoplayBattle battle = new();
     private bool clicked, joining, paired, reported;
-    private float searchedAt = -1f, levelsSince = -1f;
+    private float searchedAt = -1f, levelsSince = -1f, endedAt = -1f;
+
+    /// <summary>Seconds the host stays after its battle has ended while the joining side is still linked.</summary>
+    public const float HostLingerSeconds = 3f;
     private GBtScr? facade;
 
     /// <summary>The waits are the player's: in wall-clock seconds, whatever the frames do.</summary>
@@ -64,6 +67,9 @@ public sealed class LinkScript : EngineModule
         else if (SceneNames.IsBattle(scene) && Engine.Options.Autoplay && battle.Step(Engine))
         {
             ExitCode = battle.Result ?? AutoplayDirector.ExitNotFinished;
+            // the host stays a moment, so its end reaches the joining side before its leaving does
+            if (endedAt < 0f) endedAt = now;
+            if (launch.Role == LinkRole.Host && facade.isConnected && now - endedAt < HostLingerSeconds) return;
             Finish();
         }
     }

@@ -43,9 +43,9 @@ public sealed class LinkSession : Component, ILinkHandler
     private GeneralScr? general;
     private LinkDispatcher dispatcher = null!;
 
-    private readonly BluetoothWritePackage writer = new(LinkMessages.LongestMessage);
-    private readonly BluetoothWritePackage heroWriter = new(10);
-    private readonly BluetoothWritePackage waveWriter = new(9);
+    /// <summary>The controller's buffer until a battle brings the hero's and the director's own.</summary>
+    private BluetoothWritePackage writer = new(LinkMessages.LongestMessage);
+    private BluetoothWritePackage heroWriter = null!, waveWriter = null!, buildWriter = null!;
 
     // the battle on this side
     private int battleScene = -1;
@@ -121,6 +121,7 @@ public sealed class LinkSession : Component, ILinkHandler
         bool battle = SceneNames.IsBattle(SceneManager.ActiveSceneName) && !SceneManager.IsLoadPending;
         if (!battle)
         {
+            if (battleScene >= 0 && IsHost && SceneManager.ActiveSceneName == SceneNames.Levels) SendKind(LinkKind.LeaveBattle);
             battleScene = -1;
             return;
         }
@@ -180,6 +181,10 @@ public sealed class LinkSession : Component, ILinkHandler
         partner = SceneObject.Find(IsHost ? GeneralScr.Hero2BName : GeneralScr.Hero1BName)?.GetComponent<HeroBScr>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         center = general!.CenterXY;
+        writer = general.WritePackage;
+        heroWriter = hero.WritePackage;
+        waveWriter = director?.WritePackage ?? writer;
+        buildWriter = SceneObject.FindObjectOfType<Economy.OpenShopScr>()?.WritePackage ?? writer;
         announced.Clear();
         proxies.Clear();
         constructions.Clear();
@@ -207,6 +212,14 @@ public sealed class LinkSession : Component, ILinkHandler
         writer.StartPackage();
         writer.AddBytes((byte)kind);
         writer.AddBytes(value);
+        writer.EndPackage();
+        facade.GBt_SendMessage(writer.Array);
+    }
+
+    private void SendKind(LinkKind kind)
+    {
+        writer.StartPackage();
+        writer.AddBytes((byte)kind);
         writer.EndPackage();
         facade.GBt_SendMessage(writer.Array);
     }
@@ -310,13 +323,13 @@ public sealed class LinkSession : Component, ILinkHandler
 
     private void SendConstruction(int kind, Vec3 at, ushort id)
     {
-        writer.StartPackage();
-        writer.AddBytes((byte)LinkKind.Construction);
-        writer.AddBytes((byte)kind);
-        AddPosition(writer, at);
-        writer.AddBytes(id);
-        writer.EndPackage();
-        facade.GBt_SendMessage(writer.Array);
+        buildWriter.StartPackage();
+        buildWriter.AddBytes((byte)LinkKind.Construction);
+        buildWriter.AddBytes((byte)kind);
+        AddPosition(buildWriter, at);
+        buildWriter.AddBytes(id);
+        buildWriter.EndPackage();
+        facade.GBt_SendMessage(buildWriter.Array);
     }
 
     private void SendConstructionsGone()
@@ -381,6 +394,7 @@ public sealed class LinkSession : Component, ILinkHandler
                 if (Foundation.UniScrs.GetAnimFlipX(z.SceneObject)) flags |= LinkMessages.ZombieMirrored;
                 if (z.IsTinted) flags |= LinkMessages.ZombieHitTint;
                 if (z.AttackAnim != null && Foundation.UniScrs.isAnimName(z.SceneObject, z.AttackAnim)) flags |= LinkMessages.ZombieAttacks;
+                if (z.SpellAnim != null && Foundation.UniScrs.isAnimName(z.SceneObject, z.SpellAnim)) flags |= LinkMessages.ZombieCasts;
                 writer.AddBytes(id);
                 AddPosition(writer, z.Transform.Position);
                 writer.AddBytes(flags);
@@ -438,6 +452,11 @@ public sealed class LinkSession : Component, ILinkHandler
                 return ZombieDeath(r.ReadUShort());
             case LinkKind.WaveInfo:
                 return Wave(r);
+            case LinkKind.LeaveBattle:
+                if (!SceneNames.IsBattle(SceneManager.ActiveSceneName)) return false;
+                battleScene = -1;
+                SceneManager.LoadScene(SceneNames.Levels);
+                return true;
             case LinkKind.Construction:
                 return Construction(r);
             case LinkKind.ConstructionGone:
@@ -557,6 +576,7 @@ public sealed class LinkSession : Component, ILinkHandler
             p.target = at;
             p.isFlipX = (flags & LinkMessages.ZombieMirrored) != 0;
             p.isAttacking = (flags & LinkMessages.ZombieAttacks) != 0;
+            p.isCasting = (flags & LinkMessages.ZombieCasts) != 0;
             p.SetMig((flags & LinkMessages.ZombieHitTint) != 0);
         }
         return allKnown;
@@ -634,7 +654,9 @@ public sealed class LinkSession : Component, ILinkHandler
     private void OnDropped(LinkDrop why)
     {
         bool wasHost = hostRole;
-        LinkNotice.Show(why == LinkDrop.PartnerLeft ? LinkNotice.PartnerLeftText : LinkNotice.LinkLostText);
+        // this side ended it itself (it left the game's two-device screens): nobody to tell, nowhere to go back to
+        bool own = why == LinkDrop.None;
+        if (!own) LinkNotice.Show(why == LinkDrop.PartnerLeft ? LinkNotice.PartnerLeftText : LinkNotice.LinkLostText);
         if (SceneObject.Alive(partner?.SceneObject)) SceneObject.Destroy(partner!.SceneObject);
         partner = null;
         if (hero != null) hero.Fired = null;
@@ -644,6 +666,6 @@ public sealed class LinkSession : Component, ILinkHandler
         constructions.Clear();
         if (hero != null) hero.Built = null;
         // the host plays on alone; the joining side has no battle of its own to play, and goes back to the lobby
-        if (!wasHost && SceneManager.ActiveSceneName != SceneNames.Multipl) lobbyAt = Time.UnscaledTimeSinceStart + BackToLobbyDelay;
+        if (!own && !wasHost && SceneManager.ActiveSceneName != SceneNames.Multipl) lobbyAt = Time.UnscaledTimeSinceStart + BackToLobbyDelay;
     }
 }

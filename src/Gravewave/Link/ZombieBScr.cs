@@ -64,6 +64,9 @@ public sealed class ZombieBScr : DispatchedObject
     /// <summary>The host's zombie is attacking: the attack plays here, and its blows land on this side's hero.</summary>
     public bool isAttacking;
 
+    /// <summary>The host's zombie is casting: the cast plays here, and its release makes the spell here.</summary>
+    public bool isCasting;
+
     public SceneObject? Trup;
 
     private GeneralScr? _GeneralScr;
@@ -92,7 +95,13 @@ public sealed class ZombieBScr : DispatchedObject
         if (skeletal == null) return;
         UniScrs.SetAnimFlipX(SceneObject, isFlipX);
         var pos = Transform.Position;
-        if (isAttacking && AttackAnim != null && !UniScrs.isAnimName(SceneObject, AttackAnim)) UniScrs.SetAnim(SceneObject, AttackAnim, false, 1f);
+        if (isCasting && SpellAnim != null)
+        {
+            // a cast is told once: it plays to its end here, whatever the next messages say
+            if (!UniScrs.isAnimName(SceneObject, SpellAnim)) UniScrs.SetAnim(SceneObject, SpellAnim, false, 1f);
+            isCasting = false;
+        }
+        else if (isAttacking && AttackAnim != null && !UniScrs.isAnimName(SceneObject, AttackAnim)) UniScrs.SetAnim(SceneObject, AttackAnim, false, 1f);
         else if (IdleAnim != null && WalkAnim != null && UniScrs.isAnimName(SceneObject, IdleAnim) && (target - pos).SqrMagnitude > 0f)
             UniScrs.SetAnim(SceneObject, WalkAnim, true, 1f);
         if (IdleAnim != null && UniScrs.isAnimComplete(SceneObject)) UniScrs.SetAnim(SceneObject, IdleAnim, true, 1f);

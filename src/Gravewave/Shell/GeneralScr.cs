@@ -117,6 +117,11 @@ public sealed partial class GeneralScr : Component, ILocalisedTexts
     /// <summary>Vertical bounds of the ground strip; heroes, the bot and zombies are kept inside.</summary>
     public float MapYMin = -350f, MapYMax = -100f;
 
+    /// <summary>Packet buffers of the device link: the battle's messages and the short ones, with their readers.</summary>
+    public readonly Link.BluetoothWritePackage WritePackage = new(PackageSize), WriteMiniPackage = new(MiniPackageSize);
+    public readonly Link.BluetoothReadPackage ReadPackage = new(), ReadMiniPackage = new();
+    public const int PackageSize = 2048, MiniPackageSize = 64;
+
     /// <summary>
     /// The point link positions are measured from: below and left of the whole field, so that every position sent is
     /// two offsets from 0 to 65535 (the construction window copies it).

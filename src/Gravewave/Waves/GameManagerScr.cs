@@ -56,6 +56,10 @@ public sealed partial class GameManagerScr : Component
     /// <summary>Zombies of the current wave still to come or alive, and that count at the wave's start.</summary>
     public int SumZombies, MaxSumZombies;
 
+    /// <summary>The link's wave message is written here: four u16 after its kind.</summary>
+    public readonly Link.BluetoothWritePackage WritePackage = new(WavePackageSize);
+    public const int WavePackageSize = 9;
+
     /// <summary>Zombies killed in this battle; every zombie that dies in play adds one.</summary>
     public int KilledZombies;
 

@@ -59,6 +59,8 @@ public sealed class NextLevelBtScr : Component
         seenDiamonds = general?.Almazes ?? 0;
         bool open = general != null && IsOpen(general, next);
         bool buyable = !open && general != null && CanUnlock(general, next);
+        // over the network the host chooses what comes next; the joining side follows it
+        if (general is { isMultiplayer: true, isServer: false }) open = buyable = false;
         NextButton?.SetActive(open || buyable);
         PriceTag?.SetActive(buyable);
         if (buyable && PriceText != null) PriceText.Value = LevelCosts[next].ToString(CultureInfo.InvariantCulture);

@@ -23,7 +23,7 @@ public sealed class LinkPair : IDisposable
     /// <summary>The log of both sides, shown when a wait fails.</summary>
     public readonly System.Collections.Generic.List<string> Lines = new();
 
-    public LinkPair()
+    public LinkPair(string joinerLanguage = "en")
     {
         Log.Capture = Lines;
         string folder = GameHarness.NewFolder();
@@ -34,9 +34,10 @@ public sealed class LinkPair : IDisposable
         HostFacade.Port = 0;
         Host.Engine.Suspend();
         running = null;
-        Joiner = new GameHarness(folder, seed: 2);
+        Joiner = new GameHarness(folder, seed: 2, language: joinerLanguage);
         running = Joiner.Engine;
         Joiner.Start(SceneNames.Multipl);
+        JoinerFacade = GBtScr.Find()!;
     }
 
     public GBtScr HostFacade { get; private set; } = null!;
@@ -84,6 +85,23 @@ public sealed class LinkPair : IDisposable
         }
         if (!On(side, done))
             throw new InvalidOperationException($"{what}: not reached; the log ends\n" + string.Join("\n", Lines.GetRange(Math.Max(0, Lines.Count - 30), Math.Min(30, Lines.Count))));
+    }
+
+    /// <summary>
+    /// Steps one side alone (the other stands still, so what it sent last is all there is to receive) until
+    /// <paramref name="done"/> holds on it, within the wall-clock bound.
+    /// </summary>
+    public void StepOnly(string what, GameHarness side, Func<bool> done, int maxFrames = 600)
+    {
+        var started = DateTime.UtcNow;
+        On(side);
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            side.Step();
+            Thread.Sleep(1);
+            if ((DateTime.UtcNow - started).TotalSeconds > WaitSeconds) break;
+        }
+        if (!done()) throw new InvalidOperationException($"{what}: not reached");
     }
 
     /// <summary>The host hosts through its lobby, the joining side searches it at the host's port, finds it and joins.</summary>

@@ -66,6 +66,7 @@ public static class EndWindows
         var again = UiKit.Button(buttons, PlayAgainButton, UiKit.TopLeft, new Vec2(20f, 0f), ButtonSize, PlayAgainText,
             style: UiButtonStyle.Secondary, actions: UiKit.CallGeneral(nameof(GeneralScr.RestartLevel)));
         UiKit.KeyHint(again, "R", "R");
+        again.SceneObject.AddComponent<Link.CheckBtIsClient>();
         var next = UiKit.Button(buttons, NextLevelButton, UiKit.TopRight, new Vec2(-20f, 0f), ButtonSize, NextLevelText,
             actions: UiKit.Call("Parent", nameof(NextLevelBtScr), nameof(NextLevelBtScr.Go)));
         UiKit.KeyHint(next, "Enter", "Enter");
@@ -119,6 +120,7 @@ public static class EndWindows
         var retry = UiKit.Button(frame, RetryButton, UiKit.BottomCentre, new Vec2(0f, 118f), WideButtonSize, RetryText,
             actions: UiKit.CallGeneral(nameof(GeneralScr.RestartLevel)));                           // 1.7
         UiKit.KeyHint(retry, "R", "R");
+        retry.SceneObject.AddComponent<Link.CheckBtIsClient>();
         LevelSelect(frame, new Vec2(0f, 30f), UiKit.BottomCentre);                                   // 1.8
         // Shown by the controller while a video break is loaded; a watched one revives the heroes.
         var revive = UiKit.Button(frame, ReviveButton, UiKit.BottomCentre, new Vec2(0f, 206f), WideButtonSize, ReviveText,

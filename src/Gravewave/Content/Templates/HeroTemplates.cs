@@ -80,9 +80,11 @@ public static class HeroTemplates
 
     private static SceneObject BuildPartner()
     {
-        var root = Figure(PartnerName, CharacterRigs.Hero);
+        // each player keeps one look on both screens: the joining player's is the second look (its own hero takes it
+        // there), so the host shows it so; the joining side shows the host's player in the first look
+        var root = Figure(PartnerName, CharacterRigs.Hero2);
         var proxy = root.AddComponent<Link.HeroBScr>();
-        proxy.newScin = CharacterRigs.Hero2;
+        proxy.newScin = CharacterRigs.Hero;
         proxy.Bullet = ProjectileTemplates.Bullet;
         proxy.DopObjects = new Template?[] { ProjectileTemplates.Blast };
         root.AddComponent<HpInObjectScr>();

@@ -12,7 +12,7 @@ namespace Gravewave.Content.Templates;
 /// </summary>
 public static class LinkObject
 {
-    private const int WaitingKey = 257;
+    private const int WaitingKey = 257, CancelKey = 239;
 
     private static readonly Vec2 EntrySize = new(380f, 56f);
 
@@ -31,9 +31,11 @@ public static class LinkObject
         var root = new SceneObject("WaitingObj", null, isInterface: true) { Tag = RefreshBtScr.LoaderTag };
         root.RectTransform!.Stretch();
         root.AddComponent<Image>().Color = UiPalette.WindowShade;
-        var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, new Vec2(560f, 180f));
+        var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, new Vec2(560f, 240f));
         var text = UiKit.LocalisedLabel(window, "TextTx", WaitingKey, UiPalette.BodySize, TextAnchor.MiddleCenter, UiPalette.TextLight);
-        UiKit.Place(text.SceneObject, UiKit.Centre, Vec2.Zero, new Vec2(500f, 60f));
+        UiKit.Place(text.SceneObject, UiKit.TopCentre, new Vec2(0f, -40f), new Vec2(500f, 60f));
+        UiKit.Button(window, WaitToConnectScr.CancelName, UiKit.BottomCentre, new Vec2(0f, 30f), new Vec2(240f, 64f), CancelKey,
+            style: UiButtonStyle.Secondary);
         root.AddComponent<WaitToConnectScr>();
         return root;
     });
