@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Gravewave.Content.Ui;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
@@ -127,7 +128,7 @@ public sealed class BreakWindow : Component
 
     private string Localised(int key)
     {
-        var texts = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>()?.language;
+        var texts = SceneServices.Find<GeneralScr>()?.language;
         return texts?.GetSetting(language, Foundation.ini_get.KeyFor(key)) ?? "";
     }
 

@@ -30,7 +30,7 @@ public sealed class BreaksToggle : Component
     /// <summary>On becomes off and off on; the choice is stored at once.</summary>
     public void Toggle()
     {
-        var general = SceneObject.Find(ObjectNames.Controller)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         var mediator = general?._AdmobMediator;
         if (BreaksSwitch.OffByCommandLine || mediator == null) return;
         general!.PlaySound(SoundIndex.Click);
@@ -42,7 +42,7 @@ public sealed class BreaksToggle : Component
     {
         if (button != null) button.Interactable = !BreaksSwitch.OffByCommandLine;
         if (Label == null) return;
-        var general = SceneObject.Find(ObjectNames.Controller)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         string name = general?.Text(ini_get.KeyFor(NameText)) ?? "";
         string state = general?.Text(ini_get.KeyFor(BreaksSwitch.IsOn ? OnText : OffText)) ?? "";
         Label.Value = name + ": " + state;

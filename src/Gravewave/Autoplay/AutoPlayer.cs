@@ -102,7 +102,7 @@ public sealed class AutoPlayer : Component
     public override void Awake()
     {
         hero = GetComponent<HeroScr>();
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         input = Engine.Current?.Input;
         if (hero != null && hero.PlayerNumber != 1)

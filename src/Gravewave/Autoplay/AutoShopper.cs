@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Zombies;
 using Gravewave.Content.Scenes.Battle;
 using Gravewave.Economy;
@@ -77,7 +78,7 @@ public sealed class AutoShopper : Component
     {
         player = GetComponent<AutoPlayer>();
         hero = GetComponent<HeroScr>();
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
     }
 

@@ -97,7 +97,7 @@ public sealed class AutoplayBattle
         player = hero.GetComponent<AutoPlayer>() ?? hero.AddComponent<AutoPlayer>();
         shopper = hero.GetComponent<AutoShopper>() ?? hero.AddComponent<AutoShopper>();
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         if (director == null) Log.Warn("autoplay: the battle has no wave director; it can never end");
         battleFrames = waveFrames = endFrames = 0;
         return true;

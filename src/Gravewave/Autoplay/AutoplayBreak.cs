@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gravewave.Ads;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -41,7 +42,7 @@ public sealed class AutoplayBreak
     /// <summary>One frame of level select; true once the break is over (or given up) and the tour may go on.</summary>
     public bool Step(Engine engine)
     {
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         var mediator = general?._AdmobMediator;
         if (general == null || mediator == null) return Finish("autoplay: no rewarded-break mediator; no break watched");
         frames++;

@@ -56,7 +56,7 @@ public sealed class BuyAmmoBtScr : Component, Interface.IRefusalReason
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         hero = SceneObject.Find(HeroNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2)?.GetComponent<HeroScr>();
         CheckMoney();
         InvokeRepeatingRealtime(nameof(CheckMoney), CheckPeriod, CheckPeriod);

@@ -31,7 +31,7 @@ public sealed class ConstrBtScr : Component
 
     public override void Start()
     {
-        General = SceneObject.Find(GeneralScr.ObjectName);
+        General = SceneServices.Find<GeneralScr>()?.SceneObject;
         general = General?.GetComponent<GeneralScr>();
         Hero = SceneObject.Find(ObjectNames.Hero1);
         Canvas = SceneObject.Find(ObjectNames.Canvas);

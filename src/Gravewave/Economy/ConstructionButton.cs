@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -36,7 +37,7 @@ public abstract class ConstructionButton : Component, Interface.IRefusalReason
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         _ShopScr = SceneObject.Parent?.GetComponent<ShopScr>();
         if (_ShopScr != null) PlayerNumber = _ShopScr.PlayerNumber;
         button = GetComponent<Button>();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -19,7 +20,7 @@ public sealed class MoneyScr : Component
 
     public override void Start()
     {
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         text = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0).GetComponent<Text>() : null;
     }
 

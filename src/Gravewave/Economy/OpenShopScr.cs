@@ -83,7 +83,7 @@ public sealed class OpenShopScr : Component
     {
         HeroObj = SceneObject.Find(ObjectNames.Hero1);
         hero = HeroObj?.GetComponent<HeroScr>();
-        GeneralObj = SceneObject.Find(GeneralScr.ObjectName);
+        GeneralObj = SceneServices.Find<GeneralScr>()?.SceneObject;
         _GeneralScr = GeneralObj?.GetComponent<GeneralScr>();
         if (_GeneralScr != null) CenterXY = _GeneralScr.CenterXY;
     }

@@ -86,7 +86,7 @@ public sealed class ShopScr : Component
 
     public override void Start()
     {
-        General = SceneObject.Find(GeneralScr.ObjectName);
+        General = SceneServices.Find<GeneralScr>()?.SceneObject;
         general = General?.GetComponent<GeneralScr>();
         Hero = SceneObject.Find(PlayerNumber == 1 ? ObjectNames.Hero1 : ObjectNames.Hero2);
         hero = Hero?.GetComponent<HeroScr>();

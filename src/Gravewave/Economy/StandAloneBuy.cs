@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Platform.Rendering;
@@ -31,7 +32,7 @@ public abstract class StandAloneBuy : Component, Interface.IRefusalReason
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         button = GetComponent<Button>();
         if (SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetComponent<Image>() is { } picture) picture.Sprite = ItemImage;
         if (PriceText is { } price) price.Value = Cost.ToString(CultureInfo.InvariantCulture);

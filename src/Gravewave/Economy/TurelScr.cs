@@ -54,7 +54,7 @@ public sealed class TurelScr : Component
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         body = GetComponent<SpriteRenderer>();
         if (SceneObject.ChildCount > 0) TurelGun = SceneObject.GetChild(0);
         gun = TurelGun?.GetComponent<SpriteRenderer>();

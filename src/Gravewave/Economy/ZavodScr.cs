@@ -25,7 +25,7 @@ public sealed class ZavodScr : Component
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         _AlmazesScr = SceneObject.Find(AlmazesScr.ObjectName)?.GetComponent<AlmazesScr>();
         Invoke(nameof(PlusAlmaz), Period);
     }

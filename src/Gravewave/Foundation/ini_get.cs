@@ -26,7 +26,7 @@ public sealed class ini_get : Component
     /// <summary>Shows the text again, for example after <see cref="number_val"/> changed.</summary>
     public void Resfresh()
     {
-        _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
+        _GeneralScr = SceneServices.Find<ILocalisedTexts>();
         var label = GetComponent<Text>();
         if (label == null) return;
         label.Value = _GeneralScr?.Text(KeyPrefix + number_val);

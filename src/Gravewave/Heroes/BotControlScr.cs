@@ -59,7 +59,7 @@ public sealed class BotControlScr : Component
     public override void Awake()
     {
         hero = GetComponent<HeroScr>();
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         Invoke(nameof(CheckMoney), CheckMoneyPeriod);
     }
 

@@ -139,7 +139,7 @@ public sealed class BulletScr : DispatchedObject
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         Invoke(nameof(_Destroy), LifeTime);
         if (VisibleOnTime > 0f && Picture != null)
         {

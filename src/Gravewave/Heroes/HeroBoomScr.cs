@@ -21,7 +21,7 @@ public sealed class HeroBoomScr : Component
 
     private GeneralScr? _GeneralScr;
 
-    public override void Awake() => _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    public override void Awake() => _GeneralScr = SceneServices.Find<GeneralScr>();
 
     public void BoomDamage()
     {

@@ -170,7 +170,7 @@ public sealed partial class HeroScr : Component
         }
         _Camera = SceneObject.Find(ObjectNames.MainCamera);
         _CameraMove = _Camera?.GetComponent<CameraMove>();
-        General = SceneObject.Find(GeneralScr.ObjectName);
+        General = SceneServices.Find<GeneralScr>()?.SceneObject;
         _GeneralScr = General?.GetComponent<GeneralScr>();
         _GameManagerScr = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         CacheWeaponButton();

@@ -37,7 +37,7 @@ public sealed class CounterScr : Component
     {
         if (IsLang)
         {
-            _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
+            _GeneralScr = SceneServices.Find<ILocalisedTexts>();
             Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
         }
         Show("0");
@@ -50,7 +50,7 @@ public sealed class CounterScr : Component
     public void RefreshLanguage()
     {
         if (!IsLang) return;
-        _GeneralScr = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
+        _GeneralScr = SceneServices.Find<ILocalisedTexts>();
         Text2 = _GeneralScr?.Text(ini_get.KeyFor(LangIndex)) ?? "";
         Show(((int)CurrentNumber).ToString(CultureInfo.InvariantCulture));
     }

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 
@@ -7,7 +8,7 @@ namespace Gravewave.Interface;
 internal static class MenuSounds
 {
     /// <summary>The controller on "GeneralObj", or null when the scene runs without one.</summary>
-    public static GeneralScr? Controller() => SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    public static GeneralScr? Controller() => SceneServices.Find<GeneralScr>();
 
     /// <summary>Plays sound <paramref name="index"/> of the controller's table (only while its sound is on).</summary>
     public static void Play(GeneralScr? general, int index)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Audio;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -42,7 +43,7 @@ public sealed class OverlayNotices : Component
             seenShots = engine.KeyScreenshotsSaved;
             savedLeft = SavedShowTime;
             if (SavedText != null)
-                SavedText.Value = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>()
+                SavedText.Value = SceneServices.Find<GeneralScr>()
                     ?.Text("val" + SavedTextKey.ToString(CultureInfo.InvariantCulture)) ?? "";
             Saved?.SetActive(true);
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -62,7 +63,7 @@ public sealed class RefusalNotice : Component
     public void Say(int textKey)
     {
         if (Label == null) return;
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         var words = general?.Text("val" + textKey.ToString(CultureInfo.InvariantCulture));
         if (string.IsNullOrEmpty(words)) return;
         Label.Value = words;

@@ -473,7 +473,7 @@ public sealed class SettingsScr : Component
 
     // ---- helpers ----------------------------------------------------------------------------------------------
 
-    private static GeneralScr? Controller() => SceneObject.Find(ObjectNames.Controller)?.GetComponent<GeneralScr>();
+    private static GeneralScr? Controller() => SceneServices.Find<GeneralScr>();
 
     private static string Say(int key) => Controller()?.Text(ini_get.KeyFor(key)) ?? "";
 

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 
@@ -8,7 +9,7 @@ public sealed class CheckBtIsClient : Component
 {
     public override void Awake()
     {
-        var g = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var g = SceneServices.Find<GeneralScr>();
         if (g is { isMultiplayer: true, isServer: false }) SceneObject.SetActive(false);
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Net;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -153,7 +154,7 @@ public sealed class GBtScr : Component
     /// <summary>The name searchers see: the game's and the computer's.</summary>
     private static string HostName() => "Gravewave @ " + Environment.MachineName;
 
-    private GeneralScr? General => SceneObject.Alive(general?.SceneObject) ? general : general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    private GeneralScr? General => SceneObject.Alive(general?.SceneObject) ? general : general = SceneServices.Find<GeneralScr>();
 
     // ---- operations -------------------------------------------------------------------------------------------
 

@@ -53,7 +53,7 @@ public sealed class HeroBScr : Component
     public override void Start()
     {
         Spells = new bool[SpellCount];
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         if (_GeneralScr is { isMultiplayer: true, isServer: false } && newScin != null && body != null) UniScrs.AnimAssetInit(SceneObject, newScin);
         bar?.InitHp(MaxHp > 0 ? MaxHp : HeroScr.DefaultMaxHp, Hp > 0 ? Hp : HeroScr.DefaultMaxHp);
     }

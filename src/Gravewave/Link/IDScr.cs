@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 
@@ -16,7 +17,7 @@ public sealed class IDScr : Component
 
     public override void Awake()
     {
-        var g = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var g = SceneServices.Find<GeneralScr>();
         if (g is { isServer: true }) ID = g.GetID();
     }
 }

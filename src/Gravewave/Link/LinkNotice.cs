@@ -21,7 +21,7 @@ public static class LinkNotice
 
     public static void Show(int textKey)
     {
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         string text = general?.Text(ini_get.KeyFor(textKey)) ?? "";
         Log.Info("link: " + text);
         if (text.Length > 0) Engine.Require().RequireModule<ScreenNotice>().Show(text, ShowSeconds);

@@ -110,7 +110,7 @@ public sealed class LinkSession : Component, ILinkHandler
 
     public override void Update()
     {
-        if (!SceneObject.Alive(general?.SceneObject)) general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        if (!SceneObject.Alive(general?.SceneObject)) general = SceneServices.Find<GeneralScr>();
         if (lobbyAt >= 0f && Time.UnscaledTimeSinceStart >= lobbyAt)
         {
             lobbyAt = -1f;
@@ -432,7 +432,7 @@ public sealed class LinkSession : Component, ILinkHandler
 
     public bool Handle(LinkKind kind, BluetoothReadPackage r)
     {
-        if (general == null) general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        if (general == null) general = SceneServices.Find<GeneralScr>();
         if (general == null) return false;
         switch (kind)
         {

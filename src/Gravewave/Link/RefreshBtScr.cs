@@ -27,7 +27,7 @@ public sealed class RefreshBtScr : Component
     public override void Start()
     {
         _GBtScr = GBtScr.Find();
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         RefreshObj = SceneObject.Find(GBtScr.RefreshObjName);
         if (SearchAtStart) ButtonClick();
     }

@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -26,7 +27,7 @@ public sealed class WaitToConnectScr : Component
     public override void Start()
     {
         _GBtScr = GBtScr.Find();
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
     }
 
     public override void Update()

@@ -74,7 +74,7 @@ public sealed class ZombieBScr : DispatchedObject
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         Heroes = SceneObject.FindAllWithTag(Tags.Heroes);
         BloodFloor = SceneObject.Find(PaintTest.ObjectName)?.Transform;
         skeletal = GetComponent<SkeletonAnimation>();

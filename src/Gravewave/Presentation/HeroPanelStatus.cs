@@ -1,3 +1,4 @@
+using Gravewave.Foundation;
 using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
@@ -33,7 +34,7 @@ public sealed class HeroPanelStatus : Component
     {
         hero = FindHero(PlayerNumber);
         director = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         backNextWave = general?.Text("val" + BackNextWaveText.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? "";
         outForGood = general?.Text("val" + OutForGoodText.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? "";
         Show(0);

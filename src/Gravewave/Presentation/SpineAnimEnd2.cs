@@ -14,7 +14,7 @@ public sealed class SpineAnimEnd2 : Component
     public Template? ObjToCreate;
     public GeneralScr? _GeneralScr;
 
-    public override void Awake() => _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    public override void Awake() => _GeneralScr = SceneServices.Find<GeneralScr>();
 
     public override void Update()
     {

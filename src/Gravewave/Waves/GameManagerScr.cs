@@ -118,7 +118,7 @@ public sealed partial class GameManagerScr : Component
 
     public override void Start()
     {
-        General = SceneObject.Find(GeneralScr.ObjectName);
+        General = SceneServices.Find<GeneralScr>()?.SceneObject;
         _GeneralScr = General?.GetComponent<GeneralScr>();
         Invoke(nameof(CheckHeroes), HeroCheckPeriod);
         FindTexts();

@@ -37,7 +37,7 @@ public sealed class NextLevelBtScr : Component
     // Decided as the window is made, so the button never shows for a frame before it goes.
     public override void Awake()
     {
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         if (Partner?.RectTransform is { } rt)
         {
             partnerAt = rt.AnchoredPosition;

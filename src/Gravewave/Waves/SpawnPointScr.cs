@@ -58,7 +58,7 @@ public sealed class SpawnPointScr : Component
 
     public override void Start()
     {
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         PrepareScratch();
         Invoke(nameof(SetTime), 0f);
     }

@@ -30,7 +30,7 @@ public sealed class EnemyBoomScr : Component
     public SceneObject[] Heroes = Array.Empty<SceneObject>();
     public GeneralScr? _GeneralScr;
 
-    public override void Awake() => _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+    public override void Awake() => _GeneralScr = SceneServices.Find<GeneralScr>();
 
     /// <summary>The damage at squared distance d: linear in d, never below 1 inside the reach.</summary>
     public static float FallOff(float dmg, float d, float reach2) => MathF.Max(MathF.Ceiling(dmg * (1f - d / reach2)), 1f);

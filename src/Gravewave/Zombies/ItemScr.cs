@@ -45,7 +45,7 @@ public sealed class ItemScr : Component, ILiveMember
         registry.Items.Add(this);
         Hp = MaxHp;
         sprite = GetComponent<SpriteRenderer>();
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
     }
 
     public override void Update()

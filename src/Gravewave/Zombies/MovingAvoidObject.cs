@@ -107,7 +107,7 @@ public sealed class MovingAvoidObject : DispatchedObject
         layer_mask = LayerMask.GetMask(Colliders);
         _ZombieScr = GetComponent<ZombieScr>();
         Me = Transform;
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         Body = GetComponent<BoxCollider2D>();
         crowdId = ++nextCrowdId;
         grid = CrowdGrid.Require();

@@ -170,7 +170,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         registry.Zombies.Add(this);
         skeletal = GetComponent<SkeletonAnimation>()
             ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
-        _GeneralScr = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        _GeneralScr = SceneServices.Find<GeneralScr>();
         GmManagerScr = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
         Timer += Rand.Range(0, 10);
         BloodFloor = SceneObject.Find(PaintTest.ObjectName)?.Transform;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Gravewave.Shell;
@@ -15,7 +16,7 @@ public sealed class LocalisedWorldText : Component
 
     public override void Awake()
     {
-        var text = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>()?.Text("val" + Key.ToString(CultureInfo.InvariantCulture));
+        var text = SceneServices.Find<GeneralScr>()?.Text("val" + Key.ToString(CultureInfo.InvariantCulture));
         if (text == null) return;
         foreach (var t in SceneObject.GetComponentsInChildren<WorldText>(true)) t.Text = text;
     }

@@ -1,4 +1,5 @@
 using Gravewave.Content.Scenes.Battle;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
 
@@ -27,7 +28,7 @@ public static class GameLevel
         BattleBackground.Build(BattleThemes.ForLevel(levelIndex));
         var canvas = UiKit.CreateCanvas();
         BattleCameras.Build(canvas);
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         // over the network each player has one hero and one set of controls on their own screen
         bool twoPlayers = (general?.isTwoPlayers ?? true) && general is not { isMultiplayer: true };
         BattleHud.Build(canvas, twoPlayers);

@@ -298,7 +298,7 @@ public static class HeroLevel
     /// <summary>A clip of the controller's sound table, as the scene's authored purchase sound.</summary>
     private static AudioClip? ControllerClip(int index)
     {
-        var general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        var general = SceneServices.Find<GeneralScr>();
         return general != null && index < general.Sounds.Length ? general.Sounds[index] : null;
     }
 }

@@ -47,7 +47,8 @@ public static class ControllerObject
         var canvas = new SceneObject(OverlayName, controller, isInterface: true);
         canvas.AddComponent<Platform.Interface.Canvas>().SortOrder = OverlayOrder;
 
-        var mute = UiKit.Group(canvas, "MuteImg", UiKit.BottomRight, new Vec2(-14f, 14f), new Vec2(56f, 56f), UiKit.BottomRight);
+        // in the bottom right corner, above the video buttons and switches some menus keep there
+        var mute = UiKit.Group(canvas, "MuteImg", UiKit.BottomRight, new Vec2(-14f, 124f), new Vec2(56f, 56f), UiKit.BottomRight);
         var plate = mute.AddComponent<Platform.Interface.Image>();
         plate.Color = Ui.UiPalette.KeyCapFill;
         plate.CornerRadius = 12f;

@@ -20,7 +20,7 @@ public sealed class KeysHintLabel : Component
     /// <summary>Joins the texts again (after the language changed).</summary>
     public void Refresh()
     {
-        var texts = SceneObject.Find(ObjectNames.Controller)?.GetComponent<ILocalisedTexts>();
+        var texts = SceneServices.Find<ILocalisedTexts>();
         var label = GetComponent<Text>();
         if (texts?.language == null || label == null) return;
         var sb = new StringBuilder();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravewave.Foundation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
@@ -26,7 +27,7 @@ public sealed class LevelNumberLabel : Component
 
     public override void Start()
     {
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         label = GetComponent<Text>();
     }
 

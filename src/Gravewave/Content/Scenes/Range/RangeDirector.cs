@@ -36,7 +36,7 @@ public sealed class RangeDirector : Component
 
     public override void Start()
     {
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         camera = SceneObject.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
         hero = SceneObject.Find(ObjectNames.Hero1)?.Transform;
         heroScr = hero?.SceneObject.GetComponent<HeroScr>();

@@ -45,7 +45,7 @@ public sealed class StressDirector : Component
 
     public override void Start()
     {
-        general = SceneObject.Find(GeneralScr.ObjectName)?.GetComponent<GeneralScr>();
+        general = SceneServices.Find<GeneralScr>();
         var found = SceneObject.FindAllWithTag(Tags.Heroes);
         heroes = new HeroScr?[found.Length];
         for (int i = 0; i < found.Length; i++) heroes[i] = found[i].GetComponent<HeroScr>();
