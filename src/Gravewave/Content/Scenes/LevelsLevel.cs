@@ -6,6 +6,8 @@ using Gravewave.Platform.Core;
 using Gravewave.Platform.Interface;
 using Gravewave.Shell;
 
+using Gravewave.Content.Scenes.Battle;
+
 namespace Gravewave.Content.Scenes;
 
 /// <summary>
@@ -27,6 +29,24 @@ public static class LevelsLevel
     /// level asks for roughly one more victory than the one before.
     /// </summary>
     public static readonly int[] LevelCosts = { 0, 30, 60, 100, 150, 210, 280, 360, 450, 550 };
+
+    /// <summary>
+    /// The card's line of facts over the bottom of the picture: the level's waves and the zombie it brings in, with
+    /// its face, on a soft plate that keeps it readable over any picture.
+    /// </summary>
+    private static void LevelFacts(SceneObject frame)
+    {
+        var plate = UiKit.Group(frame, "LevelFactsImg", UiKit.BottomCentre, new Vec2(0f, 88f), new Vec2(FrameSize.x - 80f, 42f));
+        var back = plate.AddComponent<Image>();
+        back.Color = UiPalette.KeyCapFill;
+        back.CornerRadius = 12f;
+        back.RaycastTarget = false;
+        var face = UiKit.Picture(plate, "FaceImg", BattleWaves.FaceOf(Zombies.ZombieKind.Walker), UiKit.MiddleLeft, new Vec2(12f, 0f), new Vec2(34f, 38f));
+        face.PreserveAspect = true;
+        var text = UiKit.Fit(UiKit.Label(plate, "LevelFactsTx", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextLight));
+        text.SceneObject.RectTransform!.Stretch(52f, 0f, 16f, 0f);
+        text.SceneObject.AddComponent<LevelFactsLabel>().Face = face;
+    }
 
     /// <summary>Title texts are "val" + (120 + level index).</summary>
     public const int FirstTitleText = 120;
@@ -89,6 +109,8 @@ public static class LevelsLevel
         var number = UiKit.Label(badge, "LevelNumberTx", "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextLight);
         UiKit.Fit(number, UiPalette.KeySize);
         number.SceneObject.AddComponent<LevelNumberLabel>().LevelCount = LevelCount;
+
+        LevelFacts(frame);
 
         var levelTitle = UiKit.LocalisedLabel(frame, LevelsBtScr.TitleObjectName, FirstTitleText, UiPalette.HeadingSize,
             TextAnchor.MiddleCenter, UiPalette.TextLight);

@@ -13,7 +13,7 @@ namespace Gravewave.Content.Scenes.Battle;
 /// The level's wave director "GameManager" with its wave table ("waves/levelN"), its end windows and its spawn
 /// points (<see cref="LevelSpawns"/>), and the battle texts it keeps current under the pause button: "WaveTx" (the
 /// countdown, or "Wave N") with its caption above, and "ZombiesTx" (left of the wave's total) with its caption, shown
-/// while a wave runs.
+/// while a wave runs; in its place during each countdown, the coming wave's plate.
 /// </summary>
 public static class BattleWaves
 {
@@ -81,6 +81,70 @@ public static class BattleWaves
         var zombies = PlatePanel(hud, GameManagerScr.ZombiesPanelName, -WavePanelHeight - PanelGap, ZombiesPanelHeight);
         Line(zombies, GameManagerScr.ZombiesCaptionName, -4f, 30f, CaptionSize, UiPalette.TextLight);
         Line(zombies, GameManagerScr.ZombiesTextName, -32f, 50f, ZombiesSize, UiPalette.TextLight);
+        NextWave(hud);
+    }
+
+    public const string NextWaveName = "NextWavePanel";
+    public const int NextWaveCaptionText = 740;
+
+    /// <summary>Kinds the plate has room for: two rows of four, inside the plates' width at 4:3.</summary>
+    public const int NextWaveCells = 8;
+
+    private const int CellsPerRow = 4;
+    private static readonly Vec2 CellSize = new(62f, 66f);
+    private const float NextWaveCaptionHeight = 28f, FaceSide = 46f;
+
+    /// <summary>
+    /// The coming wave's plate (<see cref="NextWavePlateScr"/>), where the zombie pair stands while a wave runs: a
+    /// caption and up to eight cells, each a zombie's face, its count and arrows for the sides it comes from.
+    /// </summary>
+    private static void NextWave(SceneObject hud)
+    {
+        var holder = UiKit.Group(hud, NextWaveName, UiKit.TopCentre, new Vec2(0f, -WavePanelHeight - PanelGap), new Vec2(HudSize.x, 10f));
+        int rows = (NextWaveCells + CellsPerRow - 1) / CellsPerRow;
+        var body = PlatePanel(holder, "NextWaveBody", 0f, NextWaveCaptionHeight + rows * CellSize.y + 8f);
+        var plate = holder.AddComponent<NextWavePlateScr>();
+        plate.Body = body;
+        plate.CellSize = CellSize;
+        plate.CellsPerRow = CellsPerRow;
+        plate.CaptionHeight = NextWaveCaptionHeight;
+        plate.KindOf = WaveKindOf;
+        plate.Faces = new Platform.Rendering.Sprite?[System.Enum.GetValues<ZombieKind>().Length];
+        foreach (var kind in System.Enum.GetValues<ZombieKind>()) plate.Faces[(int)kind] = UiSprites.Get(FaceOf(kind));
+
+        var caption = UiKit.Fit(UiKit.LocalisedLabel(body, "NextWaveCaptionTx", NextWaveCaptionText, CaptionSize - 4f, TextAnchor.MiddleCenter, UiPalette.TextLight));
+        UiKit.Place(caption.SceneObject, UiKit.TopCentre, new Vec2(0f, -4f), new Vec2(HudSize.x - 20f, NextWaveCaptionHeight));
+        for (int i = 0; i < NextWaveCells; i++)
+        {
+            // the plate places its cells as it fills them
+            var cell = UiKit.Group(body, "Cell", UiKit.TopCentre, Vec2.Zero, CellSize);
+            var face = UiKit.Picture(cell, "FaceImg", FaceOf(ZombieKind.Walker), UiKit.TopCentre, Vec2.Zero, new Vec2(FaceSide, FaceSide));
+            face.PreserveAspect = true;
+            var count = UiKit.Fit(UiKit.Label(cell, "CountTx", "", CaptionSize - 6f, TextAnchor.MiddleCenter, UiPalette.Gold));
+            UiKit.Place(count.SceneObject, UiKit.BottomCentre, new Vec2(0f, 0f), new Vec2(36f, 22f));
+            Side(cell, "LeftImg", "\u2190", UiKit.BottomLeft);
+            Side(cell, "RightImg", "\u2192", UiKit.BottomRight);
+            plate.Cells.Add(cell);
+        }
+    }
+
+    private static void Side(SceneObject cell, string name, string arrow, Vec2 corner)
+    {
+        var mark = UiKit.Label(cell, name, arrow, CaptionSize - 8f, TextAnchor.MiddleCenter, UiPalette.TextLight);
+        UiKit.Place(mark.SceneObject, corner, Vec2.Zero, new Vec2(14f, 22f));
+    }
+
+    /// <summary>The face of a kind: its head from the character art (the walker's first look).</summary>
+    public static string FaceOf(ZombieKind kind) =>
+        "characters/zombies/" + (kind == ZombieKind.Walker ? ZombieSkins.Walker1 : kind.ToString().ToLowerInvariant()) + "/head";
+
+    /// <summary>The kind a spawn template makes (its kind's template), or null.</summary>
+    public static ZombieKind? WaveKindOf(Template? template)
+    {
+        if (template == null) return null;
+        foreach (var kind in System.Enum.GetValues<ZombieKind>())
+            if (ReferenceEquals(ZombieTemplates.ForKind(kind), template)) return kind;
+        return null;
     }
 
     private static SceneObject PlatePanel(SceneObject hud, string name, float y, float height)

@@ -1,0 +1,63 @@
+using System.Collections.Generic;
+using Gravewave.Waves;
+using Gravewave.Zombies;
+
+namespace Gravewave.Content.Scenes.Battle;
+
+/// <summary>
+/// What a level's card says before it is played: how many waves it has and the zombie it brings in, the first kind its
+/// wave table stocks that no earlier level's does. Read from the same wave tables and spawn points the battles use; a
+/// table that cannot be read gives no facts (its battle says why when it is started).
+/// </summary>
+public static class LevelPreview
+{
+    public readonly record struct Facts(int Waves, ZombieKind? NewKind);
+
+    private static Facts[]? cached;
+
+    /// <summary>The facts of a level (index from 0); no waves and no kind for a level beyond the campaign.</summary>
+    public static Facts For(int level)
+    {
+        var all = cached ??= Read();
+        return level >= 0 && level < all.Length ? all[level] : default;
+    }
+
+    /// <summary>Forgets what was read (a changed data file is read again).</summary>
+    public static void Forget() => cached = null;
+
+    private static Facts[] Read()
+    {
+        var facts = new Facts[LevelSpawns.LevelCount];
+        var seen = new HashSet<ZombieKind>();
+        var stocked = new List<ZombieKind>();
+        for (int level = 0; level < facts.Length; level++)
+        {
+            WaveTable table;
+            try { table = WaveTable.Load(BattleWaves.TableOf(level)); }
+            catch (WaveTableError) { continue; }
+            stocked.Clear();
+            Stocked(table, LevelSpawns.ForLevel(level), stocked);
+            ZombieKind? brought = null;
+            foreach (var kind in stocked)
+                if (seen.Add(kind) && brought == null) brought = kind;
+            facts[level] = new Facts(table.MaxWaves, brought);
+        }
+        return facts;
+    }
+
+    /// <summary>The kinds a level's waves stock, in the order its waves first bring them.</summary>
+    private static void Stocked(WaveTable table, SpawnPointPlan[] points, List<ZombieKind> into)
+    {
+        for (int w = 0; w < table.MaxWaves; w++)
+        {
+            int taking = System.Math.Min(table.Values[WaveTable.CountSpawnPoints][w], points.Length);
+            for (int p = 0; p < taking; p++)
+                for (int k = 0; k < points[p].Kinds.Length && k < SpawnPointScr.WaveKinds; k++)
+                {
+                    bool stocks = table.Values[WaveTable.Zomb1ToSpawn + k][w] > 0 || (w == 0 && points[p].Kinds[k].Stock > 0);
+                    var kind = points[p].Kinds[k].Kind;
+                    if (stocks && !into.Contains(kind)) into.Add(kind);
+                }
+        }
+    }
+}
