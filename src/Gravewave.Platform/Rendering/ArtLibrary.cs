@@ -7,6 +7,7 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Gravewave.Platform.Core;
+using Gravewave.Platform.Storage;
 
 namespace Gravewave.Platform.Rendering;
 
@@ -22,6 +23,9 @@ namespace Gravewave.Platform.Rendering;
 public sealed partial class ArtLibrary
 {
     public const string ArtFolder = "art";
+
+    /// <summary>Largest picture (or pivots file) read: the game's largest is a few dozen kilobytes.</summary>
+    public const int MaxPictureBytes = 4 << 20;
     public const string PivotsFile = "pivots.ini";
 
     /// <summary>
@@ -105,7 +109,7 @@ public sealed partial class ArtLibrary
         for (int i = 0; i < files.Length; i++)
         {
             names[i] = NameOf(root, files[i]);
-            try { sources[i] = File.ReadAllBytes(files[i]); }
+            try { sources[i] = PlainFile.Read(files[i], MaxPictureBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"art '{names[i]}' could not be loaded: {e.GetType().Name}: {e.Message}");
@@ -231,7 +235,7 @@ public sealed partial class ArtLibrary
     private static byte[]? ReadPivotBytes(string path, ref bool complete)
     {
         if (!File.Exists(path)) return null;
-        try { return File.ReadAllBytes(path); }
+        try { return PlainFile.Read(path, MaxPictureBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{PivotsFile} could not be read: {e.Message}; every picture pivots at its centre");

@@ -61,6 +61,12 @@ public static class PlainFile
         return buffer;
     }
 
+    /// <summary>
+    /// Writes the bytes as the whole file at the path, never through a link planted there: through a fresh temporary
+    /// file made exclusively beside it and renamed into place. File errors reach the caller as they are.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => DurableFile.Replace(path, bytes, durable: false);
+
     private static PlainFileRefused TooLarge(string path, int maxBytes) =>
         new(path, $"is larger than {Describe(maxBytes)}, the most this file may hold");
 

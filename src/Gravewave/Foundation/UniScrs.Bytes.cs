@@ -32,7 +32,7 @@ public static partial class UniScrs
         ArgumentNullException.ThrowIfNull(array);
         string path = BinaryPath(name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, array);
+        Platform.Storage.PlainFile.Write(path, array);
     }
 
     /// <summary>Where <see cref="SaveBinary"/> puts the named file; refuses names that would leave the folder.</summary>

@@ -269,6 +269,15 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(0, again.Rasterized);
     }
 
+    [Fact]
+    public async System.Threading.Tasks.Task A_picture_that_is_a_FIFO_is_left_out_without_blocking_the_load()
+    {
+        if (!Gravewave.Platform.Tests.Storage.OddEntryMaker.Make("fifo", Path.Combine(root, "art", "fx", "stuck.svg"))) return;
+        var art = await System.Threading.Tasks.Task.Run(() => Load(new CountingPipeline())).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(3, art.Count);
+        Assert.Contains(logged, l => l.Contains("[error]") && l.Contains("fx/stuck") && l.Contains("not a plain file"));
+    }
+
     private static byte[] Changed(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();

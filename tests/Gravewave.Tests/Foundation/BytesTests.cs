@@ -133,6 +133,22 @@ public sealed class SaveBinaryTests : IDisposable
             Assert.DoesNotContain('\\', Path.GetFileName(f));
     }
 
+    [Fact]
+    public void A_link_planted_under_the_files_name_is_replaced_not_written_through()
+    {
+        string outside = Path.Combine(root, "outside.txt");
+        Directory.CreateDirectory(Path.Combine(root, "data", "Resources"));
+        File.WriteAllText(outside, "not the game's");
+        string path = Path.Combine(root, "data", "Resources", "level1.bytes");
+        File.CreateSymbolicLink(path, outside);
+
+        UniScrs.SaveBinary(new byte[] { 7, 8 }, "level1");
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(new byte[] { 7, 8 }, File.ReadAllBytes(path));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("..\\escape")]
