@@ -39,7 +39,7 @@ public readonly record struct BreakCard(BreakCardKind Kind, int Index)
     /// <summary>The art shown on the card.</summary>
     public string Picture => Kind switch
     {
-        BreakCardKind.Level => "levels/level_" + (Index + 1).ToString("00", CultureInfo.InvariantCulture),
+        BreakCardKind.Level => Content.Scenes.Battle.BattleThemes.LevelPicture(Index),
         BreakCardKind.Spell => "spells/spell_" + Index.ToString("00", CultureInfo.InvariantCulture),
         BreakCardKind.Zombie => "characters/zombies/" + ZombieArt[Index] + "/head",
         _ => throw new InvalidOperationException($"no card kind {Kind}"),
