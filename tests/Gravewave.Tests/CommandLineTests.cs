@@ -32,6 +32,10 @@ public class CommandLineTests
     [InlineData("--screenshot", "@5")]
     [InlineData("--screenshot", "shots/")]
     [InlineData("--screenshot", "shots/@5")]
+    [InlineData("--record")]
+    [InlineData("--replay", "--mute")]
+    [InlineData("--replay", "a.gwr", "--autoplay")]
+    [InlineData("--replay", "a.gwr", "--record", "b.gwr")]
     public void A_bad_flag_or_value_is_refused_with_a_message_and_exit_code_2(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
