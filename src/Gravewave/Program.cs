@@ -32,6 +32,7 @@ public static class Program
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
         Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
+        Foundation.ModFolder.UseFolder(cl.ModsFolder);
         Link.LinkLaunch.Current = cl.Link;
         if (cl.Link.Role != Link.LinkRole.None) cl.Options.Scene ??= Shell.SceneNames.Multipl;
         Content.Scenes.Stress.StressScene.FieldLength = cl.StressFieldLength;
