@@ -269,7 +269,7 @@ public static class Gallery
         {
             var o = Ui(art, "Level" + i.ToString(CultureInfo.InvariantCulture), new Vec2(0f, 1f), new Vec2(0f, 1f),
                 new Vec2(80f + ((i - 1) % 5) * 150f, -345f - ((i - 1) / 5) * 90f), new Vec2(140f, 79f));
-            o.AddComponent<Image>().Sprite = GameArt.Sprite("levels/level_" + i.ToString("00", CultureInfo.InvariantCulture));
+            o.AddComponent<Image>().Sprite = GameArt.Sprite(Gravewave.Content.Scenes.Battle.BattleThemes.LevelPicture(i - 1));
         }
         var sparkleButton = UiButton(art, "SparkleDemo", "ui/button_on", new Vec2(0.5f, 0f), new Vec2(0f, 60f), new Vec2(240f, 64f));
         var label = UiText(sparkleButton.SceneObject, "Label", "Buy! (sparkle)", 24f, TextAnchor.MiddleCenter, Color.White);

@@ -31,6 +31,11 @@ public static class GameHost
         Log.OpenFile(System.IO.Path.Combine(UserData.Folder, LogFileName));
         Log.Info($"Gravewave {Program.Version}, data in {UserData.Folder}");
         if (warning != null) Log.Warn(warning);
+        if (outcome == DataFolderLock.Outcome.Acquired && !UserData.CanWrite(UserData.Folder, out string? why))
+        {
+            outcome = DataFolderLock.Outcome.Unwritable;
+            lockProblem = $"the data folder {UserData.Folder} cannot be written ({why})";
+        }
         if (outcome == DataFolderLock.Outcome.Unwritable)
         {
             UserData.MarkUnwritable();

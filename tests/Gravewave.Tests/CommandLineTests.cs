@@ -34,6 +34,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "@5")]
     [InlineData("--screenshot", "shots/")]
     [InlineData("--screenshot", "shots/@5")]
+    [InlineData("--join", "somewhere")]
+    [InlineData("--join", "1.2.3.4:99999")]
+    [InlineData("--host", "--join")]
     public void A_bad_flag_or_value_is_refused_with_a_message_and_exit_code_2(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -65,6 +68,19 @@ public class CommandLineTests
         Assert.True(cl.NoAds);
         Assert.True(CommandLine.TryParse(new[] { "--mute" }, out var plain, out _));
         Assert.False(plain.NoAds);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--host" }, "Host", null)]
+    [InlineData(new[] { "--join" }, "Join", null)]
+    [InlineData(new[] { "--join", "192.168.1.20" }, "Join", "192.168.1.20")]
+    [InlineData(new[] { "--join", "127.0.0.1:5000", "--autoplay" }, "Join", "127.0.0.1:5000")]
+    [InlineData(new[] { "--join", "--autoplay" }, "Join", null)]
+    public void The_link_flags_say_who_hosts_and_whom_to_join(string[] args, string role, string? address)
+    {
+        Assert.True(CommandLine.TryParse(args, out var cl, out var error), error);
+        Assert.Equal(role, cl.Link.Role.ToString());
+        Assert.Equal(address, cl.Link.JoinAddress);
     }
 
     [Fact]

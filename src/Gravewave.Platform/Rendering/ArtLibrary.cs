@@ -235,7 +235,7 @@ public sealed partial class ArtLibrary
     private static byte[]? ReadPivotBytes(string path, ref bool complete)
     {
         if (!File.Exists(path)) return null;
-        try { return PlainFile.Read(path, MaxPictureBytes); }
+        try { return PlainFile.Read(path, MaxPivotsBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{PivotsFile} could not be read: {e.Message}; every picture pivots at its centre");
@@ -243,6 +243,16 @@ public sealed partial class ArtLibrary
             return null;
         }
     }
+
+    /// <summary>The pivots file: a line per picture.</summary>
+    public const int MaxPivotsBytes = 256 << 10;
+
+    /// <summary>A joint sits on or near its picture: a pivot this many sizes away is a slip.</summary>
+    public const float MaxPivot = 4f;
+
+    private const int QuotedLine = 80;
+
+    private static string Shorten(string line) => line.Length <= QuotedLine ? line : line[..QuotedLine] + "…";
 
     /// <summary>Lines "name = px,py"; blank lines and lines starting with '#' or ';' are skipped, bad lines logged.</summary>
     internal static Dictionary<string, Vec2> ParsePivots(string text)
@@ -261,7 +271,12 @@ public sealed partial class ArtLibrary
                 !float.TryParse(parts[1].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float py) ||
                 !float.IsFinite(px) || !float.IsFinite(py))
             {
-                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: expected 'name = px,py', got '{line}'"));
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: expected 'name = px,py', got '{Shorten(line)}'"));
+                continue;
+            }
+            if (MathF.Abs(px) > MaxPivot || MathF.Abs(py) > MaxPivot)
+            {
+                Log.Warn(string.Create(CultureInfo.InvariantCulture, $"{PivotsFile} line {n + 1}: '{name}' pivots outside -{MaxPivot}..{MaxPivot} of its size; it turns about its centre"));
                 continue;
             }
             result[name] = new Vec2(px, py);

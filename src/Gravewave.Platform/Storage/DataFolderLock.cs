@@ -95,7 +95,8 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path) && !OddEntries.IsLink(path))
         {
-            return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 0);
+            // read is enough to hold the lock, and works on a lock file someone made read-only
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 0);
         }
     }
 

@@ -46,6 +46,29 @@ public static class UserData
     /// <summary>Records that the folder turned out not to be writable (found when the game first writes in it).</summary>
     public static void MarkUnwritable() => IsUnwritable = true;
 
+    /// <summary>
+    /// Whether a new file can be made in the folder now, tried with a temporary file that is removed again: a folder
+    /// that exists but is read-only (its permissions, a read-only disk) lets the game start and keeps nothing.
+    /// </summary>
+    private const string WriteCheckName = ".write-check";
+
+    public static bool CanWrite(string path, out string? reason)
+    {
+        try
+        {
+            var probe = DurableFile.CreateTemporary(Path.Combine(path, WriteCheckName), out string temp);
+            probe.Dispose();
+            File.Delete(temp);
+            reason = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Sets the folder (command line, tests); null goes back to the default.</summary>
     public static void SetFolder(string? path)
     {

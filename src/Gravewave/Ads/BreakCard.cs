@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Gravewave.Ads;
 
 /// <summary>
-/// The content of one break of the game's own providers: a level (its picture and title), a perk (its icon, name and
-/// what it does) or a zombie kind (its head and a word on how to meet it). Chosen when the break is filled, so the
+/// The content of one break of the game's own providers: a level (the picture of its battlefield and its title), a perk
+/// (its icon, name and what it does) or a zombie kind (the face the wave plates show and a word on how to meet it). Chosen when the break is filled, so the
 /// log's response line says what was filled. Texts are keys of "lang" and so exist in both languages.
 /// </summary>
 public readonly record struct BreakCard(BreakCardKind Kind, int Index)
@@ -15,9 +15,8 @@ public readonly record struct BreakCard(BreakCardKind Kind, int Index)
     /// <summary>Perks with a picture; perk 9 changes nothing in battle and is never advertised.</summary>
     public const int SpellCount = 21, SpellWithoutEffect = 9;
 
-    /// <summary>The zombie kinds' art folders, in the order of their texts.</summary>
-    public static readonly string[] ZombieArt =
-        { "walker1", "runner", "brute", "exploder", "caster", "spawner", "ghost", "wrecker", "armoured", "dog" };
+    /// <summary>The zombie kinds, whose texts follow their order.</summary>
+    public static readonly int ZombieKinds = Enum.GetValues<Zombies.ZombieKind>().Length;
 
     // Text keys of the cards (see TEXTS.md).
     public const int LevelCaptionText = 605, LevelBodyText = 606, SpellCaptionText = 607, ZombieCaptionText = 608;
@@ -31,7 +30,7 @@ public readonly record struct BreakCard(BreakCardKind Kind, int Index)
         {
             BreakCardKind.Level => random.Next(LevelCount),
             BreakCardKind.Spell => random.Next(SpellCount - 1) is var s && s >= SpellWithoutEffect ? s + 1 : s,
-            _ => random.Next(ZombieArt.Length),
+            _ => random.Next(ZombieKinds),
         };
         return new BreakCard(kind, index);
     }
@@ -39,9 +38,9 @@ public readonly record struct BreakCard(BreakCardKind Kind, int Index)
     /// <summary>The art shown on the card.</summary>
     public string Picture => Kind switch
     {
-        BreakCardKind.Level => "levels/level_" + (Index + 1).ToString("00", CultureInfo.InvariantCulture),
+        BreakCardKind.Level => Content.Scenes.Battle.BattleThemes.LevelPicture(Index),
         BreakCardKind.Spell => "spells/spell_" + Index.ToString("00", CultureInfo.InvariantCulture),
-        BreakCardKind.Zombie => "characters/zombies/" + ZombieArt[Index] + "/head",
+        BreakCardKind.Zombie => Content.Scenes.Battle.BattleWaves.FaceOf((Zombies.ZombieKind)Index),
         _ => throw new InvalidOperationException($"no card kind {Kind}"),
     };
 

@@ -47,12 +47,19 @@ public sealed class PlacedBlock : Component
 
     public float XKoef1 = 1.2f, XKoef2 = 1.2f;
 
+    /// <summary>The preview of a turret: it shows the turret's facing (<see cref="TurelScr.ShowFacing"/>), since the
+    /// turret is built facing the way its hero faces.</summary>
+    public bool IsTurret;
+
     private HeroScr? hero;
     private SpriteRenderer? sprite;
     private SpriteRenderer? firstChildSprite;
 
     /// <summary>The preview overlaps nothing and may be built.</summary>
     public bool IsFree => _count == 0;
+
+    /// <summary>The preview faces left: its hero does.</summary>
+    public bool FacesLeft => hero != null && !hero.IsRight;
 
     public override void Awake()
     {
@@ -87,7 +94,7 @@ public sealed class PlacedBlock : Component
         var carrier = SceneObject.Parent;
         if (carrier == null) return;
         var p = carrier.Transform.Position;
-        bool left = hero != null && !hero.IsRight;
+        bool left = FacesLeft;
         float x;
         if (IsOwnXKoef) x = left ? p.x - XKoef1 * StepOut : p.x + XKoef2 * StepOut;
         else if (IsHasFlip)
@@ -97,6 +104,7 @@ public sealed class PlacedBlock : Component
             if (firstChildSprite != null) firstChildSprite.FlipX = left;
         }
         else x = left ? p.x - StepOut : p.x + RightStepOut;
+        if (IsTurret && SceneObject.ChildCount > 0) TurelScr.ShowFacing(sprite, firstChildSprite, SceneObject.GetChild(0), left);
         Transform.Position = new Vec3(x, p.y + DeltaY, p.z);
     }
 

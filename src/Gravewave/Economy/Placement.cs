@@ -7,8 +7,9 @@ namespace Gravewave.Economy;
 
 /// <summary>
 /// The placement rule both ways into building share (the shop panel's construct mode and the construction window):
-/// a hero carries at most one preview; it is built only while it overlaps nothing, at its place, upright and
-/// unmirrored, with the building sound and a puff; then the preview goes.
+/// a hero carries at most one preview; it is built only while it overlaps nothing, at its place, upright and facing
+/// the way its preview showed it (a turret and a barricade face where their hero faces), with the building sound and
+/// a puff; then the preview goes.
 /// </summary>
 internal static class Placement
 {
@@ -35,12 +36,23 @@ internal static class Placement
         SceneObject? built = null;
         var template = kind >= 0 && kind < hero.ItemsToCreate.Length ? hero.ItemsToCreate[kind] : null;
         if (template != null) built = UniScrs.CreateObject(template, at, 0f, false);
+        if (built != null) FaceAsPreview(built, preview);
         general.PlaySound(SoundIndex.Construction);
         var puff = general.ParticlesObj.Length > 0 ? general.ParticlesObj[0] : null;
         if (puff != null) UniScrs.CreateObject(puff, at + PuffOffset, 0f, false);
         Drop(hero);
         if (built != null) hero.Built?.Invoke(built, kind);
         return built;
+    }
+
+    /// <summary>What is built stands as its preview showed it: the player chose the facing by looking at it.</summary>
+    private static void FaceAsPreview(SceneObject built, SceneObject preview)
+    {
+        var block = preview.GetComponent<PlacedBlock>();
+        if (block == null) return;
+        bool left = block.FacesLeft;
+        if (built.GetComponent<TurelScr>() is { } turret) turret.IsFlip = left;
+        else if (block.IsHasFlip && built.GetComponent<Platform.Rendering.SpriteRenderer>() is { } picture) picture.FlipX = left;
     }
 
     /// <summary>Destroys the hero's preview: the placement is over.</summary>

@@ -181,7 +181,6 @@ public sealed class ShopScr : Component
         TypeBar = PlayerNumber == 1 ? general.TypeOfBarricade1 : general.TypeOfBarricade2;
         CreatedBar = Placement.Build(general, hero, TypeBar);
         LeaveConstructMode();
-        if (TypeBar == TurretKind && !hero.IsRight && CreatedBar?.GetComponent<TurelScr>() is { } turret) turret.IsFlip = true;
     }
 
     /// <summary>Drops the preview and pays its price back.</summary>

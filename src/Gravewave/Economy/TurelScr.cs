@@ -64,12 +64,7 @@ public sealed class TurelScr : Component
             muzzleLeft = TurelGun.GetChild(1);
         }
         Invoke(nameof(Shoot), ShootPeriod);
-        if (IsFlip)
-        {
-            if (body != null) body.FlipX = true;
-            if (gun != null) gun.FlipY = true;
-            if (TurelGun != null) TurelGun.Transform.Rotation = Quat.Euler(0f, 0f, 180f);
-        }
+        if (IsFlip) ShowFacing(body, gun, TurelGun, left: true);
         Invoke(nameof(SetTurrelOrder), OrderDelay);
     }
 
@@ -105,6 +100,17 @@ public sealed class TurelScr : Component
             flash.Transform.LocalRotation = turn;
         }
         _GeneralScr.PlaySound(SoundIndex.Revolver);
+    }
+
+    /// <summary>
+    /// Turns a turret's pictures to one side: facing left the body is mirrored and the gun turned about and drawn
+    /// upside down, so its muzzle keeps its axis. The turret's preview shows its facing the same way.
+    /// </summary>
+    public static void ShowFacing(SpriteRenderer? body, SpriteRenderer? gunPicture, SceneObject? gun, bool left)
+    {
+        if (body != null) body.FlipX = left;
+        if (gunPicture != null) gunPicture.FlipY = left;
+        if (gun != null) gun.Transform.LocalRotation = Quat.Euler(0f, 0f, left ? 180f : 0f);
     }
 
     /// <summary>The gun is drawn just above the body, whatever order depth sorting gave the body meanwhile.</summary>

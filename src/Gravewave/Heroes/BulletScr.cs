@@ -287,6 +287,14 @@ public sealed class BulletScr : DispatchedObject
         bool partner = IsOwn ? !ReferenceEquals(obj, Shooter) : obj.Name.Contains(ObjectNames.Hero1, System.StringComparison.Ordinal);
         if (!partner) return;
         var hero = obj.GetComponent<HeroScr>();
+        if (hero == null && obj.GetComponent<Link.HeroBScr>() is { } remote)
+        {
+            // the partner's hero over the network: its hit points are the other side's, which the link tells
+            if (!remote.TakeHeal()) return;
+            if (DopObjs.Length > 0 && DopObjs[0] != null) UniScrs.CreateObject(DopObjs[0]!, Transform.Position, 0f, false);
+            Projectiles.Remove(this);
+            return;
+        }
         if (hero == null || hero.Hp <= 0f || hero.Hp >= hero.MaxHp) return;
         if (DopObjs.Length > 0 && DopObjs[0] != null) UniScrs.CreateObject(DopObjs[0]!, Transform.Position, 0f, false);
         hero.Hp = System.MathF.Min(hero.Hp + 1f, hero.MaxHp);

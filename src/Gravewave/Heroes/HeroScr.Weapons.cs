@@ -44,6 +44,14 @@ public sealed partial class HeroScr
     /// <summary>The weapon whose projectile, effect and damage the current shot uses (normally <see cref="Weapon"/>).</summary>
     public int FakeWeapon = 1;
 
+    /// <summary>
+    /// The x range of the view this hero is seen in, which it also sights within, written each frame by the battle's
+    /// view (in split view each hero's own half). Until a view gives one (<see cref="HasOwnView"/> false) the
+    /// controller's edges of what the players see stand.
+    /// </summary>
+    public float ViewLeft, ViewRight;
+    public bool HasOwnView;
+
     /// <summary>A firing cycle runs / the player holds the aim / a zombie is in front this frame / a reload is scheduled.</summary>
     public bool StartShoot, isHeroShooting, IsSeeEnemy, Reloading;
 
@@ -107,10 +115,13 @@ public sealed partial class HeroScr
         var g = _GeneralScr;
         if (g == null) return false;
         Vec3 at = Transform.Position;
+        // A zombie on screen is fair game however far, but only on this hero's own screen: in split view the other
+        // half may show zombies thousands of units off, out of any gun's reach.
+        float left = HasOwnView ? ViewLeft : g.CameraLeftBoard, right = HasOwnView ? ViewRight : g.CameraRightBoard;
         foreach (var z in LiveZombies.Of(g))
         {
             Vec3 zp = z.Position;
-            bool near = UniScrs.SqrtDistance2(at, zp) < SeeDistance2 || (zp.x > g.CameraLeftBoard && zp.x < g.CameraRightBoard);
+            bool near = UniScrs.SqrtDistance2(at, zp) < SeeDistance2 || (zp.x > left && zp.x < right);
             if (!near) continue;
             if (IsRight ? zp.x > at.x : zp.x < at.x) return true;
         }

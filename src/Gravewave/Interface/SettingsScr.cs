@@ -25,6 +25,8 @@ public sealed class SettingsScr : Component
 
     public static readonly Row[] Rows = System.Enum.GetValues<Row>();
 
+    private static readonly Key[] AllKeys = System.Enum.GetValues<Key>();
+
     /// <summary>One line of the controls table: its text and the key that does it for each player (none: no key).</summary>
     public readonly record struct Action(int TextKey, Key Player1, Key Player2);
 
@@ -281,7 +283,7 @@ public sealed class SettingsScr : Component
     private void Capture(InputState input)
     {
         // Esc is the Back button's key, which cancels; the other reserved keys keep their jobs and are passed over
-        foreach (var key in System.Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key == Key.None || !input.GetKeyDown(key)) continue;
             var physical = input.SourceKeyOf(key);

@@ -144,10 +144,12 @@ public sealed class GBtScr : Component
         }
     }
 
+    /// <summary>The transport, made on first use; a change of <see cref="TimeoutSeconds"/> holds from the next link on.</summary>
     private LanLink Link()
     {
-        if (link != null) return link;
-        link = new LanLink(ConnectionKey, BufferSize, (int)(TimeoutSeconds * 1000f)) { HostName = HostName() };
+        int timeout = (int)(TimeoutSeconds * 1000f);
+        link ??= new LanLink(ConnectionKey, BufferSize, timeout) { HostName = HostName() };
+        if (!isConnected) link.TimeoutMs = timeout;
         return link;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using Gravewave.Content.Rigs;
 using Gravewave.Foundation;
 using Gravewave.Heroes;
@@ -80,6 +81,17 @@ public sealed class HeroBScr : Component
                 UniScrs.CreateObject(DopObjects[0]!, pos, 0f, false);
         }
         Transform.Position = ZombieBScr.Follow(pos, target, Time.DeltaTime);
+    }
+
+    /// <summary>Told when a healing shot of this side reached the partner's hero (the host tells the partner).</summary>
+    public Action? Healed;
+
+    /// <summary>A healing shot reached the partner's hero: true (and <see cref="Healed"/> told) when it is alive and hurt.</summary>
+    public bool TakeHeal()
+    {
+        if (isDie || Hp <= 0 || Hp >= MaxHp) return false;
+        Healed?.Invoke();
+        return true;
     }
 
     /// <summary>Shows or clears the partner's hit flash.</summary>

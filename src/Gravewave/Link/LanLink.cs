@@ -65,13 +65,23 @@ public sealed class LanLink : ILiteNetEventListener, IDisposable
             UnsyncedEvents = true,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
-            DisconnectTimeout = timeoutMs,
-            PingInterval = Math.Max(100, timeoutMs / 5),
             // a joining side gives up after about one timeout
             MaxConnectAttempts = 8,
-            ReconnectDelay = Math.Max(50, timeoutMs / 8),
             IPv6Enabled = false,
         };
+        TimeoutMs = timeoutMs;
+    }
+
+    /// <summary>Milliseconds of silence after which the partner counts as lost; taken by the next link made.</summary>
+    public int TimeoutMs
+    {
+        get => net.DisconnectTimeout;
+        set
+        {
+            net.DisconnectTimeout = value;
+            net.PingInterval = Math.Max(100, value / 5);
+            net.ReconnectDelay = Math.Max(50, value / 8);
+        }
     }
 
     public bool IsRunning => net.IsRunning;

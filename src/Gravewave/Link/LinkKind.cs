@@ -16,4 +16,5 @@ public enum LinkKind : byte
     Defeat = 11,
     ConstructionGone = 12,
     LeaveBattle = 13,
+    Heal = 14,
 }

@@ -21,6 +21,8 @@ namespace Gravewave.Link;
 ///                               side with id 0, asks the host to build it; the host answers with its id)
 /// ConstructionGone host 3       id u16: the host's construction of that id was destroyed
 /// LeaveBattle   host    1       the host left the battle for level select: the joining side goes there too
+/// Heal          host    1       a healing shot of the host's player reached the joining player's hero: 1 hit point back
+///                               (the joining player's healing shots heal on the host, where they are fired again)
 /// Victory       host    3       kills u16: the battle is won, with the host's count of its kills
 /// Defeat        host    3       kills u16: the battle is lost
 /// </code>
@@ -66,6 +68,7 @@ public static class LinkMessages
         new(LinkKind.Defeat, LinkSender.Host, 3, "kills u16"),
         new(LinkKind.ConstructionGone, LinkSender.Host, 3, "id u16"),
         new(LinkKind.LeaveBattle, LinkSender.Host, 1, ""),
+        new(LinkKind.Heal, LinkSender.Host, 1, ""),
     };
 
     private static readonly LinkLayout?[] ByKind = BuildIndex();

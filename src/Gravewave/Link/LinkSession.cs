@@ -73,12 +73,14 @@ public sealed class LinkSession : Component, ILinkHandler
 
     private float lobbyAt = -1f;
     private readonly Action<SceneObject, int> onBuilt;
+    private readonly Action onHealed;
     private readonly Action<BulletScr, int> onFired;
 
     public LinkSession()
     {
         onFired = OnHeroFired;
         onBuilt = OnHeroBuilt;
+        onHealed = () => SendKind(LinkKind.Heal);
     }
 
     public int ProxyCount => proxies.Count;
@@ -118,7 +120,9 @@ public sealed class LinkSession : Component, ILinkHandler
         }
         if (general == null || !facade.isConnected) return;
         hostRole = general.isServer;
-        bool battle = SceneNames.IsBattle(SceneManager.ActiveSceneName) && !SceneManager.IsLoadPending;
+        // a scene on its way out is neither here nor there: what it was decides once the next one is up
+        if (SceneManager.IsLoadPending) return;
+        bool battle = SceneNames.IsBattle(SceneManager.ActiveSceneName);
         if (!battle)
         {
             if (battleScene >= 0 && IsHost && SceneManager.ActiveSceneName == SceneNames.Levels) SendKind(LinkKind.LeaveBattle);
@@ -195,6 +199,7 @@ public sealed class LinkSession : Component, ILinkHandler
         nextState = nextWave = 0f;
         if (IsHost)
         {
+            if (partner != null) partner.Healed = onHealed;
             Send1(LinkKind.StartLevel, (byte)Math.Clamp(general.LevelIndex, 0, SceneNames.BattleCount - 1));
         }
         else
@@ -452,6 +457,10 @@ public sealed class LinkSession : Component, ILinkHandler
                 return ZombieDeath(r.ReadUShort());
             case LinkKind.WaveInfo:
                 return Wave(r);
+            case LinkKind.Heal:
+                if (!InBattle || hero!.isDie || hero.Hp <= 0f || hero.Hp >= hero.MaxHp) return InBattle;
+                hero.Hp = Math.Min(hero.Hp + 1f, hero.MaxHp);
+                return true;
             case LinkKind.LeaveBattle:
                 if (!SceneNames.IsBattle(SceneManager.ActiveSceneName)) return false;
                 battleScene = -1;

@@ -21,7 +21,7 @@ public sealed class RefreshBtScr : Component
     public SceneObject? RefreshObj;
     public Template? LoaderObj;
 
-    /// <summary>Search on opening the lobby (a joining side's lobby; the host's does not look for others).</summary>
+    /// <summary>Search once as the lobby opens, so a player about to join finds the hosts at once.</summary>
     public bool SearchAtStart;
 
     public override void Start()
@@ -46,6 +46,13 @@ public sealed class RefreshBtScr : Component
     {
         if (_GBtScr != null && _GBtScr.isPairFailed && SceneObject.FindWithTag(LoaderTag) != null)
             UniScrs.DestroyObjectWithTag(LoaderTag);
+    }
+
+    /// <summary>Switches the search picture on for a search started elsewhere (the lobby's join button).</summary>
+    public void ShowSearching()
+    {
+        var picture = Picture;
+        if (picture != null) picture.Enabled = true;
     }
 
     /// <summary>The waiting window, at the centre of the canvas.</summary>

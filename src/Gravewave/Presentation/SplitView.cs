@@ -10,7 +10,8 @@ namespace Gravewave.Presentation;
 /// A battle's view: with two local heroes one shared camera while they are near each other or either is down,
 /// otherwise two real halves, the left hero's camera on the left and the right hero's on the right with "CameraLine"
 /// between them; one hero beside the bot keeps the shared camera and the halves stay off. It tells the controller
-/// the edges of what the players see (<see cref="GeneralScr.CameraLeftBoard"/>, <see cref="GeneralScr.CameraRightBoard"/>).
+/// the edges of what the players see (<see cref="GeneralScr.CameraLeftBoard"/>, <see cref="GeneralScr.CameraRightBoard"/>)
+/// and each of the two heroes the edges of its own view, which it sights within (<see cref="HeroScr.ViewLeft"/>).
 /// <para>Needs the controller in the scene and the battle's cameras named "Main Camera", "Camera1", "Camera2" and
 /// "CameraLine", each but the line with a <see cref="CameraMove"/> and a <see cref="Camera"/>. The battle stage builds it
 /// first, so that a switch moves the cameras before anything that follows them steps in the same frame; outside a
@@ -97,6 +98,8 @@ public sealed class SplitView : Component
             }
             general.CameraLeftBoard = LeftBoard(camMove, camView);
             general.CameraRightBoard = RightBoard(camMove, camView);
+            GiveView(hero1, camMove, camView);
+            GiveView(hero2, camMove, camView);
             return;
         }
         if (CamOb.ActiveSelf)
@@ -110,6 +113,19 @@ public sealed class SplitView : Component
         }
         general.CameraLeftBoard = LeftBoard(cam1Move, cam1View);
         general.CameraRightBoard = RightBoard(cam2Move, cam2View);
+        // The left half follows the hero further left (the second hero when they stand level), as its camera does.
+        bool firstOnLeft = x1 < x2;
+        GiveView(firstOnLeft ? hero1 : hero2, cam1Move, cam1View);
+        GiveView(firstOnLeft ? hero2 : hero1, cam2Move, cam2View);
+    }
+
+    /// <summary>The hero sights within what this camera shows.</summary>
+    private static void GiveView(HeroScr? hero, CameraMove? move, Camera? view)
+    {
+        if (hero == null) return;
+        hero.ViewLeft = LeftBoard(move, view);
+        hero.ViewRight = RightBoard(move, view);
+        hero.HasOwnView = true;
     }
 
     private void HeroAndBotView()

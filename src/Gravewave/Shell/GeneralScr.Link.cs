@@ -24,9 +24,9 @@ public sealed partial class GeneralScr
     /// <summary>The lobby's join button, through <see cref="CreateClient"/>: searches the network for hosts.</summary>
     public void showDevices()
     {
-        var search = SceneObject.FindObjectOfType<RefreshBtScr>();
-        if (search != null) search.ButtonClick();
-        else GBtScr.Find()?.GBt_Find();
+        // the player asked to join: a search of its own, even while the one the lobby started on opening runs
+        GBtScr.Find()?.GBt_Find();
+        SceneObject.FindObjectOfType<RefreshBtScr>()?.ShowSearching();
         ShowLobbyStatus(SearchingText);
     }
 

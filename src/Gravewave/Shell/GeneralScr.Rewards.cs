@@ -26,8 +26,6 @@ public sealed partial class GeneralScr
     /// <summary>The rewarded-break mediator beside the controller, found at start-up.</summary>
     public AdmobMediator? _AdmobMediator;
 
-    private SceneObject? failedWindow;
-
     /// <summary>A rewarded break can be offered now.</summary>
     public bool IsRewardedAdLoaded => _AdmobMediator != null && _AdmobMediator.isLoaded;
 
@@ -70,10 +68,13 @@ public sealed partial class GeneralScr
         Invoke(nameof(PlaySound_18), BreakChimeDelay);
     }
 
-    /// <summary>A battle: the defeat window's revive button follows the loaded break.</summary>
+    /// <summary>
+    /// A battle: the defeat window's revive button follows the loaded break. The window is the one the wave director
+    /// made and keeps, so no frame searches the scene for it.
+    /// </summary>
     private void DefeatWindowButton()
     {
-        if (!SceneObject.Alive(failedWindow)) failedWindow = SceneObject.Find(FailedWindowName);
+        var failedWindow = FailedWindow;
         if (failedWindow == null || failedWindow.ChildCount <= FailedFrameChild) return;
         var frame = failedWindow.GetChild(FailedFrameChild);
         if (frame.ChildCount > ReviveButtonChild) frame.GetChild(ReviveButtonChild).SetActive(IsRewardedAdLoaded);
@@ -97,14 +98,17 @@ public sealed partial class GeneralScr
             scr.isDie = false;
         }
         revived.Clear();
-        if (SceneObject.Alive(failedWindow)) SceneObject.Destroy(failedWindow);
-        failedWindow = null;
         var director = Director;
+        if (FailedWindow is { } failedWindow) SceneObject.Destroy(failedWindow);
         if (director == null) return;
+        director.FailedCreatedObj = null;
         director.isDef = false;
         director.isHeroDied = false;
         director.Invoke(nameof(Waves.GameManagerScr.CheckHeroes), ReviveCheckDelay);
     }
 
     private readonly System.Collections.Generic.List<SceneObject> revived = new();
+
+    /// <summary>The battle's defeat window while it is open.</summary>
+    private SceneObject? FailedWindow => Director?.FailedCreatedObj is { } window && SceneObject.Alive(window) ? window : null;
 }

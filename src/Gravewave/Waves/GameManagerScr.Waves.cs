@@ -149,16 +149,14 @@ public sealed partial class GameManagerScr
     {
         if (IsClient)
         {
+            // the same texts and captions as the host shows (the last wave is the host's to know, so no caption for it)
             if (TimeToWave <= 0)
             {
                 SetText(waveText, WaveTitle());
-                SetText(zombiesText, ZombiesLeft());
+                SetText(waveCaption, "");
+                ShowZombies();
             }
-            else
-            {
-                SetText(waveText, TimeToWave.ToString(CultureInfo.InvariantCulture));
-                SetText(zombiesText, "");
-            }
+            else ShowCountdown();
         }
         Invoke(nameof(SendToClient), ClientPeriod);
     }

@@ -24,6 +24,14 @@ public sealed class CrowdGrid : EngineModule
     /// <summary>Bodies a zombie is pushed off and bumps into per step at most: the nearest ones.</summary>
     public const int MaxNeighbours = 8;
 
+    /// <summary>Bodies a zombie looks at per step at most, its own cell's first: in a heap (a lost battle, the dense
+    /// stress field) a zombie then costs the same as in a wave; at the levels' densities no zombie has that many
+    /// within a cell of it, so nothing is left out there.</summary>
+    public const int MaxCandidates = 64;
+
+    /// <summary>Obstacles a ray lists at most (the steering takes their mean): the same bound for a ray into a heap.</summary>
+    public const int MaxRayHits = 32;
+
     /// <summary>Boxes this near count as touching: the physics world's polygon skin, one unit on each box.</summary>
     public const float ContactSkin = 2f;
 
@@ -34,6 +42,10 @@ public sealed class CrowdGrid : EngineModule
     public const float Drift = 40f;
 
     private const int MinimumCapacity = 256;
+
+    /// <summary>A cell and the eight round it, the cell itself first.</summary>
+    private static readonly int[] NeighbourRow = { 0, -1, -1, -1, 0, 0, 1, 1, 1 };
+    private static readonly int[] NeighbourColumn = { 0, -1, 0, 1, -1, 1, -1, 0, 1 };
 
     /// <summary>Most cells across and up; a field longer than this many cells shares the last ones.</summary>
     private const int MaxColumns = 4096, MaxRows = 64;
@@ -209,34 +221,37 @@ public sealed class CrowdGrid : EngineModule
     {
         float x = xs[i], y = ys[i], hw = hws[i], hh = hhs[i];
         int c0 = Column(x), r0 = Row(y);
-        int found = 0;
+        int found = 0, looked = 0;
         int at = i * MaxNeighbours;
-        for (int r = Math.Max(0, r0 - 1); r <= Math.Min(rows - 1, r0 + 1); r++)
-            for (int c = Math.Max(0, c0 - 1); c <= Math.Min(cols - 1, c0 + 1); c++)
+        // Its own cell first, then the eight round it.
+        for (int k = 0; k < 9 && looked < MaxCandidates; k++)
+        {
+            int r = r0 + NeighbourRow[k], c = c0 + NeighbourColumn[k];
+            if (r < 0 || r >= rows || c < 0 || c >= cols) continue;
+            int cellIndex = CellIndex(c, r);
+            for (int e = cellStart[cellIndex], end = cellStart[cellIndex + 1]; e < end && looked < MaxCandidates; e++)
             {
-                int cellIndex = CellIndex(c, r);
-                for (int e = cellStart[cellIndex], end = cellStart[cellIndex + 1]; e < end; e++)
+                int j = cellItems[e];
+                if (j == i) continue;
+                looked++;
+                float dx = xs[j] - x, dy = ys[j] - y;
+                if (MathF.Abs(dx) >= hw + hws[j] + ContactSkin || MathF.Abs(dy) >= hh + hhs[j] + ContactSkin) continue;
+                float d2 = dx * dx + dy * dy;
+                // Insertion into the short list of the nearest, ties kept in creation order.
+                int slot = found;
+                while (slot > 0 && scratchD[slot - 1] > d2) slot--;
+                if (slot >= MaxNeighbours) continue;
+                int last = Math.Min(found, MaxNeighbours - 1);
+                for (int m = last; m > slot; m--)
                 {
-                    int j = cellItems[e];
-                    if (j == i) continue;
-                    float dx = xs[j] - x, dy = ys[j] - y;
-                    if (MathF.Abs(dx) >= hw + hws[j] + ContactSkin || MathF.Abs(dy) >= hh + hhs[j] + ContactSkin) continue;
-                    float d2 = dx * dx + dy * dy;
-                    // Insertion into the short list of the nearest, ties kept in creation order.
-                    int slot = found;
-                    while (slot > 0 && scratchD[slot - 1] > d2) slot--;
-                    if (slot >= MaxNeighbours) continue;
-                    int last = Math.Min(found, MaxNeighbours - 1);
-                    for (int m = last; m > slot; m--)
-                    {
-                        scratchD[m] = scratchD[m - 1];
-                        neighbours[at + m] = neighbours[at + m - 1];
-                    }
-                    scratchD[slot] = d2;
-                    neighbours[at + slot] = j;
-                    if (found < MaxNeighbours) found++;
+                    scratchD[m] = scratchD[m - 1];
+                    neighbours[at + m] = neighbours[at + m - 1];
                 }
+                scratchD[slot] = d2;
+                neighbours[at + slot] = j;
+                if (found < MaxNeighbours) found++;
             }
+        }
         return found;
     }
 
@@ -330,6 +345,7 @@ public sealed class CrowdGrid : EngineModule
                         Distance = t,
                         Fraction = length > 0f ? t / length : 0f,
                     });
+                    if (met >= MaxRayHits) return met;
                 }
             }
         return met;

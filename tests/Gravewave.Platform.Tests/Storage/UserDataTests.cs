@@ -97,6 +97,16 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_is_tried_for_writing_with_a_file_that_is_removed_again()
+    {
+        Assert.True(UserData.CanWrite(dir.Path, out var reason), reason);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        // a folder where nothing can be made (here: one that is not there, under a file)
+        Assert.False(UserData.CanWrite(Path.Combine(Blocker(), "data"), out reason));
+        Assert.NotNull(reason);
+    }
+
+    [Fact]
     public void Starts_without_a_home_reuse_one_private_stand_in_and_never_one_someone_else_left()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -34,7 +34,7 @@ public sealed class LevelSelectBreakTests
         Assert.Equal(SceneNames.Levels, SceneManager.ActiveSceneName);
         Assert.Equal(12, scene.General.Almazes);
 
-        scene.StepUntilReported("the reward paid", () => scene.General.Almazes == 17, 120);
+        scene.StepUntilReported("the reward paid", () => scene.General.Almazes == 17);
         Assert.True(window.Earned);
         Assert.False(window.IsClosed);
         Assert.Equal(17, scene.StoredDiamonds()); // a game killed now keeps them
@@ -44,7 +44,7 @@ public sealed class LevelSelectBreakTests
 
         scene.Press(Key.Enter);
         Assert.True(window.IsClosed);
-        scene.StepUntilReported("the game going on", () => !scene.Mediator.BreakShowing, 120);
+        scene.StepUntilReported("the game going on", () => !scene.Mediator.BreakShowing);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(scene.General.isSound);
         scene.Seconds(0.1f);
@@ -68,7 +68,7 @@ public sealed class LevelSelectBreakTests
         scene.Press(Key.Escape);
         Assert.True(window.IsClosed);
         Assert.False(window.Earned);
-        scene.StepUntilReported("the game going on", () => !scene.Mediator.BreakShowing, 120);
+        scene.StepUntilReported("the game going on", () => !scene.Mediator.BreakShowing);
         scene.Seconds(6f);
         Assert.Equal(0, scene.General.Almazes);
         Assert.Equal(0, scene.StoredDiamonds());

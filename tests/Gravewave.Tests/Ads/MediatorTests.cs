@@ -62,6 +62,26 @@ public sealed class MediatorTests
     }
 
     [Fact]
+    public void A_break_that_fails_to_show_gives_the_game_back_pays_nothing_and_loads_again_from_the_first_unit()
+    {
+        var network = new ScriptedPrimary();
+        using var scene = new BreakScene(SceneNames.Levels, network);
+        scene.Game.Step(2);
+        scene.General.ShowRewardedAd();
+        Assert.Equal(0f, Time.TimeScale);
+        int asked = network.Requests.Count;
+        network.Last!.FailToShow();
+        scene.Game.Step(2);
+        Assert.False(scene.Mediator.BreakShowing);
+        Assert.True(scene.General.isSound);
+        Assert.Equal(1f, Time.TimeScale);
+        scene.Seconds(5.2f); // the reload asked for at the show absorbs the failure's own
+        Assert.Equal(asked + 1, network.Requests.Count);
+        Assert.Equal(First, network.Requests[^1].Unit);
+        Assert.Equal(0, scene.General.Almazes);
+    }
+
+    [Fact]
     public void A_Russian_system_uses_only_the_secondary_network_and_retries_it_every_three_seconds()
     {
         var primary = new ScriptedPrimary();

@@ -120,4 +120,28 @@ public class LevelSelectTests
         Assert.False(Lock(0).ActiveSelf);
         Assert.False(Lock(3).ActiveSelf);
     }
+
+    /// <summary>
+    /// A level's picture is a view of the battlefield it is fought on: its sky is that battle's sky, gradient for
+    /// gradient, for every level.
+    /// </summary>
+    [Fact]
+    public void Every_level_shows_the_place_its_battle_is_fought_in()
+    {
+        static string Sky(string art)
+        {
+            string svg = Platform.Storage.GameResources.LoadText("art/" + art + ".svg")
+                ?? throw new System.InvalidOperationException("no picture " + art);
+            int from = svg.IndexOf("<linearGradient id=\"sky\"", System.StringComparison.Ordinal);
+            int to = svg.IndexOf("</linearGradient>", from, System.StringComparison.Ordinal);
+            return svg[from..to];
+        }
+
+        var levels = LevelsLevel.Levels();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var theme = Gravewave.Content.Scenes.Battle.BattleThemes.ForLevel(i);
+            Assert.Equal(Sky(Gravewave.Content.Scenes.Battle.BattleThemes.Folder(theme) + "/sky"), Sky(levels[i].LevelSprite!.Name));
+        }
+    }
 }

@@ -185,6 +185,10 @@ public class ShopPanelTests
         battle.Step(2);
         Assert.Equal(PlacedBlock.BlockedLook, preview.GetComponent<PlacedBlock>()!._material!.GetInt(PlacedBlock.TypeColorProperty));
         Assert.Equal(PlacedBlock.BlockedTint, preview.GetComponent<Platform.Rendering.SpriteRenderer>()!.Color);
+        // the blocked preview is seen over what blocks it, and over every figure and effect on the field
+        var drawnAt = DrawnAt(preview.GetComponent<Platform.Rendering.Renderer>()!);
+        foreach (var other in SceneObject.FindObjectsOfType<Platform.Rendering.Renderer>())
+            if (!Within(other.SceneObject, preview)) Assert.True(DrawnAt(other).CompareTo(drawnAt) < 0, other.Name);
         battle.Press(Key.F);
         Assert.True(SceneObject.Alive(preview));
         Assert.True(shop.IsConstructing);
@@ -206,10 +210,20 @@ public class ShopPanelTests
         Assert.Equal(0f, battle.General.Money); // the money stays spent
     }
 
+    private static bool Within(SceneObject o, SceneObject root)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == root) return true;
+        return false;
+    }
+
+    /// <summary>Where a renderer comes in the draw order: by sorting layer, then order.</summary>
+    private static (int Layer, int Order) DrawnAt(Platform.Rendering.Renderer r) => (r.SortingLayerIndex, r.SortingOrder);
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_turret_is_built_facing_the_way_its_hero_faces(bool right)
+    public void A_turret_is_built_facing_the_way_its_hero_faces_as_its_preview_showed(bool right)
     {
         using var battle = new ShopBattle();
         var hero = battle.Hero1;
@@ -218,12 +232,37 @@ public class ShopPanelTests
         battle.Press(Key.Tab);
         battle.Press(Key.Digit3);
         battle.Move(hero, new Vec3(0f, -230f, 0f), right);
-        Assert.Equal(right ? 180f : -180f, hero.ConstructObject!.Transform.Position.x);
+        var preview = hero.ConstructObject!;
+        Assert.Equal(right ? 180f : -180f, preview.Transform.Position.x);
+        var previewGun = preview.GetChild(0);
+        Assert.Equal(!right, preview.GetComponent<Platform.Rendering.SpriteRenderer>()!.FlipX);
+        Assert.Equal(!right, previewGun.GetComponent<Platform.Rendering.SpriteRenderer>()!.FlipY);
         battle.Press(Key.F);
         battle.Step();
         var turret = SceneObject.FindObjectOfType<TurelScr>()!;
         Assert.Equal(!right, turret.IsFlip);
         Assert.Equal(!right, turret.GetComponent<Platform.Rendering.SpriteRenderer>()!.FlipX);
+        Assert.Equal(previewGun.Transform.LocalRotation.ToString(), turret.TurelGun!.Transform.LocalRotation.ToString());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_barricade_is_built_mirrored_as_its_preview_showed(bool right)
+    {
+        using var battle = new ShopBattle();
+        var hero = battle.Hero1;
+        battle.Move(hero, new Vec3(0f, -230f, 0f), right);
+        battle.General.Money = 30f;
+        battle.Press(Key.Tab);
+        battle.Press(Key.Digit2);
+        battle.Move(hero, new Vec3(0f, -230f, 0f), right);
+        bool mirrored = hero.ConstructObject!.GetComponent<Platform.Rendering.SpriteRenderer>()!.FlipX;
+        Assert.Equal(!right, mirrored);
+        battle.Press(Key.F);
+        battle.Step();
+        var built = Assert.Single(SceneObject.FindAllWithTag("Items"));
+        Assert.Equal(mirrored, built.GetComponent<Platform.Rendering.SpriteRenderer>()!.FlipX);
     }
 
     [Fact]

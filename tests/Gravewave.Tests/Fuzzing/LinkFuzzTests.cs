@@ -119,6 +119,9 @@ public sealed class LinkFuzzTests
         Add(LinkKind.Construction, -1, 2800, 770, 9);
         Add(LinkKind.Victory, 30);
         Add(LinkKind.Defeat, 30);
+        Add(LinkKind.ConstructionGone, 9);
+        Add(LinkKind.LeaveBattle);
+        Add(LinkKind.Heal);
         return list;
     }
 

@@ -4,6 +4,7 @@ using System.Threading;
 using Gravewave.Link;
 using Gravewave.Platform.Core;
 using Gravewave.Shell;
+using Xunit;
 
 namespace Gravewave.Tests.Link;
 
@@ -110,16 +111,19 @@ public sealed class LinkPair : IDisposable
         On(Host);
         HostFacade = GBtScr.Find()!;
         GameHarness.Click("HostBt");
-        StepUntil("hosting", Host, () => HostFacade.ListeningPort > 0);
+        StepUntil("hosting", Host, () => HostFacade.isServer && HostFacade.ListeningPort > 0);
         int port = HostFacade.ListeningPort;
         On(Joiner);
         JoinerFacade = GBtScr.Find()!;
         JoinerFacade.Port = port;
         JoinerFacade.DirectAddresses.Add(new IPEndPoint(IPAddress.Loopback, port));
         GameHarness.Click("JoinBt");
-        StepUntil("the host found", Joiner, () => SceneObject.Find("DeviceBt") != null);
+        // another game hosting on this computer's usual port may answer too: the entry is this host's
+        string address = ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DeviceBt? Entry() => Array.Find(SceneObject.FindObjectsOfType<DeviceBt>(), d => d.Address.EndsWith(address, StringComparison.Ordinal));
+        StepUntil("the host found", Joiner, () => Entry() != null);
         On(Joiner);
-        GameHarness.Click("DeviceBt");
+        Assert.True(Entry()!.SceneObject.GetComponentInChildren<Platform.Interface.Button>()!.Click());
         StepUntil("both in level select", Host, () => SceneManager.ActiveSceneName == SceneNames.Levels && On(Joiner, () => SceneManager.ActiveSceneName == SceneNames.Levels));
     }
 

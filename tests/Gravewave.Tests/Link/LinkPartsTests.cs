@@ -69,7 +69,10 @@ public sealed class LinkPartsTests
         Action<byte[]> listener = _ => { };
         first.GBt_SetRecieveListener(listener);
         game.Step();
-        SceneManager.LoadScene(SceneNames.Multipl);
+        // a later scene that builds the link's object again (the lobby does): the copy goes
+        SceneManager.LoadScene(SceneNames.Main);
+        game.Step(2);
+        global::Gravewave.Content.Templates.LinkObject.Build();
         game.Step(2);
         var all = SceneObject.FindObjectsOfType<GBtScr>();
         Assert.Single(all);

@@ -126,6 +126,12 @@ public sealed class LoopbackTests
         pair.StepUntil("gone on the joining side", pair.Joiner, () => !SceneObject.Alive(joinersOwn));
         pair.Step();
         Assert.Single(pair.On(pair.Joiner, () => General.FindedItems));
+
+        // the host leaves the battle for level select: the joining side comes along, still linked
+        pair.On(pair.Host);
+        SceneManager.LoadScene(SceneNames.Levels);
+        pair.StepUntil("the joining side in level select", pair.Joiner, () => SceneManager.ActiveSceneName == SceneNames.Levels);
+        Assert.True(pair.On(pair.Joiner, () => pair.JoinerFacade.isConnected));
     }
 
     [Fact]

@@ -29,6 +29,24 @@ public sealed class WindowStartTests
     }
 
     [Fact]
+    public void A_driver_below_OpenGL_3_3_ends_the_start_with_the_clear_line_and_exit_2()
+    {
+        using var x = XvfbServer.TryStart("-screen", "0", "640x480x24");
+        if (x == null) return;
+        string folder = GameHarness.NewFolder();
+        try
+        {
+            // the software driver told to offer no more than OpenGL 3.0, as an old card's would
+            var old = new System.Collections.Generic.Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
+            using var game = GameProcess.StartOn(x.Display, old, folder, out var errors, "--frames", "30");
+            var (code, said) = GameProcess.End(game, errors);
+            Assert.True(code == 2, $"exit {code}: {said}");
+            Assert.Contains("OpenGL 3.3", said);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void A_server_that_ends_with_its_last_client_survives_the_start()
     {
         string folder = GameHarness.NewFolder();

@@ -94,6 +94,32 @@ public sealed class SupervisionTests
     }
 
     [Fact]
+    public void In_split_view_each_hero_sights_only_within_its_own_half()
+    {
+        var (game, _) = IntoBattle("2");
+        using (game)
+        {
+            var hero1 = Find("Hero1Obj").GetComponent<HeroScr>()!;
+            var hero2 = Find("Hero2Obj").GetComponent<HeroScr>()!;
+            float width = SharedWidth();
+            hero1.Transform.Position = new Vec3(300f, -230f, 0f);
+            hero2.Transform.Position = new Vec3(300f + 1.2f * width, -230f, 0f);
+            hero1.Face(true);
+            hero2.Face(true);
+            game.Step(120); // the halves settle on their heroes
+            var leftHalf = Find("Camera1").GetComponent<CameraMove>()!;
+            var rightHalf = Find("Camera2").GetComponent<CameraMove>()!;
+            Assert.True(leftHalf.RightBoard < rightHalf.LeftBoard);
+
+            // far out on the right half: the right hero's zombie, some 2,000 units past what the left hero's gun reaches
+            ZombieTemplates.ForKind(ZombieKind.Walker).Instantiate(new Vec3(rightHalf.RightBoard - 60f, -230f, 0f), Quat.Identity);
+            game.Step(2);
+            Assert.True(hero2.IsSeeEnemy);
+            Assert.False(hero1.IsSeeEnemy);
+        }
+    }
+
+    [Fact]
     public void With_the_bot_the_one_camera_gives_the_limits_and_the_halves_stay_off()
     {
         var (game, general) = IntoBattle("1");

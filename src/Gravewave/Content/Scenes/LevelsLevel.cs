@@ -75,7 +75,7 @@ public static class LevelsLevel
         var list = new LevelStruct[LevelCount];
         for (int i = 0; i < LevelCount; i++)
         {
-            string picture = "levels/level_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            string picture = Battle.BattleThemes.LevelPicture(i);
             list[i] = new LevelStruct(UiSprites.Get(picture), "Game_level" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 LevelCosts[i], FirstTitleText + i);
         }

@@ -59,6 +59,7 @@ public static class MultiplLevel
         search.SceneObject.Name = SearchName;
         var refresh = search.SceneObject.AddComponent<Link.RefreshBtScr>();
         refresh.LoaderObj = Templates.LinkObject.Waiting;
+        refresh.SearchAtStart = true;
         UiKit.KeyHint(search, "Digit3", "3");
 
         var devices = UiKit.Panel(window, "DevicesPanel", UiKit.TopRight, new Vec2(-40f, -40f), new Vec2(420f, 264f));

@@ -30,6 +30,12 @@ public static class DefenceTemplates
     /// <summary>Drawn among the characters.</summary>
     public const int SortingOrder = 100;
 
+    /// <summary>
+    /// A preview is drawn above everything on the field, effects included: a blocked preview must be seen over the
+    /// barricade, hero or crowd that blocks it, or the player presses "Place" at nothing.
+    /// </summary>
+    public const int PreviewOrder = GameEffects.EffectOrder + 100;
+
     /// <summary>Depth of the footprint on the ground strip, and how far its centre sits above the feet.</summary>
     public const float FootprintDepth = 90f;
     public const float FootprintLift = 35f;
@@ -160,10 +166,12 @@ public static class DefenceTemplates
     private static SceneObject TurretPreview()
     {
         var root = Preview("TurrelPreview", TurretBodyPicture);
-        var gun = Gun(root, SortingOrder + 1);
+        var gun = Gun(root, PreviewOrder + 1);
         gun.AddComponent<PlacedBlockParentScr>();
-        // the turret stands a little further out than a barricade, the same distance on both sides
-        root.GetComponent<PlacedBlock>()!.IsOwnXKoef = true;
+        // the turret stands a little further out than a barricade, the same distance on both sides, facing its hero's way
+        var block = root.GetComponent<PlacedBlock>()!;
+        block.IsOwnXKoef = true;
+        block.IsTurret = true;
         return root;
     }
 
@@ -172,7 +180,7 @@ public static class DefenceTemplates
     private static SceneObject Preview(string name, string picture)
     {
         var root = new SceneObject(name) { Layer = BattleLayers.PreviewLayer };
-        var sprite = Picture(root, picture, SortingOrder);
+        var sprite = Picture(root, picture, PreviewOrder);
         Footprint(root, sprite);
         root.AddComponent<PlacedBlock>();
         return root;

@@ -116,7 +116,7 @@ public static class EndWindows
         EqualsRow(frame, "LevelRow", LevelMultiplierLabel, LevelY);                                 // 1.3
         var kills = Counter(frame, "KillsTx", KillsLabel, KillsY, UiPalette.TextLight);            // 1.4
         var diamonds = Counter(frame, "DiamondsTx", DiamondsLabel, DiamondsY, UiPalette.Diamond); // 1.5
-        Heading(frame, "NoteTx", NoteText, NoteY, UiPalette.SmallSize, UiPalette.TextMuted);        // 1.6
+        var note = Heading(frame, "NoteTx", NoteText, NoteY, UiPalette.SmallSize, UiPalette.TextMuted); // 1.6
         var retry = UiKit.Button(frame, RetryButton, UiKit.BottomCentre, new Vec2(0f, 118f), WideButtonSize, RetryText,
             actions: UiKit.CallGeneral(nameof(GeneralScr.RestartLevel)));                           // 1.7
         UiKit.KeyHint(retry, "R", "R");
@@ -127,6 +127,9 @@ public static class EndWindows
             icon: UiSprites.Diamond, actions: UiKit.CallGeneral(nameof(GeneralScr.WatchVideoAd)));             // 1.9
         UiKit.KeyHint(revive, Scenes.LevelsLevel.VideoKey, Scenes.LevelsLevel.VideoKey);
         revive.SceneObject.SetActive(false);
+        var giveWay = frame.AddComponent<GiveWay>(); // the note sits where the revive button shows
+        giveWay.Shown = revive.SceneObject;
+        giveWay.Yielding = note;
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
         KillsRow(frame, root);                                                                      // 1.10

@@ -101,9 +101,10 @@ public sealed class MenuNavigator : EngineModule
         }
         if (!padSeen && !keyMove && Focused == null) return;
 
+        bool enter = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter);
         Collect();
         if (Focused != null && !buttons.Contains(focused!)) focused = null;
-        if (arrowsFree && Focused != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)))
+        if (arrowsFree && Focused != null && enter)
         {
             // Enter presses what the arrows chose, not the window's own Enter button
             press = true;
@@ -134,7 +135,9 @@ public sealed class MenuNavigator : EngineModule
         return false;
     }
 
-    private static bool SettingsOpen() => SceneObject.Find(Templates.SettingsWindow.Name + "(Clone)") != null;
+    private const string SettingsWindowName = Templates.SettingsWindow.Name + "(Clone)";
+
+    private static bool SettingsOpen() => SceneObject.Find(SettingsWindowName) != null;
 
     /// <summary>The buttons a focus may land on: the interactable ones of the topmost window, or of the screen.</summary>
     private void Collect()
@@ -144,7 +147,7 @@ public sealed class MenuNavigator : EngineModule
         if (canvas == null) return;
         var window = TopWindow(canvas);
         all.Clear();
-        all.AddRange((window ?? canvas).GetComponentsInChildren<Button>());
+        (window ?? canvas).GetComponentsInChildren(all);
         foreach (var b in all)
         {
             if (!b.Interactable || !b.SceneObject.ActiveInHierarchy) continue;
