@@ -163,6 +163,8 @@ internal static class ArtCache
         {
             foreach (var file in Directory.EnumerateFiles(folder, StalePattern))
                 if (!string.Equals(Path.GetFileName(file), keep, StringComparison.Ordinal)) File.Delete(file);
+            // half-written caches a crash left (one game at a time writes in a data folder, so none is being written)
+            foreach (var file in Directory.EnumerateFiles(folder, StalePattern + ".*" + DurableFile.TempSuffix)) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

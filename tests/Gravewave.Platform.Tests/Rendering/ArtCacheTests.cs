@@ -299,6 +299,17 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void AHalfWrittenCacheACrashLeftIsClearedByTheNextWrite()
+    {
+        Directory.CreateDirectory(CacheFolder);
+        string leftover = Path.Combine(CacheFolder, "art-0123456789abcdef.bin.00112233aabbccdd.tmp");
+        File.WriteAllText(leftover, "cut short by a crash");
+        Load(new CountingPipeline());
+        Assert.False(File.Exists(leftover));
+        Assert.EndsWith(".bin", CacheFile);
+    }
+
+    [Fact]
     public void ABuildThatLeftPicturesOutIsNotCached()
     {
         Write("art/broken.svg", "not a picture");
