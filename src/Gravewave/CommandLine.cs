@@ -46,6 +46,10 @@ public sealed class CommandLine
     /// <summary>Hosting or joining a game over the local network from the lobby (<c>--host</c>, <c>--join</c>).</summary>
     public Link.LinkLaunch Link { get; private set; } = Gravewave.Link.LinkLaunch.None;
 
+    /// <summary>Where the run's first battle is recorded (<c>--record FILE</c>), and the replay to play (<c>--replay FILE</c>).</summary>
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
+
     public const string Usage = """
         Usage: Gravewave [options]
 
@@ -64,6 +68,8 @@ public sealed class CommandLine
           --screenshot FILE[@FRAME]
                                 save a PNG after drawing frame FRAME (repeatable)
           --frame-stats         print median and 95th-percentile frame times at exit
+          --record FILE         record the first battle of the run into FILE (a replay)
+          --replay FILE         play a recorded battle back, checking it runs as recorded
           --no-ads              no rewarded video breaks (no button offers one)
           --host                host a game on the local network from the lobby
           --join [ADDRESS[:PORT]]
@@ -185,6 +191,14 @@ public sealed class CommandLine
                     break;
                 }
                 case "--dense": result.StressDense = true; break;
+                case "--record":
+                case "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file"; return false; }
+                    if (a == "--record") result.RecordFile = v; else result.ReplayFile = v;
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -214,6 +228,8 @@ public sealed class CommandLine
                     return false;
             }
         }
+        if (result.ReplayFile != null && (result.RecordFile != null || o.Autoplay || result.Link.Role != Gravewave.Link.LinkRole.None))
+        { error = "--replay plays the recorded input alone: leave out --record, --autoplay, --host and --join"; return false; }
         // the crowd's size belongs to the Stress scene alone; a battle's waves are authored
         if (zombiesGiven && !string.Equals(o.Scene, Content.Scenes.Stress.StressScene.Name, StringComparison.Ordinal))
             result.Warnings.Add($"--zombies only sizes the {Content.Scenes.Stress.StressScene.Name} scene (--scene {Content.Scenes.Stress.StressScene.Name}); this run ignores it");

@@ -57,7 +57,7 @@ public static class GameHost
             Content.GameContent.StartAt(first);
             engine.Run();
             // An autoplay run tells by its exit code how the battle it played ended.
-            return engine.GetModule<Link.LinkScript>()?.ExitCode ?? engine.GetModule<Autoplay.AutoplayDirector>()?.ExitCode ?? 0;
+            return engine.GetModule<Link.LinkScript>()?.ExitCode ?? engine.GetModule<Replays.ReplayPlayer>()?.ExitCode ?? engine.GetModule<Autoplay.AutoplayDirector>()?.ExitCode ?? 0;
         }
         catch (DisplayUnavailableException e)
         {

@@ -31,10 +31,28 @@ public static class Program
             return 0;
         }
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
-        Ads.BreaksSwitch.OffByCommandLine = cl.NoAds;
+        // a rewarded break completes on worker threads at its own pace: none in a recorded or played-back run
+        Ads.BreaksSwitch.OffByCommandLine = cl.NoAds || cl.RecordFile != null || cl.ReplayFile != null;
         Foundation.ModFolder.UseFolder(cl.ModsFolder);
         Link.LinkLaunch.Current = cl.Link;
         if (cl.Link.Role != Link.LinkRole.None) cl.Options.Scene ??= Shell.SceneNames.Multipl;
+        Replays.ReplayLaunch.RecordPath = cl.RecordFile;
+        if (cl.ReplayFile != null)
+        {
+            if (!Replays.ReplayFile.TryLoad(cl.ReplayFile, Version, out var replay, out string why))
+            {
+                Console.Error.WriteLine($"Gravewave: replay refused: {why}");
+                return Replays.ReplayPlayer.ExitRefused;
+            }
+            if (replay.LevelIndex < 0 || replay.LevelIndex >= Shell.SceneNames.BattleCount)
+            {
+                Console.Error.WriteLine($"Gravewave: replay refused: {cl.ReplayFile}: no level {replay.LevelIndex + 1}");
+                return Replays.ReplayPlayer.ExitRefused;
+            }
+            Replays.ReplayLaunch.Playback = replay;
+            Replays.ReplayProgress.Install(replay);
+            cl.Options.Scene = null;
+        }
         Content.Scenes.Stress.StressScene.FieldLength = cl.StressFieldLength;
         Content.Scenes.Stress.StressScene.Dense = cl.StressDense;
         return GameHost.Run(cl.Options, moreScenes);

@@ -28,6 +28,23 @@ public sealed partial class Engine
         if (Options.FrameStats) Log.Info(FrameStatsText());
     }
 
+    /// <summary>Sees (recording) or replaces (playback) each frame's time and input; null in a normal run.</summary>
+    public IFrameRelay? Relay { get; set; }
+
+    /// <summary>The clocks a battle starts on, so that a played-back battle starts on the same ones.</summary>
+    public EngineClock CaptureClock() =>
+        new(Time.timeSinceStart, Time.unscaledTimeSinceStart, Time.FrameCount, fixedAccumulator, Time.TimeScale, Time.FixedDeltaTime);
+
+    public void RestoreClock(EngineClock clock)
+    {
+        Time.timeSinceStart = clock.TimeSinceStart;
+        Time.unscaledTimeSinceStart = clock.UnscaledTimeSinceStart;
+        Time.FrameCount = clock.FrameCount;
+        fixedAccumulator = clock.FixedAccumulator;
+        Time.TimeScale = clock.TimeScale;
+        Time.FixedDeltaTime = clock.FixedDeltaTime;
+    }
+
     /// <summary>When set, the frame loop adds each module's and each component type's time to it (benchmarks).</summary>
     public FrameSections? Sections { get; set; }
 
@@ -37,6 +54,7 @@ public sealed partial class Engine
         var sections = Sections;
         frameWatch.Restart();
         Time.FrameCount++;
+        if (Relay != null) realDelta = Relay.FrameDelta(realDelta);
         float unscaled = Math.Clamp(realDelta, 0f, Time.MaxDeltaTime);
         Time.unscaledDelta = unscaled;
         Time.frameDelta = unscaled * Time.TimeScale;
@@ -47,6 +65,7 @@ public sealed partial class Engine
         Input.BeginPoll();
         Backend.PollInput(Input);
         Input.EndPoll((Backend.ScreenWidth, Backend.ScreenHeight));
+        Relay?.AfterPoll(Input);
         MainThread.Drain(this);
         HandleDesktopKeys();
         for (int i = 0; i < modules.Count; i++) modules[i].BeforeFrame();

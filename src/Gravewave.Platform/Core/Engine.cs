@@ -122,6 +122,11 @@ public sealed partial class Engine : IDisposable
         return null;
     }
 
+    internal void AnnounceSceneBuilding(string name)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].OnSceneBuilding(name);
+    }
+
     /// <summary>The module of the type, added on first use.</summary>
     public T RequireModule<T>() where T : EngineModule, new() => GetModule<T>() ?? AddModule(new T());
 

@@ -33,6 +33,9 @@ public abstract class EngineModule
     /// <summary>A scene is about to be unloaded (its objects are still alive).</summary>
     public virtual void OnSceneUnloading() { }
 
+    /// <summary>The named scene's builder is about to run: the old scene is gone, nothing of the new one made yet.</summary>
+    public virtual void OnSceneBuilding(string name) { }
+
     /// <summary>Once, when the engine shuts down.</summary>
     public virtual void OnShutdown() { }
 

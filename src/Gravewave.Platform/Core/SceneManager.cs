@@ -127,6 +127,7 @@ public static class SceneManager
             var (name, build) = Scenes[index];
             ActiveSceneName = name;
             ActiveSceneIndex = index;
+            engine.AnnounceSceneBuilding(name);
             if (!Build(name, build, out var failure))
             {
                 Fail(name, index, failure!);

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers.Binary;
 using System.Collections.Generic;
 using Gravewave.Platform.Core;
 
@@ -121,6 +122,114 @@ public sealed class InputState
     /// Alt+Enter must not also press the focused menu button). The key still reads as held.
     /// </summary>
     public void ConsumeKeyDown(Key key) => previousKeys[(int)key] = keys[(int)key];
+
+    // ---- a frame as bytes (replays) ---------------------------------------------------------------------------
+
+    private static readonly int KeyBytes = (KeyCount + 7) / 8;
+    private const int PadButtonBytes = GamepadButtons / 8;
+    private const int PadBytes = 1 + 2 * PadButtonBytes + GamepadAxisCount * sizeof(float);
+    private const int PointerBytes = 3 * sizeof(float) + 1 + 2 * sizeof(int);
+    private const int HasPointerBit = 6;
+
+    /// <summary>The axes a program may drive as if by a stick (the on-screen sticks, the automatic player): the walk
+    /// axes of both heroes and the shared aim.</summary>
+    private static readonly string[] StickAxes = { "Horizontal", "Vertical", "Horizontal3", "Vertical3", "Horizontal2" };
+
+    /// <summary>Bytes of one frame's input as <see cref="CaptureFrame"/> writes it.</summary>
+    public static readonly int FrameBytes = 2 * KeyBytes + MaxGamepads * PadBytes + PointerBytes + StickAxes.Length * sizeof(float);
+
+    /// <summary>
+    /// Writes what the game reads this frame — keys as bound (and as they were the frame before, so presses and
+    /// releases read alike), pads, pointer, window size and the stick axes — into <paramref name="into"/>
+    /// (<see cref="FrameBytes"/> long). Allocates nothing.
+    /// </summary>
+    public void CaptureFrame(Span<byte> into)
+    {
+        into[..FrameBytes].Clear();
+        int at = 0;
+        WriteBits(into.Slice(at, KeyBytes), keys); at += KeyBytes;
+        WriteBits(into.Slice(at, KeyBytes), previousKeys); at += KeyBytes;
+        for (int p = 0; p < MaxGamepads; p++)
+        {
+            into[at++] = padConnected[p] ? (byte)1 : (byte)0;
+            for (int b = 0; b < GamepadButtons; b++)
+            {
+                if (padButtons[p, b]) into[at + b / 8] |= (byte)(1 << (b % 8));
+                if (previousPadButtons[p, b]) into[at + PadButtonBytes + b / 8] |= (byte)(1 << (b % 8));
+            }
+            at += 2 * PadButtonBytes;
+            for (int a = 0; a < GamepadAxisCount; a++, at += sizeof(float)) BinaryPrimitives.WriteSingleLittleEndian(into[at..], padAxes[p, a]);
+        }
+        BinaryPrimitives.WriteSingleLittleEndian(into[at..], PointerPosition.x); at += sizeof(float);
+        BinaryPrimitives.WriteSingleLittleEndian(into[at..], PointerPosition.y); at += sizeof(float);
+        BinaryPrimitives.WriteSingleLittleEndian(into[at..], WheelDelta); at += sizeof(float);
+        int flags = HasPointer ? 1 << HasPointerBit : 0;
+        for (int b = 0; b < 3; b++)
+        {
+            if (pointerButtons[b]) flags |= 1 << b;
+            if (previousPointerButtons[b]) flags |= 1 << (b + 3);
+        }
+        into[at++] = (byte)flags;
+        BinaryPrimitives.WriteInt32LittleEndian(into[at..], Screen.Width); at += sizeof(int);
+        BinaryPrimitives.WriteInt32LittleEndian(into[at..], Screen.Height); at += sizeof(int);
+        foreach (var name in StickAxes)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(into[at..], GetVirtualAxis(name));
+            at += sizeof(float);
+        }
+    }
+
+    /// <summary>Makes this frame read exactly as the captured one did, whatever the devices said.</summary>
+    public void RestoreFrame(ReadOnlySpan<byte> from)
+    {
+        int at = 0;
+        ReadBits(from.Slice(at, KeyBytes), keys); at += KeyBytes;
+        ReadBits(from.Slice(at, KeyBytes), previousKeys); at += KeyBytes;
+        Array.Clear(injectedDown);
+        Array.Clear(injectedPointer);
+        for (int p = 0; p < MaxGamepads; p++)
+        {
+            padConnected[p] = from[at++] != 0;
+            for (int b = 0; b < GamepadButtons; b++)
+            {
+                padButtons[p, b] = (from[at + b / 8] & (1 << (b % 8))) != 0;
+                previousPadButtons[p, b] = (from[at + PadButtonBytes + b / 8] & (1 << (b % 8))) != 0;
+            }
+            at += 2 * PadButtonBytes;
+            for (int a = 0; a < GamepadAxisCount; a++, at += sizeof(float)) padAxes[p, a] = Finite(BinaryPrimitives.ReadSingleLittleEndian(from[at..]));
+        }
+        float x = Finite(BinaryPrimitives.ReadSingleLittleEndian(from[at..])); at += sizeof(float);
+        float y = Finite(BinaryPrimitives.ReadSingleLittleEndian(from[at..])); at += sizeof(float);
+        PointerPosition = new Vec2(x, y);
+        WheelDelta = Finite(BinaryPrimitives.ReadSingleLittleEndian(from[at..])); at += sizeof(float);
+        int flags = from[at++];
+        HasPointer = (flags & (1 << HasPointerBit)) != 0;
+        for (int b = 0; b < 3; b++)
+        {
+            pointerButtons[b] = (flags & (1 << b)) != 0;
+            previousPointerButtons[b] = (flags & (1 << (b + 3))) != 0;
+        }
+        int w = BinaryPrimitives.ReadInt32LittleEndian(from[at..]); at += sizeof(int);
+        int h = BinaryPrimitives.ReadInt32LittleEndian(from[at..]); at += sizeof(int);
+        if (w > 0 && h > 0) Screen = (w, h);
+        foreach (var name in StickAxes)
+        {
+            SetVirtualAxis(name, Finite(BinaryPrimitives.ReadSingleLittleEndian(from[at..])));
+            at += sizeof(float);
+        }
+    }
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
+
+    private static void WriteBits(Span<byte> into, bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i++) if (bits[i]) into[i / 8] |= (byte)(1 << (i % 8));
+    }
+
+    private static void ReadBits(ReadOnlySpan<byte> from, bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i++) bits[i] = (from[i / 8] & (1 << (i % 8))) != 0;
+    }
 
     // ---- key bindings -----------------------------------------------------------------------------------------
 

@@ -43,6 +43,7 @@ public static class GameContent
             engine.AddModule(new Link.LinkPacer());
         }
         else if (engine.Options.Autoplay) engine.AddModule(new AutoplayDirector());
+        Replays.ReplayLaunch.Install(engine);
     }
 
     /// <summary>

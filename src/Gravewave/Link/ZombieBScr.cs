@@ -188,7 +188,8 @@ public sealed class ZombieBScr : DispatchedObject
 
     private void PlayBlowSound()
     {
-        if (_GeneralScr != null && _GeneralScr.isSound) _GeneralScr.PlaySound(Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1));
+        int blow = Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1);
+        if (_GeneralScr != null && _GeneralScr.isSound) _GeneralScr.PlaySound(blow);
     }
 
     private void Cast()
@@ -219,7 +220,8 @@ public sealed class ZombieBScr : DispatchedObject
         if (_GeneralScr != null) _GeneralScr.Money += Cost;
         var extra = DopObjs.Length > 0 ? DopObjs[0] : null;
         if (extra != null && ZombieScr.BlowsUp(TypeZombie)) extra.Instantiate(pos, Quat.Identity);
-        if (_GeneralScr != null && _GeneralScr.isSound) _GeneralScr.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+        int death = Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1);
+        if (_GeneralScr != null && _GeneralScr.isSound) _GeneralScr.PlaySound(death);
         SceneObject.Destroy(SceneObject);
     }
 

@@ -41,7 +41,8 @@ public sealed class FocusPause : EngineModule
         }
 
         bool focused = backend.IsFocused && !backend.IsMinimized;
-        bool lostFocus = hadFocus && !focused;
+        // the desktop's focus is not part of a recorded battle's input, so it pauses neither a recording nor a playback
+        bool lostFocus = hadFocus && !focused && Engine.Relay == null;
         hadFocus = focused;
 
         bool padGone = false;

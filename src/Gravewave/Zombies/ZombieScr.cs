@@ -426,7 +426,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
 
     private void PlayBlowSound()
     {
-        if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1));
+        // drawn whether or not sound is on, so muting never changes the battle's random numbers
+        int blow = Rand.Range(SoundIndex.BlowFirst, SoundIndex.BlowLast + 1);
+        if (SoundOn) _GeneralScr!.PlaySound(blow);
     }
 
     private void Cast()
@@ -452,8 +454,9 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
     public void ZombieCry()
     {
         Invoke(nameof(ZombieCry), Rand.Range(5f, 30f));
+        int cry = Rand.Range(SoundIndex.ZombieCryFirst, SoundIndex.ZombieCryLast + 1);
         if (!SoundOn) return;
-        var clip = _GeneralScr!.Sounds[Rand.Range(SoundIndex.ZombieCryFirst, SoundIndex.ZombieCryLast + 1)];
+        var clip = _GeneralScr!.Sounds[cry];
         if (clip == null || SoundPlayer.Current.IsPlaying(clip)) return;
         CryClip = clip;
         SoundPlayer.Current.PlayEffect(clip);
@@ -536,7 +539,8 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         var pos = Me.Position;
         if (extra != null && Bursts) extra.Instantiate(pos, Quat.Identity);
         else if (extra != null && LeavesKind) LeaveExtra(extra, pos);
-        if (SoundOn) _GeneralScr!.PlaySound(Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1));
+        int death = Rand.Range(SoundIndex.ZombieDeathFirst, SoundIndex.ZombieDeathLast + 1);
+        if (SoundOn) _GeneralScr!.PlaySound(death);
     }
 
     /// <summary>The spawner's leftover comes out above its feet and joins the spawner's wave.</summary>

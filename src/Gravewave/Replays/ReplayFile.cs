@@ -1,0 +1,252 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.IO.Compression;
+using System.Text;
+using Gravewave.Platform.Core;
+using Gravewave.Platform.Input;
+
+namespace Gravewave.Replays;
+
+/// <summary>
+/// A recorded battle: what it started from (game version, seed, level, line-up, the stored progress, the clocks)
+/// and, per frame, the frame time and the input the game read, with a <see cref="ReplayDigest"/> every second and
+/// the result line it ended on.
+/// <para>A replay is a file from outside, so it is read defensively: a fixed magic and format version, every count
+/// and length bounded before anything is allocated, the frames' block inflated to exactly its stated size and no
+/// more, and a checksum over the whole file, so a damaged, cut or edited file is refused with a line, never run.
+/// It names no file or folder; nothing in it is ever used as a path.</para>
+/// </summary>
+public sealed class ReplayFile
+{
+    public const int FormatVersion = 1;
+
+    /// <summary>An hour of frames at 144 a second: far more than a battle, little enough to hold in memory.</summary>
+    public const int MaxFrames = 144 * 60 * 60;
+
+    /// <summary>No replay is longer than this; a bigger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    public const int MaxTextLength = 4096, MaxStoredValues = 64;
+
+    private static readonly byte[] Magic = "GWREPLAY"u8.ToArray();
+
+    public string GameVersion { get; set; } = "";
+    public int Seed { get; set; }
+    public int LevelIndex { get; set; }
+    public bool TwoPlayers { get; set; }
+    public EngineClock Clock { get; set; }
+
+    /// <summary>The stored progress the battle started from, by key: numbers and texts (the arrays).</summary>
+    public SortedDictionary<string, int> StoredNumbers { get; } = new(StringComparer.Ordinal);
+    public SortedDictionary<string, string> StoredTexts { get; } = new(StringComparer.Ordinal);
+
+    public int FrameCount { get; private set; }
+    private float[] deltas = new float[1024];
+    private byte[] inputs = new byte[1024 * InputState.FrameBytes];
+    public List<ReplayDigest> Digests { get; } = new();
+
+    /// <summary>The line the battle ended on (see <see cref="ReplayResult"/>).</summary>
+    public string Result { get; set; } = "";
+
+    public float DeltaOf(int frame) => deltas[frame];
+
+    public ReadOnlySpan<byte> InputOf(int frame) => inputs.AsSpan(frame * InputState.FrameBytes, InputState.FrameBytes);
+
+    /// <summary>The input of the frame added last, for it to be captured into.</summary>
+    public Span<byte> LastInput => inputs.AsSpan((FrameCount - 1) * InputState.FrameBytes, InputState.FrameBytes);
+
+    /// <summary>Adds a frame with its time; false once <see cref="MaxFrames"/> are kept.</summary>
+    public bool TryAddFrame(float delta)
+    {
+        if (FrameCount == MaxFrames) return false;
+        if (FrameCount == deltas.Length)
+        {
+            Array.Resize(ref deltas, deltas.Length * 2);
+            Array.Resize(ref inputs, inputs.Length * 2);
+        }
+        deltas[FrameCount] = delta;
+        FrameCount++;
+        return true;
+    }
+
+    // ---- writing ------------------------------------------------------------------------------------------------
+
+    public void Save(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(FormatVersion);
+            w.Write(GameVersion);
+            w.Write(Seed);
+            w.Write(LevelIndex);
+            w.Write(TwoPlayers);
+            w.Write(Clock.TimeSinceStart);
+            w.Write(Clock.UnscaledTimeSinceStart);
+            w.Write(Clock.FrameCount);
+            w.Write(Clock.FixedAccumulator);
+            w.Write(Clock.TimeScale);
+            w.Write(Clock.FixedDeltaTime);
+            w.Write(StoredNumbers.Count);
+            foreach (var (k, v) in StoredNumbers) { w.Write(k); w.Write(v); }
+            w.Write(StoredTexts.Count);
+            foreach (var (k, v) in StoredTexts) { w.Write(k); w.Write(v); }
+            w.Write(InputState.FrameBytes);
+            w.Write(FrameCount);
+            w.Write(Digests.Count);
+            w.Write(Result);
+            var frames = new MemoryStream();
+            using (var deflate = new DeflateStream(frames, CompressionLevel.Optimal, leaveOpen: true))
+                WriteFrames(deflate);
+            w.Write((int)frames.Length);
+            w.Write(frames.GetBuffer(), 0, (int)frames.Length);
+        }
+        w64(body, Checksum(body.GetBuffer().AsSpan(0, (int)body.Length)));
+        File.WriteAllBytes(path, body.ToArray());
+
+        static void w64(Stream s, ulong v) { Span<byte> b = stackalloc byte[8]; BitConverter.TryWriteBytes(b, v); s.Write(b); }
+    }
+
+    // Each frame's input is kept as its difference from the frame before: held keys and still sticks become zeros,
+    // which the compression all but erases.
+    private void WriteFrames(Stream to)
+    {
+        var row = new byte[InputState.FrameBytes];
+        Span<byte> number = stackalloc byte[ReplayDigest.Bytes];
+        for (int f = 0; f < FrameCount; f++)
+        {
+            BitConverter.TryWriteBytes(number, deltas[f]);
+            to.Write(number[..sizeof(float)]);
+            var input = InputOf(f);
+            for (int i = 0; i < row.Length; i++) row[i] = (byte)(input[i] ^ (f > 0 ? inputs[(f - 1) * row.Length + i] : 0));
+            to.Write(row);
+        }
+        foreach (var d in Digests)
+        {
+            d.Write(number);
+            to.Write(number);
+        }
+    }
+
+    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        return hash;
+    }
+
+    // ---- reading ------------------------------------------------------------------------------------------------
+
+    /// <summary>Reads a replay made by this version of the game; on any fault <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryLoad(string path, string gameVersion, out ReplayFile replay, out string error)
+    {
+        replay = new ReplayFile();
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { error = $"{path}: no such file"; return false; }
+            if (info.Length > MaxFileBytes) { error = $"{path}: too big for a replay ({info.Length} bytes)"; return false; }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
+        try
+        {
+            return TryParse(bytes, gameVersion, replay, out error) || Prefix(path, ref error);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException)
+        {
+            error = $"{path}: not a whole replay (damaged or cut short)";
+            return false;
+        }
+    }
+
+    private static bool Prefix(string path, ref string error)
+    {
+        error = $"{path}: {error}";
+        return false;
+    }
+
+    private static bool TryParse(byte[] bytes, string gameVersion, ReplayFile r, out string error)
+    {
+        if (bytes.Length < Magic.Length + sizeof(ulong) || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        { error = "not a replay of this game"; return false; }
+        int bodyLength = bytes.Length - sizeof(ulong);
+        using var r0 = new BinaryReader(new MemoryStream(bytes, 0, bodyLength, writable: false), Encoding.UTF8);
+        r0.ReadBytes(Magic.Length);
+        int format = r0.ReadInt32();
+        if (format != FormatVersion) { error = $"replay format {format}, this game reads format {FormatVersion}"; return false; }
+        if (Checksum(bytes.AsSpan(0, bodyLength)) != BitConverter.ToUInt64(bytes, bodyLength))
+        { error = "damaged (its checksum does not match)"; return false; }
+        r.GameVersion = Text(r0);
+        if (r.GameVersion != gameVersion) { error = $"recorded by version {r.GameVersion}, this is {gameVersion}"; return false; }
+        r.Seed = r0.ReadInt32();
+        r.LevelIndex = r0.ReadInt32();
+        r.TwoPlayers = r0.ReadBoolean();
+        r.Clock = new EngineClock(r0.ReadDouble(), r0.ReadDouble(), r0.ReadInt32(), r0.ReadDouble(), r0.ReadSingle(), r0.ReadSingle());
+        int numbers = Count(r0, MaxStoredValues);
+        for (int i = 0; i < numbers; i++) r.StoredNumbers[Text(r0)] = r0.ReadInt32();
+        int texts = Count(r0, MaxStoredValues);
+        for (int i = 0; i < texts; i++) r.StoredTexts[Text(r0)] = Text(r0);
+        int frameBytes = r0.ReadInt32();
+        if (frameBytes != InputState.FrameBytes) { error = "its frames are not laid out as this game's"; return false; }
+        int frames = Count(r0, MaxFrames);
+        int digests = Count(r0, frames + 1);
+        r.Result = Text(r0);
+        int packed = Count(r0, bodyLength);
+        long expected = (long)frames * (sizeof(float) + frameBytes) + (long)digests * ReplayDigest.Bytes;
+        var block = r0.ReadBytes(packed);
+        if (block.Length != packed || r0.BaseStream.Position != bodyLength) throw new EndOfStreamException();
+        var plain = new byte[expected];
+        using (var inflate = new DeflateStream(new MemoryStream(block), CompressionMode.Decompress))
+        {
+            inflate.ReadExactly(plain);
+            // a block that inflates past its stated size is not this file's
+            if (inflate.ReadByte() >= 0) throw new InvalidDataException();
+        }
+        r.deltas = new float[Math.Max(1, frames)];
+        r.inputs = new byte[Math.Max(1, frames) * frameBytes];
+        int at = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            float delta = BitConverter.ToSingle(plain, at);
+            if (!float.IsFinite(delta) || delta < 0f) { error = $"frame {f + 1} has no frame time"; return false; }
+            r.deltas[f] = delta;
+            at += sizeof(float);
+            for (int i = 0; i < frameBytes; i++)
+                r.inputs[f * frameBytes + i] = (byte)(plain[at + i] ^ (f > 0 ? r.inputs[(f - 1) * frameBytes + i] : 0));
+            at += frameBytes;
+        }
+        r.FrameCount = frames;
+        for (int d = 0; d < digests; d++, at += ReplayDigest.Bytes)
+        {
+            var digest = ReplayDigest.Read(plain.AsSpan(at, ReplayDigest.Bytes));
+            if (digest.Frame < 1 || digest.Frame > frames) { error = "a digest names a frame it does not have"; return false; }
+            r.Digests.Add(digest);
+        }
+        error = "";
+        return true;
+    }
+
+    private static int Count(BinaryReader r, int max)
+    {
+        int n = r.ReadInt32();
+        if (n < 0 || n > max) throw new InvalidDataException();
+        return n;
+    }
+
+    private static string Text(BinaryReader r)
+    {
+        string s = r.ReadString();
+        if (s.Length > MaxTextLength) throw new InvalidDataException();
+        return s;
+    }
+}
