@@ -9,6 +9,9 @@ namespace Gravewave.Ads;
 /// </summary>
 public static class BreaksSwitch
 {
+    /// <summary>The name of the choice in the settings window ("Video breaks").</summary>
+    public const int NameText = 630;
+
     /// <summary>Set from the command line (<c>--no-ads</c>) before the engine starts.</summary>
     public static bool OffByCommandLine { get; set; }
 

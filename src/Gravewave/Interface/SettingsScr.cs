@@ -54,7 +54,7 @@ public sealed class SettingsScr : Component
     };
 
     public const int MusicKey = 701, EffectsKey = 702, LanguageKey = 288, FullscreenKey = 291, SticksKey = 703,
-        FrameRateKey = 704, BreaksKey = Ads.BreaksToggle.NameText, AnimationKey = 705, ControlsKey = 708;
+        FrameRateKey = 704, BreaksKey = Ads.BreaksSwitch.NameText, AnimationKey = 705, ControlsKey = 708;
     public const int OnKey = 286, OffKey = 287, RussianKey = 289, EnglishKey = 290, EconomicalKey = 706, SmoothKey = 707;
     public const int PressKeyKey = 726, CancelKey = 727, SwappedKey = 728, HowToKey = 730;
 

@@ -146,18 +146,20 @@ public sealed class MediatorTests
     }
 
     [Fact]
-    public void The_main_menu_switch_turns_breaks_off_for_this_run_and_the_next_and_on_again()
+    public void The_settings_row_turns_breaks_off_for_this_run_and_the_next_and_on_again()
     {
         var network = new ScriptedPrimary();
         using var scene = new BreakScene(SceneNames.Main, network);
         scene.Game.Step(2);
-        Assert.Equal("Video breaks: On", SwitchLabel());
         Assert.True(scene.Mediator.isLoaded);
 
-        scene.Press(Platform.Input.Key.V);
-        Assert.Equal("Video breaks: Off", SwitchLabel());
+        scene.Press(Platform.Input.Key.O);
+        scene.Game.Step();
+        BreaksRow().Click();
         Assert.False(scene.Mediator.isLoaded);
         Assert.Equal(1, scene.Game.Stored().GetInt(StoredKeys.RewardedBreaksOff, 0));
+        scene.Press(Platform.Input.Key.Escape);
+        scene.Game.Step();
         GameHarness.Click("OnePlayerBt");
         scene.Game.StepUntilScene(SceneNames.Levels);
         scene.Seconds(2f);
@@ -166,15 +168,16 @@ public sealed class MediatorTests
         scene.Press(Platform.Input.Key.Escape);
         scene.Game.StepUntilScene(SceneNames.Main);
         scene.Game.Step();
-        Assert.Equal("Video breaks: Off", SwitchLabel()); // as the file keeps it
-        scene.Press(Platform.Input.Key.V);
-        Assert.Equal("Video breaks: On", SwitchLabel());
-        Assert.True(scene.Mediator.isLoaded); // the break loaded before is offered again
+        scene.Press(Platform.Input.Key.O);
+        scene.Game.Step();
+        BreaksRow().Click();
         Assert.Equal(0, scene.Game.Stored().GetInt(StoredKeys.RewardedBreaksOff, 1));
+        Assert.True(scene.Mediator.isLoaded); // the break loaded before is offered again
     }
 
-    private static string? SwitchLabel() =>
-        SceneObject.Find(global::Gravewave.Content.Scenes.MainLevel.BreaksSwitchName)!.GetChild(0).GetComponent<Platform.Interface.Text>()!.Value;
+    private static Platform.Interface.Button BreaksRow() =>
+        SceneObject.Find(global::Gravewave.Content.Templates.SettingsWindow.Name + GeneralScr.CloneSuffix)!
+            .GetComponent<global::Gravewave.Interface.SettingsScr>()!.RowButtons[(int)global::Gravewave.Interface.SettingsScr.Row.Breaks];
 
     private static float[] Gaps(List<(string Unit, float At)> requests)
     {

@@ -11,7 +11,7 @@ namespace Gravewave.Content.Scenes;
 /// <summary>
 /// The main menu, the scene the game starts with: "GeneralObj" with the controller, the title over the night
 /// cemetery, the column of choices (one player, two players, two devices, the hero screen, settings and quit) with their key caps,
-/// the diamond counter, a card with the controls, the video breaks' switch, and the hidden windows the controller may show at start-up (rating,
+/// the diamond counter, a card with the controls, and the hidden windows the controller may show at start-up (rating,
 /// unfinished battle) or Esc opens (the quit question).
 /// </summary>
 public static class MainLevel
@@ -81,7 +81,6 @@ public static class MainLevel
 
         UiKit.DiamondCounter(canvas, UiKit.TopRight, new Vec2(-20f, -20f));
         ControlsCard(canvas);
-        var breaks = BreaksSwitch(canvas);
 
         general.RateUsObj = MenuWindows.RateUs(canvas);
         general.YourDimondsObj = MenuWindows.Diamonds(canvas);
@@ -89,7 +88,6 @@ public static class MainLevel
         // The unfinished-battle window opens over the rating window on the same start: it answers first.
         general.RateUsObj.GetChild(0).AddComponent<BlockedByWindows>().Windows.Add(general.YourDimondsObj);
         column.AddComponent<BlockedByWindows>().Windows.AddRange(new[] { general.RateUsObj, general.YourDimondsObj, quit });
-        breaks.AddComponent<BlockedByWindows>().Windows.AddRange(new[] { general.RateUsObj, general.YourDimondsObj, quit });
     }
 
     /// <summary>A camera that only clears behind the menu's full-screen picture.</summary>
@@ -116,21 +114,6 @@ public static class MainLevel
             new Color(0.93f, 0.97f, 0.9f, 0.85f)));
         hint.SceneObject.RectTransform!.Stretch(20f, 8f, 20f, size.y - HintHeight - 10f);
     }
-
-    /// <summary>The video breaks' switch (V), in the bottom right corner.</summary>
-    private static SceneObject BreaksSwitch(SceneObject canvas)
-    {
-        var holder = UiKit.Group(canvas, "BreaksSwitch", UiKit.BottomRight, new Vec2(-20f, 20f), BreaksSwitchSize);
-        holder.RectTransform!.Stretch();
-        var button = UiKit.Button(holder, BreaksSwitchName, UiKit.BottomRight, new Vec2(-20f, 20f), BreaksSwitchSize, text: "",
-            style: UiButtonStyle.Secondary, fontSize: UiPalette.SmallSize);
-        UiKit.KeyHint(button, "V", "V");
-        button.SceneObject.AddComponent<Ads.BreaksToggle>().Label = button.SceneObject.GetChild(0).GetComponent<Text>();
-        return holder;
-    }
-
-    public const string BreaksSwitchName = "VideoBreaksBt";
-    private static readonly Vec2 BreaksSwitchSize = new(300f, 56f);
 
     /// <summary>The keys, in a card at the bottom left.</summary>
     private static void ControlsCard(SceneObject canvas)
