@@ -22,7 +22,10 @@ public sealed partial class Engine
     {
         while (!quitRequested && !Backend.CloseRequested)
         {
-            Step(Backend.NextFrameDelta());
+            float delta = Backend.NextFrameDelta();
+            int steps = Relay?.StepsThisFrame() ?? 1;
+            if (steps == 0) Present();
+            for (int s = 0; s < steps && !quitRequested; s++) Step(delta);
             if (Options.Frames > 0 && Time.FrameCount >= Options.Frames) break;
         }
         if (Options.FrameStats) Log.Info(FrameStatsText());
@@ -142,6 +145,22 @@ public sealed partial class Engine
             frameDrawCalls.Add(g.DrawCalls);
         }
         if (Time.FrameCount == 1) Audio.AudioClip.StartAwaiting(); // sounds are made once the first frame is up
+    }
+
+    /// <summary>
+    /// A frame that only polls and draws: the scene stands still, the window stays alive and answers (a paused or
+    /// slowed playback).
+    /// </summary>
+    private void Present()
+    {
+        Input.BeginPoll();
+        Backend.PollInput(Input);
+        Input.EndPoll((Backend.ScreenWidth, Backend.ScreenHeight));
+        Relay?.AfterPoll(Input);
+        Backend.BeginDraw();
+        var g = Backend.Graphics;
+        for (int i = 0; i < drawModules.Count; i++) drawModules[i].Draw(g);
+        Backend.EndDraw();
     }
 
     /// <summary>A step of a component, its time added to its type's section (late steps apart).</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
+using Gravewave.Platform.Rendering;
 using Gravewave.Shell;
 
 namespace Gravewave.Replays;
@@ -11,7 +12,7 @@ namespace Gravewave.Replays;
 /// with the recorded line-up, seeds the battle and sets its clocks as they were, then runs every frame on the
 /// recorded frame time and input, whatever the devices say. Each recorded digest is checked at its frame; the first
 /// difference stops the run with a line naming the frame and what differs. At the last frame it prints the result
-/// line and whether it is the recorded one.
+/// line and whether it is the recorded one. In a window, <see cref="PlaybackControls"/> pause, step and speed it.
 /// </summary>
 public sealed class ReplayPlayer : EngineModule, IFrameRelay
 {
@@ -22,7 +23,32 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay
     private bool started, playing, inFrame;
     private int frame, nextDigest;
 
+    private readonly PlaybackControls controls = new();
+    private bool presenting;
+
+    /// <summary>The on-screen line's size and margin in pixels, at the bottom left, clear of the heroes' panels.</summary>
+    private const float TextSize = 20f, TextMargin = 12f;
+
     public ReplayPlayer(ReplayFile replay) => this.replay = replay;
+
+    public override int DrawOrder => int.MaxValue;
+
+    private bool Windowed => !Engine.Backend.IsHeadless;
+
+    public int StepsThisFrame()
+    {
+        presenting = false;
+        if (!playing || !Windowed) return 1;
+        int steps = controls.StepsThisFrame();
+        presenting = steps == 0;
+        return steps;
+    }
+
+    public override void Draw(IGraphics graphics)
+    {
+        if (playing && Windowed) graphics.DrawText(controls.Text(frame, replay.FrameCount),
+                new Vec2(TextMargin, Engine.Backend.ScreenHeight - TextSize - TextMargin), TextSize, Color.White);
+    }
 
     public int ExitCode { get; private set; } = ExitNotFinished;
 
@@ -60,7 +86,9 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay
 
     public void AfterPoll(InputState input)
     {
-        if (playing) input.RestoreFrame(replay.InputOf(frame));
+        if (!playing) return;
+        if (Windowed) controls.Read(input);
+        if (!presenting) input.RestoreFrame(replay.InputOf(frame));
     }
 
     public override void EndFrame()
