@@ -26,6 +26,9 @@ public sealed class BalanceOptions
     /// <summary>A battle still running after this many game minutes is stopped and counted as not ended.</summary>
     public double MaxMinutes { get; private set; } = 40;
 
+    /// <summary>The folder of mods every battle reads (<c>--mods DIR</c>), as a full path, or null for none.</summary>
+    public string? ModsFolder { get; private set; }
+
     /// <summary>Set in a worker process: play exactly this one battle and print its result line.</summary>
     public bool Worker { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class BalanceOptions
           --spells LIST         spells owned, by index: 0,3,15 or all (default none)
           --max-minutes M       stop a battle after M game minutes (default 40)
           --jobs N              battles played at once, one process each (default: the number of cores)
+          --mods DIR            every battle plays with the mods in DIR (as the game's mods/ folder)
         """;
 
     public static bool TryParse(string[] args, out BalanceOptions o, out string error)
@@ -62,6 +66,10 @@ public sealed class BalanceOptions
                 case "--max-minutes": if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double mm) || mm <= 0) { error = "--max-minutes needs a positive number"; return false; } o.MaxMinutes = mm; break;
                 case "--spells": if (!ParseSpells(v, o.Spells)) { error = "--spells needs a list of spell numbers or all"; return false; } break;
                 case "--mode": mode = v; break;
+                case "--mods":
+                    if (v.Length == 0 || !System.IO.Directory.Exists(v)) { error = "--mods needs a folder that exists"; return false; }
+                    o.ModsFolder = System.IO.Path.GetFullPath(v);
+                    break;
                 default: error = $"unknown option '{a}'"; return false;
             }
             if (used) i++;
@@ -116,6 +124,11 @@ public sealed class BalanceOptions
             "--worker", "--levels", Num(level), "--seed", Num(seed), "--mode", lineUp == LineUp.WithBot ? "bot" : "two",
             "--upgrades", Num(Upgrades), "--max-minutes", MaxMinutes.ToString(CultureInfo.InvariantCulture),
         };
+        if (ModsFolder != null)
+        {
+            args.Add("--mods");
+            args.Add(ModsFolder);
+        }
         if (Spells.Count > 0)
         {
             args.Add("--spells");

@@ -22,6 +22,7 @@ public static class BalanceProgram
             Console.Error.WriteLine(BalanceOptions.Usage);
             return 2;
         }
+        Foundation.ModFolder.UseFolder(o.ModsFolder);
         if (o.Worker)
         {
             var r = BattleRun.Play(o, o.Levels[0], o.LineUps[0], o.FirstSeed);
@@ -33,6 +34,13 @@ public static class BalanceProgram
             foreach (var lineUp in o.LineUps)
                 for (int s = 0; s < o.Runs; s++) jobs.Add((level, lineUp, o.FirstSeed + s));
 
+        if (o.ModsFolder != null)
+        {
+            // told once here, before the battles: a worker plays on with the shipped values and says nothing
+            var problems = Shell.ModReload.ReadAndCheck();
+            Console.Error.WriteLine($"balance: mods from {o.ModsFolder}: {string.Join(", ", Foundation.ModFolder.Names)}");
+            foreach (var p in problems) Console.Error.WriteLine("balance: " + p);
+        }
         Console.Error.WriteLine($"balance: {jobs.Count} battles, {o.Jobs} at a time, upgrades {o.Upgrades}, spells [{string.Join(",", o.Spells)}]");
         var results = new BattleResult?[jobs.Count];
         var wall = Stopwatch.StartNew();

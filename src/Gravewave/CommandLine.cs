@@ -28,6 +28,9 @@ public sealed class CommandLine
     /// <summary>Rewarded breaks are off for this run (<c>--no-ads</c>): nothing loads and no button offers one.</summary>
     public bool NoAds { get; private set; }
 
+    /// <summary>The folder of mods this run reads instead of "mods" in the data folder (<c>--mods DIR</c>), or null.</summary>
+    public string? ModsFolder { get; private set; }
+
     /// <summary>The Stress scene's field length (<c>--field-length L</c>), or 0 for one scaled to the crowd.</summary>
     public float StressFieldLength { get; private set; }
 
@@ -52,6 +55,7 @@ public sealed class CommandLine
 
           --lang ru|en          language of the texts (default: the system's)
           --data-dir DIR        folder for settings, the log and screenshots
+          --mods DIR            read mods from DIR instead of mods/ in the data folder
           --fullscreen          start in fullscreen (F11 or Alt+Enter toggles)
           --window WxH          window size in pixels (default 1280x720)
           --scene NAME          start in the named scene
@@ -129,6 +133,14 @@ public sealed class CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return false; }
                     o.DataDirectory = v;
+                    break;
+                }
+                case "--mods":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--mods needs a folder"; return false; }
+                    if (!Directory.Exists(v)) { error = $"--mods {v}: there is no such folder"; return false; }
+                    result.ModsFolder = v;
                     break;
                 }
                 case "--scene":

@@ -33,6 +33,7 @@ public static class Program
         Content.Scenes.Stress.StressScene.ZombieCount = cl.StressZombies;
         // a rewarded break completes on worker threads at its own pace: none in a recorded or played-back run
         Ads.BreaksSwitch.OffByCommandLine = cl.NoAds || cl.RecordFile != null || cl.ReplayFile != null;
+        Foundation.ModFolder.UseFolder(cl.ModsFolder);
         Link.LinkLaunch.Current = cl.Link;
         if (cl.Link.Role != Link.LinkRole.None) cl.Options.Scene ??= Shell.SceneNames.Multipl;
         Replays.ReplayLaunch.RecordPath = cl.RecordFile;

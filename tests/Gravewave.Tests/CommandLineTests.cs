@@ -16,6 +16,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--mute")]
     [InlineData("--scene")]
+    [InlineData("--mods")]
+    [InlineData("--mods", "/no/such/mods/folder")]
     [InlineData("--window", "1280")]
     [InlineData("--window", "axb")]
     [InlineData("--window", "100x100")]

@@ -132,6 +132,9 @@ public sealed class GameHarness : IDisposable
         Engine.Dispose();
         global::Gravewave.Ads.BreaksSwitch.OffByCommandLine = false;
         UserData.SetFolder(null);
+        // the mods read from this run's folder must not reach the next test's books
+        global::Gravewave.Foundation.ModFolder.UseFolder(null);
+        global::Gravewave.Foundation.ModFolder.Clear();
         if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }

@@ -27,6 +27,8 @@ public static class GameContent
         SceneFailures.ShowMessage = static (scene, cause) =>
             Templates.FailureWindow.Show(scene, cause, quit: SceneManager.ActiveSceneName == BrokenLevel.Name);
         SceneFailures.ShowFileMessage = static cause => Templates.FailureWindow.Show(SceneManager.ActiveSceneName, cause, goesOn: true);
+        SceneFailures.ShowModMessage = static cause => Templates.FailureWindow.Show(SceneManager.ActiveSceneName, cause, goesOn: true, mod: true);
+        ModReload.AtInstall();
         engine.RequireModule<Platform.Audio.SoundPlayer>(); // engine-wide, so M mutes from the first frame
         // the stored volumes and key bindings hold from the first frame too
         engine.RequireModule<Shell.GameSettings>();

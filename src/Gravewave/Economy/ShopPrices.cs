@@ -32,7 +32,10 @@ public sealed class ShopPrices
     private static readonly string[] Keys = { BarricadesKey, TurretKey, FactoryKey };
 
     /// <summary>The prices of the named battle scene.</summary>
-    public static ShopPrices For(string scene) => Parse(new IniParser2(Resource, DataFiles.SmallBytes), scene);
+    /// <summary>The prices of the named battle scene, with the player's shop.ini mod laid over (or the shipped ones, and
+    /// the player told why, when the mod's prices do not pass the checks).</summary>
+    public static ShopPrices For(string scene) =>
+        ModFolder.Apply(IniParser2.ReadDocument(Resource, DataFiles.SmallBytes), f => Parse(new IniParser2(f), scene));
 
     public static ShopPrices Parse(IniParser2 ini, string scene)
     {

@@ -90,6 +90,36 @@ public sealed class IniFile
         return file;
     }
 
+    /// <summary>
+    /// The shipped file with a mod laid over it: a section the mod also has takes the mod's value for every key the
+    /// mod gives (the rest stay shipped), and a section only the mod has comes after the shipped ones. The result
+    /// keeps the shipped file's name and dialect, so whatever checks the shipped file checks the result the same way;
+    /// neither input is changed.
+    /// </summary>
+    public static IniFile Overlay(IniFile shipped, IniFile mod)
+    {
+        var file = new IniFile(shipped.Name, shipped.Dialect);
+        foreach (var section in shipped.sections) file.Keep(section.CopyFor(shipped.Name));
+        file.headers.AddRange(shipped.headers);
+        foreach (var section in mod.sections)
+        {
+            if (!file.byName.TryGetValue(section.Name, out var target))
+            {
+                file.Keep(section.CopyFor(shipped.Name));
+                if (section.Name != RootSection) file.headers.Add(section.Name);
+                continue;
+            }
+            foreach (var key in section.Keys) target.Set(key, section.Value(key), section.LineOf(key));
+        }
+        return file;
+    }
+
+    private void Keep(IniSection section)
+    {
+        sections.Add(section);
+        byName[section.Name] = section;
+    }
+
     private IniSection Open(string written, int line)
     {
         string name = Dialect.IgnoreCase ? written.ToUpperInvariant() : written.Trim();

@@ -32,14 +32,23 @@ public sealed class IniParser2
     public IniParser2(string iniPath) : this(iniPath, DataFiles.TextsBytes) { }
 
     /// <summary>As above, with the size cap of this kind of document.</summary>
-    public IniParser2(string iniPath, int maxBytes)
+    public IniParser2(string iniPath, int maxBytes) : this(ReadDocument(iniPath, maxBytes)) { }
+
+    /// <summary>A document already read (the shipped one with a mod laid over it).</summary>
+    public IniParser2(IniFile document)
     {
-        string text = DataFiles.TryRead(iniPath, maxBytes) ?? throw new FileNotFoundException("Unable to locate " + iniPath, iniPath);
-        Document = IniFile.Parse(iniPath, text, IniDialect.Document);
+        Document = document;
         foreach (var section in Document.Sections)
             foreach (var key in section.Keys)
                 keyPairs.Add(new SectionPair(section.Name, key), section.Value(key));
         sections.AddRange(Document.Headers);
+    }
+
+    /// <summary>The named resource, parsed; missing is "Unable to locate " + name.</summary>
+    public static IniFile ReadDocument(string iniPath, int maxBytes)
+    {
+        string text = DataFiles.TryRead(iniPath, maxBytes) ?? throw new FileNotFoundException("Unable to locate " + iniPath, iniPath);
+        return IniFile.Parse(iniPath, text, IniDialect.Document);
     }
 
     /// <summary>The document as the strict reader holds it, for typed and bounded reads.</summary>

@@ -42,6 +42,21 @@ public sealed class IniSection
         return true;
     }
 
+    /// <summary>Sets the key whether or not it is there (a mod's value over the shipped one).</summary>
+    internal void Set(string key, string? value, int line)
+    {
+        if (!values.ContainsKey(key)) keys.Add(key);
+        values[key] = (value, line);
+    }
+
+    /// <summary>A copy under another file's name, so that the copy can be changed and the original stays as read.</summary>
+    internal IniSection CopyFor(string file)
+    {
+        var copy = new IniSection(file, Name, Line, ignoreCase);
+        foreach (var key in keys) copy.Add(key, values[key].Value, values[key].Line);
+        return copy;
+    }
+
     public bool Has(string key) => values.ContainsKey(Fold(key));
 
     /// <summary>The value as written, or null when the key is absent or has none.</summary>

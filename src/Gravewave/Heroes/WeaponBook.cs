@@ -31,7 +31,8 @@ public sealed class WeaponBook
     private static readonly string[] SplashKeys = { "splash_reach2", "splash_share", "splash_count" };
 
     private static readonly object Gate = new();
-    private static WeaponBook? shipped;
+    private static WeaponBook? shipped, current;
+    private static int currentVersion;
 
     private WeaponBook(WeaponInfo[] weapons) => Weapons = weapons;
 
@@ -43,14 +44,38 @@ public sealed class WeaponBook
     {
         get
         {
-            lock (Gate) return shipped ??= Parse(DataFiles.Read(FileName, DataFiles.BookBytes));
+            lock (Gate) return shipped ??= From(ShippedFile());
         }
     }
+
+    /// <summary>
+    /// The book the game uses: the shipped one with the player's weapons.ini mod laid over it, key by key, or the
+    /// shipped one when the mod's values do not pass the checks (the player is told why). Made again after a reload
+    /// of the mods.
+    /// </summary>
+    public static WeaponBook Current
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (current != null && currentVersion == ModFolder.Version) return current;
+                currentVersion = ModFolder.Version;
+                return current = ModFolder.Apply(ShippedFile(), From);
+            }
+        }
+    }
+
+    private static IniFile ShippedFile() => IniFile.Parse(FileName, DataFiles.Read(FileName, DataFiles.BookBytes), IniDialect.Book);
 
     /// <summary>Reads and checks a whole book; throws a <see cref="DataFileError"/> naming the first fault.</summary>
     public static WeaponBook Parse(string text)
     {
-        var file = IniFile.Parse(FileName, text, IniDialect.Book);
+        return From(IniFile.Parse(FileName, text, IniDialect.Book));
+    }
+
+    private static WeaponBook From(IniFile file)
+    {
         var weapons = new WeaponInfo?[WeaponTable.Count];
         foreach (var section in file.Sections)
         {

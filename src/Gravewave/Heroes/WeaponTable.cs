@@ -16,7 +16,7 @@ public static class WeaponTable
     public const int Revolver = 1, Uzi = 2, Drobovik = 3, Avtomat = 4, Rpd = 5, Granatamet = 6;
 
     /// <summary>The six, by number − 1, from the weapon book.</summary>
-    public static WeaponInfo[] All => WeaponBook.Shipped.Weapons;
+    public static WeaponInfo[] All => WeaponBook.Current.Weapons;
 
     /// <summary>The weapon of number 1 to 6.</summary>
     public static WeaponInfo Of(int number) => All[number - 1];

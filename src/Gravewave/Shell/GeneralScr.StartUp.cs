@@ -41,6 +41,7 @@ public sealed partial class GeneralScr
         Time.TargetFrameRate = FrameRate;
         LoadProgress();
         ChooseLanguage();
+        ModReload.ShowAtStart();
         GameSettings.Current.ApplyWindow();
         Almazes = UniScrs.Settings.GetInt(StoredKeys.Almazes, 0);
         ListenForScenes();
@@ -62,9 +63,16 @@ public sealed partial class GeneralScr
     {
         lang_os = GameSettings.Current.StartLanguage(GetLanguage());
         if (lang_os != Russian) lang_os = DefaultLanguage;
+        ReadTexts();
+    }
+
+    /// <summary>The texts, with the player's lang.ini mod laid over (read again when the mods are).</summary>
+    internal void ReadTexts()
+    {
         try
         {
-            language = new IniParser2(LangResource);
+            // the player's lang.ini mod changes texts key by key; it cannot break them, only be left out
+            language = ModFolder.Apply(IniParser2.ReadDocument(LangResource, DataFiles.TextsBytes), f => new IniParser2(f));
         }
         catch (Exception e) when (e is DataFileError or System.IO.FileNotFoundException)
         {

@@ -58,6 +58,7 @@ public sealed partial class GeneralScr
         // A screen whose own button answers Esc (its key cap shows it) is left to that button. The controller acts
         // after every Update, so a window it opens cannot see the same key press and close again.
         escapePending = Controls.GetKeyDown(Key.Escape) && !EscapeHasButton();
+        if (!battle && ModReload.IsMenu(scene) && Controls.GetKeyDown(ModReload.ReloadKey)) ModReload.Run(this);
     }
 
     private bool escapePending;

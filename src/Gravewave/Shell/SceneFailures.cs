@@ -22,6 +22,9 @@ public static class SceneFailures
     /// <summary>Builds the message that a file is broken and the game goes on without it, over the current screen.</summary>
     public static Action<string>? ShowFileMessage;
 
+    /// <summary>Builds the message that a mod cannot be used and the shipped values stand, over the current screen.</summary>
+    public static Action<string>? ShowModMessage;
+
     private static string? pendingScene, pendingCause;
 
     /// <summary>The scene that failed last and why, until its message has been shown.</summary>
@@ -63,6 +66,9 @@ public static class SceneFailures
 
     /// <summary>A file the game can do without is broken (the texts): the player is told over the current screen.</summary>
     public static void TellBrokenFile(string cause) => ShowFileMessage?.Invoke(cause);
+
+    /// <summary>A mod cannot be used: the player is told over the current screen, and plays on.</summary>
+    public static void TellBrokenMod(string cause) => ShowModMessage?.Invoke(cause);
 
     /// <summary>Forgets a message not yet shown (a new engine in tests).</summary>
     public static void Reset() => pendingScene = pendingCause = null;

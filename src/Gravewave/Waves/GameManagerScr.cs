@@ -170,7 +170,17 @@ public sealed partial class GameManagerScr : Component
         try
         {
             table = WaveTable.Load(WavesFileName);
-            table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
+            try
+            {
+                table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
+            }
+            catch (WaveTableError e) when (table.FromMod)
+            {
+                // a mod's table that could never end is the player's slip: the battle goes on with the shipped one
+                ModFolder.Report(e);
+                table = WaveTable.LoadShipped(WavesFileName);
+                table.CheckPlayable(SpawnPointsScr, table.Values[WaveTable.CountSpawnPoints]);
+            }
         }
         catch (WaveTableError e)
         {

@@ -63,13 +63,28 @@ public sealed class WaveTable
 
     public static string KeyOf(int wave) => KeyPrefix + wave.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Reads and checks the named resource.</summary>
+    /// <summary>Whether the player's mod of this level's table is in it.</summary>
+    public bool FromMod { get; private init; }
+
+    /// <summary>
+    /// Reads and checks the named resource with the player's mod of it laid over, key by key; a mod whose headers
+    /// give another number of waves is a whole table of its own and stands alone. A mod that does not pass the checks
+    /// is reported and the shipped table is read.
+    /// </summary>
     public static WaveTable Load(string resource)
     {
-        IniParser2 arrays;
+        var shipped = ReadShipped(resource);
+        return ModFolder.Apply(shipped, f => Check(resource, new IniParser2(f), !ReferenceEquals(f, shipped)), Combine);
+    }
+
+    /// <summary>The shipped table alone (a modded one turned out not to be playable).</summary>
+    public static WaveTable LoadShipped(string resource) => Check(resource, new IniParser2(ReadShipped(resource)), false);
+
+    private static IniFile ReadShipped(string resource)
+    {
         try
         {
-            arrays = new IniParser2(resource, DataFiles.TableBytes);
+            return IniParser2.ReadDocument(resource, DataFiles.TableBytes);
         }
         catch (FileNotFoundException e)
         {
@@ -83,8 +98,22 @@ public sealed class WaveTable
         {
             throw new WaveTableError(resource, e.Section, e.Key, e.Problem);
         }
+    }
 
-        var table = new WaveTable(resource, arrays, WavesOf(resource, arrays));
+    private static IniFile Combine(IniFile shipped, IniFile mod) =>
+        mod.Headers.Count > 0 && shipped.Headers.Count > 0 && WaveCountOf(mod.Headers[0]) != WaveCountOf(shipped.Headers[0])
+            ? mod
+            : IniFile.Overlay(shipped, mod);
+
+    private static string WaveCountOf(string header)
+    {
+        int a = header.IndexOf('_');
+        return a < 0 ? "" : header[(a + 1)..];
+    }
+
+    private static WaveTable Check(string resource, IniParser2 arrays, bool fromMod)
+    {
+        var table = new WaveTable(resource, arrays, WavesOf(resource, arrays)) { FromMod = fromMod };
         for (int w = 1; w <= table.MaxWaves; w++)
             for (int c = 0; c < Columns.Length; c++)
                 table.Values[c][w - 1] = table.Read(c, w);

@@ -38,7 +38,8 @@ public sealed class ZombieBook
     public const float WreckerDefenceFactor = 3f;
 
     private static readonly object Gate = new();
-    private static ZombieBook? shipped;
+    private static ZombieBook? shipped, current;
+    private static int currentVersion;
 
     private readonly ZombieInfo[] infos = new ZombieInfo[Enum.GetValues<ZombieKind>().Length];
 
@@ -52,7 +53,25 @@ public sealed class ZombieBook
             lock (Gate)
             {
                 if (shipped != null) return shipped;
-                return shipped = Parse(DataFiles.Read(FileName, DataFiles.BookBytes));
+                return shipped = From(ShippedFile());
+            }
+        }
+    }
+
+    /// <summary>
+    /// The book battles use: the shipped one with the player's zombies.ini mod laid over it, key by key; when the mod's
+    /// values do not pass the book's checks, the shipped book (and the player is told why). Made again after a reload
+    /// of the mods.
+    /// </summary>
+    public static ZombieBook Current
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (current != null && currentVersion == ModFolder.Version) return current;
+                currentVersion = ModFolder.Version;
+                return current = ModFolder.Apply(ShippedFile(), From);
             }
         }
     }
@@ -60,15 +79,21 @@ public sealed class ZombieBook
     /// <summary>Reads the book again on next use (tests that swap the files under the game).</summary>
     internal static void ForgetShipped()
     {
-        lock (Gate) shipped = null;
+        lock (Gate) shipped = current = null;
     }
+
+    private static IniFile ShippedFile() => IniFile.Parse(FileName, DataFiles.Read(FileName, DataFiles.BookBytes), IniDialect.Book);
 
     public ZombieInfo this[ZombieKind kind] => infos[(int)kind];
 
     /// <summary>Reads and checks a whole book; throws a <see cref="DataFileError"/> naming the first fault.</summary>
     public static ZombieBook Parse(string text)
     {
-        var file = IniFile.Parse(FileName, text, IniDialect.Book);
+        return From(IniFile.Parse(FileName, text, IniDialect.Book));
+    }
+
+    private static ZombieBook From(IniFile file)
+    {
         var book = new ZombieBook();
         foreach (var section in file.Sections)
             if (!Enum.TryParse<ZombieKind>(section.Name, true, out _) || section.Name != section.Name.ToLowerInvariant() || int.TryParse(section.Name, out _))

@@ -54,6 +54,7 @@ public sealed class BrokenResources : IDisposable
         ZombieBook.ForgetShipped();
         RigSheet.ForgetShipped();
         CharacterRigs.Forget();
+        global::Gravewave.Content.Scenes.Battle.LevelPreview.Forget();
     }
 
     private static void Copy(string from, string to)

@@ -22,6 +22,8 @@ public static class FailureWindow
     public const string EnglishText = "This screen cannot be opened: one of the game's files is broken or cannot be read.";
     public const string RussianGoesOnText = "Один из файлов игры испорчен или его нельзя прочесть; игра продолжается без него.";
     public const string EnglishGoesOnText = "One of the game's files is broken or cannot be read; the game goes on without it.";
+    public const string RussianModText = "Мод нельзя использовать: для его значений взяты значения игры.";
+    public const string EnglishModText = "A mod cannot be used: the game's shipped values stand in for its values.";
     public const string OkCaption = "OK";
     public const string QuitCaption = "Выйти / Quit";
 
@@ -33,7 +35,8 @@ public static class FailureWindow
 
     /// <summary>Builds the window under the scene's canvas (made when the scene has none). With
     /// <paramref name="goesOn"/> it says instead that the game carries on without the file (the texts).</summary>
-    public static SceneObject Show(string failedScene, string cause, bool quit = false, bool goesOn = false)
+    /// <param name="mod">The file is one of the player's mods, whose shipped values are used instead.</param>
+    public static SceneObject Show(string failedScene, string cause, bool quit = false, bool goesOn = false, bool mod = false)
     {
         var canvas = SceneObject.Find(ObjectNames.Canvas) ?? UiKit.CreateCanvas();
         var root = new SceneObject(Name, canvas, isInterface: true);
@@ -45,8 +48,8 @@ public static class FailureWindow
         scr.Cause = cause;
 
         var window = UiKit.Window(root, "Window", UiKit.Centre, Vec2.Zero, WindowSize);
-        Line(window, "RussianTx", goesOn ? RussianGoesOnText : RussianText, -30f, 76f, UiPalette.BodySize, UiPalette.TextLight);
-        Line(window, "EnglishTx", goesOn ? EnglishGoesOnText : EnglishText, -112f, 76f, UiPalette.BodySize, UiPalette.TextLight);
+        Line(window, "RussianTx", mod ? RussianModText : goesOn ? RussianGoesOnText : RussianText, -30f, 76f, UiPalette.BodySize, UiPalette.TextLight);
+        Line(window, "EnglishTx", mod ? EnglishModText : goesOn ? EnglishGoesOnText : EnglishText, -112f, 76f, UiPalette.BodySize, UiPalette.TextLight);
         string shown = cause.Length <= MostCauseChars ? cause : cause[..MostCauseChars] + "…";
         Line(window, "CauseTx", shown, -196f, 90f, UiPalette.SmallSize, UiPalette.TextMuted);
 

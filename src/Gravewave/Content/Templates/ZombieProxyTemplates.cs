@@ -19,6 +19,7 @@ public static class ZombieProxyTemplates
 {
     private static readonly Template?[] Proxies = new Template?[Enum.GetValues<ZombieKind>().Length];
     private static readonly object Gate = new();
+    private static int madeFor;
 
     /// <summary>How many kinds there are: a kind byte from the network at or above this names nothing.</summary>
     public static int KindCount => Proxies.Length;
@@ -26,12 +27,19 @@ public static class ZombieProxyTemplates
     public static Template ForKind(ZombieKind kind)
     {
         lock (Gate)
+        {
+            if (madeFor != ModFolder.Version)
+            {
+                madeFor = ModFolder.Version; // made again with the book as the mods now change it
+                Array.Clear(Proxies);
+            }
             return Proxies[(int)kind] ??= new Template("ZombieB" + kind, () => Build(kind));
+        }
     }
 
     private static SceneObject Build(ZombieKind kind)
     {
-        var info = ZombieBook.Shipped[kind];
+        var info = ZombieBook.Current[kind];
         var root = new SceneObject("ZombieB" + kind) { Layer = BattleLayers.ZombieBodyLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.AnimationName = ZombieAnimations.Idle;

@@ -37,6 +37,7 @@ public static class ZombieTemplates
     private static readonly Template?[] Splashes = new Template?[Kinds.Length];
     private static readonly Template?[] Blasts = new Template?[Kinds.Length];
     private static readonly object Gate = new();
+    private static int madeFor;
 
     /// <summary>The zombie of the kind.</summary>
     public static Template ForKind(ZombieKind kind) => Get(Zombies, kind, "Zombie", BuildZombie);
@@ -54,10 +55,22 @@ public static class ZombieTemplates
     private static Template Get(Template?[] cache, ZombieKind kind, string prefix, Func<ZombieKind, SceneObject> build)
     {
         lock (Gate)
+        {
+            if (madeFor != ModFolder.Version)
+            {
+                // the mods were read again: a zombie made before carries the old book's values
+                madeFor = ModFolder.Version;
+                Array.Clear(Zombies);
+                Array.Clear(Corpses);
+                Array.Clear(Drops);
+                Array.Clear(Splashes);
+                Array.Clear(Blasts);
+            }
             return cache[(int)kind] ??= new Template(prefix + kind, () => build(kind));
+        }
     }
 
-    private static ZombieInfo Info(ZombieKind kind) => ZombieBook.Shipped[kind];
+    private static ZombieInfo Info(ZombieKind kind) => ZombieBook.Current[kind];
 
     private static SceneObject BuildZombie(ZombieKind kind)
     {

@@ -13,7 +13,7 @@ namespace Gravewave.Content.Ui;
 /// </summary>
 public sealed class LevelFactsLabel : Component
 {
-    public const int WavesText = 741, NewEnemyText = 742;
+    public const int WavesText = 741, NewEnemyText = 742, ModdedText = 960;
 
     /// <summary>A zombie's name is text 610 + twice its kind.</summary>
     public const int FirstZombieNameText = 610;
@@ -25,7 +25,7 @@ public sealed class LevelFactsLabel : Component
 
     private GeneralScr? general;
     private Text? label;
-    private int shownIndex = -1;
+    private int shownIndex = -1, shownMods = -1;
     private string shownLanguage = "";
 
     public override void Start()
@@ -37,12 +37,14 @@ public sealed class LevelFactsLabel : Component
     public override void Update()
     {
         if (general == null || label == null) return;
-        if (general.LevelIndex == shownIndex && ReferenceEquals(general.lang_os, shownLanguage)) return;
+        if (general.LevelIndex == shownIndex && ReferenceEquals(general.lang_os, shownLanguage) && shownMods == Foundation.ModFolder.Version) return;
         shownIndex = general.LevelIndex;
+        shownMods = Foundation.ModFolder.Version;
         shownLanguage = general.lang_os;
         var facts = LevelPreview.For(shownIndex);
         var inv = CultureInfo.InvariantCulture;
         string waves = Say(WavesText).Replace(Mark, facts.Waves.ToString(inv));
+        if (facts.Modded) waves = Say(ModdedText) + Separator + waves;
         if (facts.NewKind is { } kind)
         {
             label.Value = waves + Separator + Say(NewEnemyText).Replace(Mark, Say(FirstZombieNameText + 2 * (int)kind));

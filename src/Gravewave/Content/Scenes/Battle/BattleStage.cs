@@ -49,7 +49,7 @@ public static class BattleStage
     /// </summary>
     public static void ReadData()
     {
-        _ = ZombieBook.Shipped;
+        _ = ZombieBook.Current;
         foreach (var _ in Rigs.CharacterRigs.All()) { }
         Templates.DefenceTemplates.ReadMeasures();
     }

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using Gravewave.Foundation;
+using Gravewave.Shell;
 using Gravewave.Waves;
 using Gravewave.Zombies;
 
@@ -7,17 +9,21 @@ namespace Gravewave.Content.Scenes.Battle;
 /// <summary>
 /// What a level's card says before it is played: how many waves it has and the zombie it brings in, the first kind its
 /// wave table stocks that no earlier level's does. Read from the same wave tables and spawn points the battles use; a
-/// table that cannot be read gives no facts (its battle says why when it is started).
+/// table or zombie book that cannot be read gives no facts (its battle says why when it is started).
 /// </summary>
 public static class LevelPreview
 {
-    public readonly record struct Facts(int Waves, ZombieKind? NewKind);
+    /// <param name="Modded">The player's mods change the level's wave table or its shop.</param>
+    public readonly record struct Facts(int Waves, ZombieKind? NewKind, bool Modded = false);
 
     private static Facts[]? cached;
+    private static int readFor;
 
     /// <summary>The facts of a level (index from 0); no waves and no kind for a level beyond the campaign.</summary>
     public static Facts For(int level)
     {
+        if (readFor != ModFolder.Version) cached = null; // the mods were read again
+        readFor = ModFolder.Version;
         var all = cached ??= Read();
         return level >= 0 && level < all.Length ? all[level] : default;
     }
@@ -33,17 +39,25 @@ public static class LevelPreview
         for (int level = 0; level < facts.Length; level++)
         {
             WaveTable table;
-            try { table = WaveTable.Load(BattleWaves.TableOf(level)); }
-            catch (WaveTableError) { continue; }
+            SpawnPointPlan[] points;
+            try
+            {
+                table = WaveTable.Load(BattleWaves.TableOf(level));
+                points = LevelSpawns.ForLevel(level); // reads the zombie book, which may be the broken file
+            }
+            catch (DataFileError) { continue; }
             stocked.Clear();
-            Stocked(table, LevelSpawns.ForLevel(level), stocked);
+            Stocked(table, points, stocked);
             ZombieKind? brought = null;
             foreach (var kind in stocked)
                 if (seen.Add(kind) && brought == null) brought = kind;
-            facts[level] = new Facts(table.MaxWaves, brought);
+            facts[level] = new Facts(table.MaxWaves, brought, table.FromMod || ModdedShop(level));
         }
         return facts;
     }
+
+    private static bool ModdedShop(int level) =>
+        ModFolder.Find(Economy.ShopPrices.Resource)?.Find(SceneNames.BattleMarker + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) != null;
 
     /// <summary>The kinds a level's waves stock, in the order its waves first bring them.</summary>
     private static void Stocked(WaveTable table, SpawnPointPlan[] points, List<ZombieKind> into)

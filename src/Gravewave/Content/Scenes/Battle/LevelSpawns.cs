@@ -21,10 +21,10 @@ public static class LevelSpawns
     public static readonly Vec3 LeftFar = new(-900f, -225f, 0f);
 
     /// <summary>Difficulty cost of one zombie of the kind: what it takes of a spawn point's budget while it lives (the zombie book's).</summary>
-    public static int CostOf(ZombieKind kind) => ZombieBook.Shipped[kind].Difficulty;
+    public static int CostOf(ZombieKind kind) => ZombieBook.Current[kind].Difficulty;
 
     /// <summary>Weight in the random choice among the kinds in stock: the common ones come more often (the zombie book's).</summary>
-    public static float ChanceOf(ZombieKind kind) => ZombieBook.Shipped[kind].SpawnWeight;
+    public static float ChanceOf(ZombieKind kind) => ZombieBook.Current[kind].SpawnWeight;
 
     /// <summary>The kinds of each level's points: right near, right far, left near, left far.</summary>
     private static readonly ZombieKind[][][] Kinds =
