@@ -58,13 +58,7 @@ public sealed class SettingsScr : Component
     public const int OnKey = 286, OffKey = 287, RussianKey = 289, EnglishKey = 290, EconomicalKey = 706, SmoothKey = 707;
     public const int PressKeyKey = 726, CancelKey = 727, SwappedKey = 728, HowToKey = 730;
 
-    /// <summary>A pad's stick counts as pushed beyond this.</summary>
-    public const float StickPush = 0.6f;
-
-    /// <summary>A held direction repeats after this long, then this often (seconds of real time).</summary>
-    public const float RepeatDelay = 0.4f, RepeatPeriod = 0.14f;
-
-    private const int PadA = 0, PadB = 1, PadUp = 12, PadDown = 13, PadLeft = 14, PadRight = 15;
+    private const int PadB = Content.Ui.PadSteer.PadB;
     private const string Placeholder = "555";
 
     public readonly record struct KeyCell(Button Button, Key Action);
@@ -82,9 +76,7 @@ public sealed class SettingsScr : Component
     private Key capturing = Key.None;
     private int shownVersion = -1;
     private string shownLanguage = "";
-    private int heldX, heldY;
-    private float heldFor;
-    private bool repeating;
+    private readonly Content.Ui.PadSteer steer = new();
     private string? notice;
     private bool started;
     private Vec2 lastPointer;
@@ -297,8 +289,7 @@ public sealed class SettingsScr : Component
             ShowHint();
             return;
         }
-        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
-            if (input.GetGamepadButtonDown(pad, PadB)) { CancelCapture(); return; }
+        if (Content.Ui.PadSteer.AnyDown(input, PadB)) CancelCapture();
     }
 
     private void CancelCapture()
@@ -406,23 +397,17 @@ public sealed class SettingsScr : Component
     {
         int dx = 0, dy = 0;
         bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space);
-        bool back = false;
         if (input.GetKeyDown(Key.Left)) dx = -1;
         else if (input.GetKeyDown(Key.Right)) dx = 1;
         else if (input.GetKeyDown(Key.Up)) dy = -1;
         else if (input.GetKeyDown(Key.Down)) dy = 1;
-        int padX = 0, padY = 0;
-        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
+        press |= Content.Ui.PadSteer.AnyDown(input, Content.Ui.PadSteer.PadA);
+        bool back = Content.Ui.PadSteer.AnyDown(input, PadB);
+        if (steer.Step(input, out int padX, out int padY))
         {
-            if (!input.IsGamepadConnected(pad)) continue;
-            press |= input.GetGamepadButtonDown(pad, PadA);
-            back |= input.GetGamepadButtonDown(pad, PadB);
-            if (input.GetGamepadButton(pad, PadLeft) || input.GetGamepadAxis(pad, GamepadAxis.LeftX) < -StickPush) padX = -1;
-            else if (input.GetGamepadButton(pad, PadRight) || input.GetGamepadAxis(pad, GamepadAxis.LeftX) > StickPush) padX = 1;
-            if (input.GetGamepadButton(pad, PadUp) || input.GetGamepadAxis(pad, GamepadAxis.LeftY) < -StickPush) padY = -1;
-            else if (input.GetGamepadButton(pad, PadDown) || input.GetGamepadAxis(pad, GamepadAxis.LeftY) > StickPush) padY = 1;
+            dx = padX;
+            dy = padY;
         }
-        if (PadRepeat(padX, padY)) { dx = padX; dy = padX != 0 ? 0 : padY; }
 
         if (back)
         {
@@ -431,26 +416,6 @@ public sealed class SettingsScr : Component
         }
         if (dx != 0 || dy != 0) Move(dx, dy);
         if (press && Focused is { Interactable: true } focused) focused.Click();
-    }
-
-    /// <summary>A pad direction counts once when pushed, then again while held after a pause, like a held key.</summary>
-    private bool PadRepeat(int x, int y)
-    {
-        if (x != heldX || y != heldY)
-        {
-            heldX = x;
-            heldY = y;
-            heldFor = 0f;
-            repeating = false;
-            return x != 0 || y != 0;
-        }
-        if (x == 0 && y == 0) return false;
-        heldFor += Time.UnscaledDeltaTime;
-        float wait = repeating ? RepeatPeriod : RepeatDelay;
-        if (heldFor < wait) return false;
-        heldFor = 0f;
-        repeating = true;
-        return true;
     }
 
     /// <summary>

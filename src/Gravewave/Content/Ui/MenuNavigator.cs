@@ -19,11 +19,9 @@ public sealed class MenuNavigator : EngineModule
 {
     public const string FocusName = "PadFocus";
 
-    /// <summary>Pad buttons in the platform's order.</summary>
-    public const int PadA = 0, PadB = 1, PadStart = 9, PadUp = 12, PadDown = 13, PadLeft = 14, PadRight = 15;
-
-    public const float StickPush = 0.6f;
-    public const float RepeatDelay = 0.4f, RepeatPeriod = 0.14f;
+    /// <summary>Pad buttons in the platform's order (<see cref="PadSteer"/>).</summary>
+    public const int PadA = PadSteer.PadA, PadB = PadSteer.PadB, PadStart = PadSteer.PadStart, PadUp = PadSteer.PadUp,
+        PadDown = PadSteer.PadDown;
 
     /// <summary>Screens whose arrows already do something of their own (choosing a level, walking a grid of cards).</summary>
     private static readonly string[] ArrowsTaken = { SceneNames.Levels, SceneNames.Hero };
@@ -32,9 +30,7 @@ public sealed class MenuNavigator : EngineModule
     private readonly List<Button> all = new();
     private Button? focused;
     private SceneObject? marker;
-    private int heldX, heldY;
-    private float heldFor;
-    private bool repeating;
+    private readonly PadSteer steer = new();
     private bool padSeen;
 
     /// <summary>The button the focus is on, or null.</summary>
@@ -49,7 +45,7 @@ public sealed class MenuNavigator : EngineModule
         var clock = Engine.GetModule<BattleClock>();
         var topCover = clock?.Topmost as FieldCover;
 
-        bool start = AnyPad(input, PadStart);
+        bool start = PadSteer.AnyDown(input, PadStart);
         if (battle && start && (topCover == null || topCover.TakesKeys) && !SettingsOpen())
         {
             // Start is the pad's Esc in a battle: it pauses, and on the pause window it resumes
@@ -63,23 +59,9 @@ public sealed class MenuNavigator : EngineModule
             return;
         }
 
-        int dx = 0, dy = 0;
-        bool press = AnyPad(input, PadA);
-        bool back = AnyPad(input, PadB);
-        int padX = 0, padY = 0;
-        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
-        {
-            if (!input.IsGamepadConnected(pad)) continue;
-            if (input.GetGamepadButton(pad, PadLeft) || input.GetGamepadAxis(pad, GamepadAxis.LeftX) < -StickPush) padX = -1;
-            else if (input.GetGamepadButton(pad, PadRight) || input.GetGamepadAxis(pad, GamepadAxis.LeftX) > StickPush) padX = 1;
-            if (input.GetGamepadButton(pad, PadUp) || input.GetGamepadAxis(pad, GamepadAxis.LeftY) < -StickPush) padY = -1;
-            else if (input.GetGamepadButton(pad, PadDown) || input.GetGamepadAxis(pad, GamepadAxis.LeftY) > StickPush) padY = 1;
-        }
-        if (Repeat(padX, padY))
-        {
-            dx = padX;
-            dy = padX != 0 ? 0 : padY;
-        }
+        bool press = PadSteer.AnyDown(input, PadA);
+        bool back = PadSteer.AnyDown(input, PadB);
+        steer.Step(input, out int dx, out int dy);
         if (dx != 0 || dy != 0 || press || back) padSeen = true;
 
         // the arrows move the same focus where the screen leaves them free; Enter presses only what they focused
@@ -128,13 +110,6 @@ public sealed class MenuNavigator : EngineModule
         marker = null;
     }
 
-    private static bool AnyPad(InputState input, int button)
-    {
-        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
-            if (input.GetGamepadButtonDown(pad, button)) return true;
-        return false;
-    }
-
     private const string SettingsWindowName = Templates.SettingsWindow.Name + "(Clone)";
 
     private static bool SettingsOpen() => SceneObject.Find(SettingsWindowName) != null;
@@ -180,25 +155,6 @@ public sealed class MenuNavigator : EngineModule
         for (var t = o.Transform.Parent; t != null && t.SceneObject != canvas; t = t.Parent)
             if (t.Parent?.SceneObject == canvas && IsWindow(t.SceneObject)) return true;
         return false;
-    }
-
-    /// <summary>A direction counts once when pushed, then again while held after a pause, like a held key.</summary>
-    private bool Repeat(int x, int y)
-    {
-        if (x != heldX || y != heldY)
-        {
-            heldX = x;
-            heldY = y;
-            heldFor = 0f;
-            repeating = false;
-            return x != 0 || y != 0;
-        }
-        if (x == 0 && y == 0) return false;
-        heldFor += Time.UnscaledDeltaTime;
-        if (heldFor < (repeating ? RepeatPeriod : RepeatDelay)) return false;
-        heldFor = 0f;
-        repeating = true;
-        return true;
     }
 
     /// <summary>A soft gold band over the focused button, moved to whichever button has the focus.</summary>
