@@ -58,6 +58,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     /// <summary>Receives (once per pair and pass) overlapping proxies of two non-dynamic bodies.</summary>
     public Action<int, int>? StaticPairFound { get; set; }
 
+    /// <summary>Told of a proxy just before Aether or a query reads its body's pose (a new pair, a query or ray
+    /// hit), so a body whose pose was left behind can be brought up to date first.</summary>
+    public Action<int>? ProxyInUse { get; set; }
+
     /// <summary>The categories queries and ray casts look in; all by default.</summary>
     public uint QueryMask { get; set; } = uint.MaxValue;
 
@@ -114,6 +118,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         BufferMove(proxyId);
     }
 
+    /// <summary>The shape's own box as last handed in (not fattened).</summary>
+    public void GetTightAABB(int proxyId, out AABB aabb) => aabb = tight[proxyId];
+
     public void GetFatAABB(int proxyId, out AABB aabb) => trees[categoryOf[proxyId]]!.GetFatAABB(nodeOf[proxyId], out aabb);
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
@@ -154,10 +161,16 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             int a = (int)(key >> 32), b = (int)(key & 0xffffffffL);
             bool dynamicA = proxies[a].Fixture.Body.BodyType == BodyType.Dynamic;
             bool dynamicB = proxies[b].Fixture.Body.BodyType == BodyType.Dynamic;
-            if (!dynamicA && !dynamicB) StaticPairFound?.Invoke(a, b);
+            if (!dynamicA && !dynamicB)
+            {
+                StaticPairFound?.Invoke(a, b);
+                continue;
+            }
+            ProxyInUse?.Invoke(a);
+            ProxyInUse?.Invoke(b);
             // Aether looks for an existing contact in the second body's contact list; a non-dynamic body's list is the
             // short one (it meets only the dynamic bodies near it, where a shot in a crowd meets the whole crowd).
-            else if (dynamicB && !dynamicA) callback(b, a);
+            if (dynamicB && !dynamicA) callback(b, a);
             else callback(a, b);
         }
     }
@@ -216,14 +229,18 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     private bool RelayQuery(int node)
     {
-        if (userQuery!(queryTree!.GetUserData(node))) return true;
+        int id = queryTree!.GetUserData(node);
+        ProxyInUse?.Invoke(id);
+        if (userQuery!(id)) return true;
         stopped = true;
         return false;
     }
 
     private float RelayRay(ref RayCastInput input, int node)
     {
-        float f = userRay!(ref input, queryTree!.GetUserData(node));
+        int id = queryTree!.GetUserData(node);
+        ProxyInUse?.Invoke(id);
+        float f = userRay!(ref input, id);
         if (f == 0f) stopped = true;
         else if (f > 0f) rayMax = f;
         return f;
