@@ -162,8 +162,8 @@ public sealed class ModKindTests
         using var game = new GameHarness(data).Start(SceneNames.Levels);
         var told = ModFolder.Problems;
         Assert.Contains("mod zombies.ini: [sprinter] tint '#ff40' is not a colour like #8a0a10, shipped values used", told);
-        Assert.Contains("mod wave table \"waves/level1\", section [sprinter_5]: 'sprinter' is neither a column of the table nor a zombie kind of zombies.ini, shipped values used", told);
-        Assert.Contains("mod wave table \"waves/level2\", section [dragon_6]: 'dragon' is neither a column of the table nor a zombie kind of zombies.ini, shipped values used", told);
+        Assert.Contains("mod wave table \"waves/level1\", section [sprinter_5]: no column or zombie kind is named 'sprinter', shipped values used", told);
+        Assert.Contains("mod wave table \"waves/level2\", section [dragon_6]: no column or zombie kind is named 'dragon', shipped values used", told);
         Assert.Equal(ZombieBook.ShippedKinds, ZombieBook.Current.Kinds.Count);
         Assert.False(LevelPreview.For(0).Modded);
 
