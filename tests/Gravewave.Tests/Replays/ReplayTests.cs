@@ -52,7 +52,8 @@ public class ReplayTests
 
         // the same input on other random numbers: the zombies come otherwise, and the first digest says so
         Assert.True(ReplayFile.TryLoad(file, Program.Version, out var replay, out string why), why);
-        replay.Seed++;
+        var (a, b, c, d) = replay.RandState;
+        replay.RandState = (a ^ 1, b, c, d);
         replay.Save(file);
         string diverged = Path.Combine(folder, "diverged");
         (code, errors) = GameProcess.Run(diverged, "--replay", file);
