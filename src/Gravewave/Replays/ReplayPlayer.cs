@@ -71,8 +71,16 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
 
     public override void Draw(IGraphics graphics)
     {
-        if (playing && Windowed) graphics.DrawText(controls.Text(frame, replay.FrameCount),
-                new Vec2(TextMargin, Engine.Backend.ScreenHeight - TextSize - TextMargin), TextSize, Color.White);
+        if (!playing || !Windowed) return;
+        graphics.DrawText(controls.Text(frame, replay.FrameCount),
+            new Vec2(TextMargin, Engine.Backend.ScreenHeight - TextSize - TextMargin), TextSize, Color.White);
+        // taken here, the last to draw, so the picture has the whole frame and the line on it
+        if (controls.TakeScreenshot())
+        {
+            string path = System.IO.Path.Combine(Platform.Storage.UserData.Folder, "screenshots", string.Create(
+                CultureInfo.InvariantCulture, $"gravewave-replay-{DateTime.Now:yyyyMMdd-HHmmss-fff}-frame{frame}.png"));
+            if (Engine.Backend.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");
+        }
     }
 
     public int ExitCode { get; private set; } = ExitNotFinished;
