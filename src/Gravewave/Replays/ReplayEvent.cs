@@ -11,5 +11,5 @@ public readonly record struct ReplayEvent(int At, ReplayEventKind Kind)
 
     /// <summary>A kind this game knows, at a place the replay has.</summary>
     public bool IsValid(int frames) =>
-        At >= 0 && Kind is >= ReplayEventKind.BreakOffered and <= ReplayEventKind.Revive && (!IsFrame || At < frames);
+        At >= 0 && Kind is >= ReplayEventKind.BreakOffered and <= ReplayEventKind.FocusLost && (!IsFrame || At < frames);
 }

@@ -1,10 +1,10 @@
 namespace Gravewave.Replays;
 
 /// <summary>
-/// What a rewarded break did in a recorded battle. A break loads and reports on worker threads at their own pace, so
-/// the battle must not learn of it from the threads when played back: what it saw is kept instead. The first three
-/// and the revive are counted in the battle's own calls (the n-th time it asked), so they land at exactly the same
-/// point of the same frame; the other two are frames.
+/// What a rewarded break or the desktop did in a recorded battle. A break loads and reports on worker threads at their
+/// own pace, so the battle must not learn of it from the threads when played back: what it saw is kept instead. All
+/// but the break's closing and its held keys are counted in the battle's own calls (the n-th time it asked), so they
+/// land at exactly the same point of the same frame; those two are frames.
 /// </summary>
 public enum ReplayEventKind : byte
 {
@@ -25,4 +25,7 @@ public enum ReplayEventKind : byte
 
     /// <summary>The battle's n-th look for an earned reward found one: the heroes came back.</summary>
     Revive = 6,
+
+    /// <summary>The battle's n-th look at the desktop found the window had lost the focus: the pause window opened.</summary>
+    FocusLost = 7,
 }

@@ -19,10 +19,10 @@ namespace Gravewave.Replays;
 /// and what differs. At the last frame it prints the result line and whether it is the recorded one; a battle saved
 /// before its end says so. Rewarded breaks are answered from the file: the revive button shows when it showed, a
 /// break stops the battle's clock and takes the keys and the pointer for as long as it did, and the heroes come
-/// back at the same asking, with no break on screen. In a window, <see cref="PlaybackControls"/> pause, step and
+/// back at the same asking, with no break on screen; a pause for a lost focus comes when it came. In a window, <see cref="PlaybackControls"/> pause, step and
 /// speed it.
 /// </summary>
-public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
+public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayOutside
 {
     /// <summary>Exit codes: the battle ran as recorded; it differed; the file was refused; the run stopped before the end.</summary>
     public const int ExitSame = 0, ExitDiffers = 6, ExitRefused = 7, ExitNotFinished = 5;
@@ -41,7 +41,7 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
     // the breaks' events by kind, each in the order it happened, and how far each has been played
     private readonly Dictionary<ReplayEventKind, List<int>> events = new();
     private readonly Dictionary<ReplayEventKind, int> played = new();
-    private int offerAsked, showAsked, rewardAsked;
+    private int offerAsked, showAsked, rewardAsked, focusAsked;
     private bool offered;
     private SceneObject? breakCover;
 
@@ -85,6 +85,9 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
 
     public int ExitCode { get; private set; } = ExitNotFinished;
 
+    /// <summary>Frames of the battle played so far.</summary>
+    public int Frame => frame;
+
     /// <summary>The line the battle ended on, or what differed first; null while it plays.</summary>
     public string? Outcome { get; private set; }
 
@@ -115,7 +118,7 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
         Rand.State = replay.RandState;
         BreaksSwitch.OffByCommandLine = true;
         playing = true;
-        ReplayBreaks.Current = this;
+        ReplayOutside.Current = this;
     }
 
     public float FrameDelta(float measured)
@@ -170,7 +173,7 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
         else Stop(ExitSame, $"replayed: {line}");
     }
 
-    public override void OnShutdown() => ReplayBreaks.Current = null;
+    public override void OnShutdown() => ReplayOutside.Current = null;
 
     private void Stop(int exitCode, string line)
     {
@@ -178,7 +181,7 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
         ExitCode = exitCode;
         Outcome = line;
         Say(line);
-        if (ReferenceEquals(ReplayBreaks.Current, this)) ReplayBreaks.Current = null;
+        if (ReferenceEquals(ReplayOutside.Current, this)) ReplayOutside.Current = null;
         Engine.Quit();
     }
 
@@ -228,4 +231,6 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayBreaks
     }
 
     public bool Rewarded(bool live) => Due(ReplayEventKind.Revive, rewardAsked++);
+
+    public bool FocusLost(bool live) => Due(ReplayEventKind.FocusLost, focusAsked++);
 }

@@ -15,12 +15,12 @@ namespace Gravewave.Replays;
 /// the pause window or an end window (<see cref="SavedReplays"/>), and with <c>--record FILE</c> writes each battle
 /// into FILE as well. At a battle's start it keeps the random numbers' state, level, line-up, stored progress, mods
 /// and clocks; then each frame's time and input (<see cref="ReplayTape"/>), a digest every second, what the rewarded
-/// breaks did (<see cref="ReplayBreaks"/>), and where the battle ended, won or lost. A revive from a break after a
+/// breaks did (<see cref="ReplayOutside"/>), and where the battle ended, won or lost. A revive from a break after a
 /// defeat goes on recording the same battle. A battle on two devices is not recorded: half of it is played elsewhere.
 /// <para>With <c>--record</c> a battle's end (won, lost, left, or the run's end) writes FILE, so it holds the run's last
 /// battle (the automatic player's tour looks into a battle before it plays one).</para>
 /// </summary>
-public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
+public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayOutside
 {
     /// <summary>A digest every this many frames: a second at the game's 60 frames a second.</summary>
     public const int DigestEveryFrames = 60;
@@ -28,7 +28,8 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     private readonly string? path;
     private readonly ReplayTape tape = new();
     private readonly byte[] frameInput = new byte[InputState.FrameBytes];
-    private readonly List<ReplayDigest> digests = new();
+    /// <summary>Digests of half an hour held from the start, so a battle's seconds add none (a longer one grows the list).</summary>
+    private readonly List<ReplayDigest> digests = new(30 * 60);
     private readonly List<(ReplayEvent Event, int Frame)> events = new();
 
     private ReplayFile? start;
@@ -42,7 +43,7 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     private ReplayDigest endDigest;
 
     // what the battle asked of the breaks so far, and what it saw
-    private int offerAsked, showAsked, rewardAsked;
+    private int offerAsked, showAsked, rewardAsked, focusAsked;
     private bool offered, breakShowing;
 
     /// <summary>How many frames --record wrote last, so the same battle is not written twice over.</summary>
@@ -52,6 +53,9 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     private Text? saveLine;
 
     public ReplayRecorder(string? path = null) => this.path = path;
+
+    /// <summary>Frames of the battle recorded so far.</summary>
+    public int FrameCount => tape.FrameCount;
 
     /// <summary>The file --record wrote last (tests), or null.</summary>
     public ReplayFile? Written { get; private set; }
@@ -82,10 +86,10 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
         digests.Clear();
         events.Clear();
         endFrame = 0;
-        offerAsked = showAsked = rewardAsked = 0;
+        offerAsked = showAsked = rewardAsked = focusAsked = 0;
         offered = breakShowing = false;
         recording = true;
-        ReplayBreaks.Current = this;
+        ReplayOutside.Current = this;
     }
 
     public float FrameDelta(float measured)
@@ -97,6 +101,12 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     public void AfterPoll(InputState input)
     {
         if (!recording) return;
+        if (tape.FrameCount == 0 && general != null)
+        {
+            // the line-up as the battle's first frame starts it, which is when the heroes take their places
+            start!.TwoPlayers = general.isTwoPlayers;
+            start.LevelIndex = general.LevelIndex;
+        }
         input.CaptureFrame(frameInput);
         if (!tape.TryAdd(frameDelta, frameInput))
         {
@@ -148,7 +158,7 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     {
         if (recording && endFrame == 0 && path != null && writtenFrames != tape.FrameCount) WriteRecord(tape.FrameCount, "", null);
         recording = false;
-        ReplayBreaks.Current = null;
+        ReplayOutside.Current = null;
     }
 
     /// <summary>The battle is left: with --record, one left before its end is written as it stood.</summary>
@@ -157,7 +167,7 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
         if (recording && endFrame == 0 && path != null && tape.FrameCount > 0 && writtenFrames != tape.FrameCount)
             WriteRecord(tape.FrameCount, ReplayResult.Line(SceneNames.Battle(start!.LevelIndex), tape.FrameCount), null);
         recording = false;
-        if (ReferenceEquals(ReplayBreaks.Current, this)) ReplayBreaks.Current = null;
+        if (ReferenceEquals(ReplayOutside.Current, this)) ReplayOutside.Current = null;
     }
 
     // ---- saving ---------------------------------------------------------------------------------------------------
@@ -239,7 +249,7 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
         }
     }
 
-    // ---- rewarded breaks ----------------------------------------------------------------------------------------
+    // ---- rewarded breaks and the focus ----------------------------------------------------------------------------------------
 
     private void Add(ReplayEventKind kind, int at) => events.Add((new ReplayEvent(at, kind), Frame));
 
@@ -266,6 +276,13 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayBreaks
     {
         if (live) Add(ReplayEventKind.Revive, rewardAsked);
         rewardAsked++;
+        return live;
+    }
+
+    public bool FocusLost(bool live)
+    {
+        if (live) Add(ReplayEventKind.FocusLost, focusAsked);
+        focusAsked++;
         return live;
     }
 }

@@ -15,8 +15,9 @@ public sealed class ReplayTape
     /// <summary>Ends a frame's list of changed bytes (no input is this long).</summary>
     private const ushort EndOfFrame = ushort.MaxValue;
 
-    private float[] deltas = new float[4096];
-    private byte[] changes = new byte[16 * 1024];
+    // room for a ten-minute battle from the start, so a battle's frames allocate nothing (a longer one doubles it)
+    private float[] deltas = new float[10 * 60 * 60];
+    private byte[] changes = new byte[256 * 1024];
     private int used;
     private readonly byte[] last = new byte[InputState.FrameBytes];
 

@@ -27,14 +27,14 @@ public sealed partial class GeneralScr
     public AdmobMediator? _AdmobMediator;
 
     /// <summary>A rewarded break can be offered now (in a recorded battle, as the recording says; see
-    /// <see cref="Replays.ReplayBreaks"/>).</summary>
-    public bool IsRewardedAdLoaded => Replays.ReplayBreaks.Offered(_AdmobMediator != null && _AdmobMediator.isLoaded);
+    /// <see cref="Replays.ReplayOutside"/>).</summary>
+    public bool IsRewardedAdLoaded => Replays.ReplayOutside.Offered(_AdmobMediator != null && _AdmobMediator.isLoaded);
 
     public void WatchVideoAd() => ShowRewardedAd();
 
     public void ShowRewardedAd()
     {
-        if (IsRewardedAdLoaded) Replays.ReplayBreaks.Show(_AdmobMediator);
+        if (IsRewardedAdLoaded) Replays.ReplayOutside.Show(_AdmobMediator);
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ public sealed partial class GeneralScr
     {
         // asked every frame, mediator or not, so a played-back battle asks exactly as often as the recorded one did
         bool earned = _AdmobMediator != null && _AdmobMediator.isRewarded;
-        if (!Replays.ReplayBreaks.Rewarded(earned)) return;
+        if (!Replays.ReplayOutside.Rewarded(earned)) return;
         var first = SceneObject.Find(ObjectNames.Hero1)?.GetComponent<HeroScr>();
         float full = first?.MaxHp ?? HeroScr.DefaultMaxHp;
         SceneObject.FindAllWithTag(Tags.Heroes, revived);
