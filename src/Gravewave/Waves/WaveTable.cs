@@ -152,8 +152,7 @@ public sealed class WaveTable
             string name = cut < 0 ? written : written[..cut];
             if (Array.FindIndex(Columns, c => string.Equals(c, name, StringComparison.OrdinalIgnoreCase)) >= 0) continue;
             if (Zombies.ZombieBook.Current.Find(name) is not { } kind)
-                throw new WaveTableError(Resource, written, null,
-                    $"'{name}' is neither a column of the table nor a zombie kind of {Zombies.ZombieBook.FileName}");
+                throw new WaveTableError(Resource, written, null, $"no column or zombie kind is named '{name}'");
             if (cut < 0 || written[(cut + 1)..] != MaxWaves.ToString(CultureInfo.InvariantCulture))
                 throw new WaveTableError(Resource, written, null, $"a kind's section must be [{name}_{MaxWaves}]: the headers give the table {MaxWaves} waves");
             if (kinds.Contains(kind)) throw new WaveTableError(Resource, written, null, "stocks a kind another section already stocks");

@@ -13,7 +13,7 @@ namespace Gravewave.Zombies;
 /// fighting with a default.
 /// <para>The shipped kinds come first, in <see cref="ZombieKind"/> order. Any other section adds a kind of its own,
 /// numbered after them in the order written: it wears one of the shipped looks (<c>look = walker</c>) in its own colour
-/// (<c>tint = #rrggbb</c>), and every value it leaves out is that look's kind's.</para>
+/// (<c>tint = #rrggbb</c> or <c>r,g,b</c>), and every value it leaves out is that look's kind's.</para>
 /// </summary>
 public sealed class ZombieBook
 {
@@ -152,7 +152,7 @@ public sealed class ZombieBook
             var look = LookOf(own);
             // a new kind fights like the kind whose look it wears, but for what it says itself
             var merged = Borrowing(own, file.Section(SectionOf(look)));
-            book.infos[k] = book.Read((ZombieKind)k, look, own.Colour(TintKey), merged, NewKindKeys);
+            book.infos[k] = book.Read((ZombieKind)k, look, TintOf(own), merged, NewKindKeys);
         }
         return book;
     }
@@ -180,6 +180,9 @@ public sealed class ZombieBook
             if (SectionOf(kind) == v) return kind;
         throw s.Fault(LookKey, $"{IniSection.Quote(v)} is not one of the shipped looks ({string.Join(", ", ShippedNames())})");
     }
+
+    /// <summary>A new kind's colour, as the books write colours (#ff4040) or as the rig sheet writes its tints (1,0.25,0.25).</summary>
+    private static Color TintOf(IniSection s) => s.Text(TintKey).Contains(',') ? s.Tint(TintKey) : s.Colour(TintKey);
 
     /// <summary>The new kind's section over the section of the kind whose look it wears, under the new kind's name.</summary>
     private static IniSection Borrowing(IniSection own, IniSection look)

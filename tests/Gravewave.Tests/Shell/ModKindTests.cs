@@ -41,7 +41,7 @@ public sealed class ModKindTests
     [Fact]
     public void A_new_kind_takes_what_it_leaves_out_from_the_kind_whose_look_it_wears()
     {
-        var book = ZombieBook.Parse(ShippedBook() + "\n" + Sprinter + "[fatdog]\nlook = dog\ntint = #40ff40\nhp = 30\n");
+        var book = ZombieBook.Parse(ShippedBook() + "\n" + Sprinter + "[fatdog]\nlook = dog\ntint = 0.25, 1, 0.5\nhp = 30\n");
         var sprinter = book[book.Find("sprinter")!.Value];
         var walker = book[ZombieKind.Walker];
         Assert.Equal((ZombieKind)ZombieBook.ShippedKinds, sprinter.Kind);
@@ -52,6 +52,7 @@ public sealed class ModKindTests
         Assert.Equal(walker.RandomScins, sprinter.RandomScins);
         var fatdog = book[book.Find("fatdog")!.Value];
         Assert.Equal((ZombieKind.Dog, 30f, book[ZombieKind.Dog].WalkSpeed), (fatdog.Look, fatdog.MaxHp, fatdog.WalkSpeed));
+        Assert.Equal(new Color(0.25f, 1f, 0.5f, 1f), fatdog.Tint); // the rig sheet's way of writing a tint
         Assert.Equal(ZombieBook.ShippedKinds + 2, book.Kinds.Count);
         // the shipped kinds are as they were
         foreach (var kind in System.Enum.GetValues<ZombieKind>())
@@ -68,6 +69,7 @@ public sealed class ModKindTests
     [InlineData("[sprinter]\nlook = Walker\ntint = #ff4040\n", "[sprinter] look 'Walker' is not one of the shipped looks")]
     [InlineData("[sprinter]\nlook = walker\n", "[sprinter] tint is missing")]
     [InlineData("[sprinter]\nlook = walker\ntint = red\n", "[sprinter] tint 'red' is not a colour like #8a0a10")]
+    [InlineData("[sprinter]\nlook = walker\ntint = 1, 2, 0\n", "[sprinter] tint 2 is outside 0..1")]
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\nspeed = 0\n", "[sprinter] speed 0 is outside 0.01..100")]
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\nwings = 2\n", "[sprinter] wings is not a key")]
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\ntype = 15\nleaves = sprinter\n", "[sprinter] leaves names the kind itself")]
@@ -162,8 +164,8 @@ public sealed class ModKindTests
         using var game = new GameHarness(data).Start(SceneNames.Levels);
         var told = ModFolder.Problems;
         Assert.Contains("mod zombies.ini: [sprinter] tint '#ff40' is not a colour like #8a0a10, shipped values used", told);
-        Assert.Contains("mod wave table \"waves/level1\", section [sprinter_5]: 'sprinter' is neither a column of the table nor a zombie kind of zombies.ini, shipped values used", told);
-        Assert.Contains("mod wave table \"waves/level2\", section [dragon_6]: 'dragon' is neither a column of the table nor a zombie kind of zombies.ini, shipped values used", told);
+        Assert.Contains("mod wave table \"waves/level1\", section [sprinter_5]: no column or zombie kind is named 'sprinter', shipped values used", told);
+        Assert.Contains("mod wave table \"waves/level2\", section [dragon_6]: no column or zombie kind is named 'dragon', shipped values used", told);
         Assert.Equal(ZombieBook.ShippedKinds, ZombieBook.Current.Kinds.Count);
         Assert.False(LevelPreview.For(0).Modded);
 

@@ -55,9 +55,10 @@ public static class ZombieTemplates
         {
             if (madeFor != ModFolder.Version)
             {
-                // the mods were read again: a zombie made before carries the old book's values
-                madeFor = ModFolder.Version;
+                // the mods were read again: a zombie made before carries the old book's values (a book that cannot
+                // be read throws here, before anything is forgotten)
                 int kinds = ZombieBook.Current.Kinds.Count;
+                madeFor = ModFolder.Version;
                 Zombies = new Template?[kinds];
                 Corpses = new Template?[kinds];
                 Drops = new Template?[kinds];
