@@ -51,8 +51,23 @@ public sealed class SceneObject
         }
     }
 
+    private int layer;
+
     /// <summary>Physics layer index (see the physics layer table).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerClock++;
+        }
+    }
+
+    /// <summary>Moves on at every change of any object's layer, so the physics world looks for refiltered colliders
+    /// only when there can be one.</summary>
+    internal static long LayerClock;
 
     public Transform Transform { get; }
     public RectTransform? RectTransform => Transform as RectTransform;

@@ -499,7 +499,8 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         Invoke(nameof(ReturnColor), FlashTime);
     }
 
-    public void ReturnColor() => skeletal.Tint = Color.White;
+    /// <summary>Back to the kind's own colour after a hit's flash.</summary>
+    public void ReturnColor() => skeletal.Tint = Info?.Tint ?? Color.White;
 
     /// <summary>The hit flash shows (the link passes it on).</summary>
     public bool IsTinted => created && skeletal.Tint == HitTint;

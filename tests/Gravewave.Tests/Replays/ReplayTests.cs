@@ -10,8 +10,9 @@ namespace Gravewave.Tests.Replays;
 /// Recorded battles played back by the game itself, headless: kept ones must end on the line they were recorded
 /// with, one recorded now must replay to its own line, and a damaged, foreign or diverging replay must be refused or
 /// stopped with its line. The kept ones were recorded with
-/// <c>--autoplay --mute --seed N --frames F --record tests/Gravewave.Tests/Replays/NAME.gwr</c>; a change to the
-/// battle's rules changes their lines, and then they are recorded again.
+/// <c>--headless --autoplay --mute --seed N --frames F --record tests/Gravewave.Tests/Replays/NAME.gwr</c>
+/// (level1-opening: seed 1, 2400 frames; level1-first-wave: seed 2, 2000 frames); a change to the battle's rules
+/// changes their lines, and then they are recorded again with the same commands.
 /// </summary>
 public class ReplayTests
 {
@@ -52,7 +53,8 @@ public class ReplayTests
 
         // the same input on other random numbers: the zombies come otherwise, and the first digest says so
         Assert.True(ReplayFile.TryLoad(file, Program.Version, out var replay, out string why), why);
-        replay.Seed++;
+        var (a, b, c, d) = replay.RandState;
+        replay.RandState = (a ^ 1, b, c, d);
         replay.Save(file);
         string diverged = Path.Combine(folder, "diverged");
         (code, errors) = GameProcess.Run(diverged, "--replay", file);
