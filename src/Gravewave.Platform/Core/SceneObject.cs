@@ -37,7 +37,20 @@ public sealed class SceneObject
         engine.RegisterObject(this);
     }
 
-    public string Name { get; set; }
+    private string name = null!;
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            string old = name;
+            name = value;
+            // Registered objects are found by name through the engine's index; a new one is indexed as it registers.
+            if (creationIndex != 0) Engine.Current?.OnNameChanged(this, old);
+        }
+    }
 
     public string Tag
     {
