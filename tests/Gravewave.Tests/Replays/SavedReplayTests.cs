@@ -65,6 +65,21 @@ public class SavedReplayTests
             Logged(play, "replay ended at frame "));
     }
 
+    [Fact]
+    public void A_battle_on_two_devices_is_not_recorded_and_saving_it_says_why()
+    {
+        using var game = new GameHarness().Start(SceneNames.Battle(0));
+        // the controller outlives the scene: the battle begun again is one on two devices
+        GameHarness.Controller!.isMultiplayer = true;
+        SceneManager.LoadScene(SceneNames.Battle(0));
+        game.Step(60);
+        var line = new SceneObject("Line", null, isInterface: true).AddComponent<Text>();
+        SavedReplays.Ask(line);
+        game.Step();
+        Assert.Equal("Replay not saved: a battle on two devices cannot be replayed", line.Value);
+        Assert.False(Directory.Exists(Path.Combine(game.DataFolder, SavedReplays.FolderName)));
+    }
+
     /// <summary>
     /// Lost (and saved from the defeat window as lost), revived by a break watched from that window, and saved later
     /// from the pause window: the playback has no break to show,
