@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Raylib_cs;
@@ -53,18 +54,7 @@ internal sealed class RaylibTextureCache : IDisposable
         if (e.Gpu.Id == 0 || e.Gpu.Width != texture.Width || e.Gpu.Height != texture.Height)
         {
             if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
-            fixed (byte* p = texture.Pixels)
-            {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                e.Gpu = RL.LoadTextureFromImage(image);
-            }
+            e.Gpu = texture.HasCpuPixels || !texture.CanRemake ? Upload(texture) : UploadRemade(texture);
             if (e.Gpu.Id == 0) Log.Warn($"could not upload {texture}");
             // Sprites sample up to their edges; wrapping would bleed the opposite edge into them.
             else RL.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
@@ -90,6 +80,44 @@ internal sealed class RaylibTextureCache : IDisposable
         return e.Gpu;
     }
 
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        fixed (byte* p = texture.Pixels) return Upload(texture, p);
+    }
+
+    /// <summary>
+    /// A texture that holds no pixels (an art page not drawn before) is made into a buffer outside the collected heap
+    /// and uploaded from there; the buffer goes back to the system at once, so a page costs its CPU memory only for
+    /// the moment of its upload.
+    /// </summary>
+    private static unsafe Texture2D UploadRemade(Texture texture)
+    {
+        nuint size = (nuint)texture.Width * (nuint)texture.Height * 4;
+        byte* buffer = (byte*)NativeMemory.Alloc(size);
+        try
+        {
+            texture.RemakeInto(new Span<byte>(buffer, (int)size));
+            return Upload(texture, buffer);
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
+        }
+    }
+
+    private static unsafe Texture2D Upload(Texture texture, byte* pixels)
+    {
+        var image = new Image
+        {
+            Data = pixels,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        return RL.LoadTextureFromImage(image);
+    }
+
     /// <summary>
     /// Called once a frame: hands the pixels dropped back to the system, a few frames on, when they add up to pages' worth
     /// (the collector would otherwise keep the memory for the next allocations), and now and then frees GPU copies of
@@ -107,7 +135,12 @@ internal sealed class RaylibTextureCache : IDisposable
         framesToSweep = SweepInterval;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Owner.TryGetTarget(out _)) continue;
+            if (entries[i].Owner.TryGetTarget(out var owner))
+            {
+                // pixels made again for a reader (a stain cut from a page) and not read since the last sweep
+                if (entries[i].Gpu.Id != 0 && owner.DropUnreadPixels()) droppedBytes += (long)owner.Width * owner.Height * 4;
+                continue;
+            }
             if (entries[i].Gpu.Id != 0) RL.UnloadTexture(entries[i].Gpu);
             entries[i] = entries[^1];
             entries.RemoveAt(entries.Count - 1);
