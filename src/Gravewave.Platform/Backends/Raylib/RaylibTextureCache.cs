@@ -11,7 +11,8 @@ namespace Gravewave.Platform.Backends.Raylib;
 /// <summary>
 /// GPU copies of <see cref="Texture"/>s: uploaded on first use and again whenever the texture's version moves on.
 /// The cache holds textures only weakly, so a texture the game drops is freed on the GPU at the next sweep.
-/// Textures that can remake their pixels (the art's pages) drop them once uploaded.
+/// Textures that can remake their pixels (the art's pages) drop them once uploaded, and their GPU copies when they go
+/// undrawn for a while.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class RaylibTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Smooth;
+        public int LastDrawn;
 
         public Entry(Texture owner) { Owner = new WeakReference<Texture>(owner); }
     }
@@ -39,6 +41,14 @@ internal sealed class RaylibTextureCache : IDisposable
     /// waits for, and after the uploads of the frames right after it.</summary>
     private const int ReturnDelayFrames = 10;
     private int framesToSweep = SweepInterval;
+
+    /// <summary>
+    /// Frames an art page may go undrawn before its GPU copy is let go (ten seconds): a battle draws about half the
+    /// art, and the pages of the menus and of the other battlefields would otherwise stay uploaded through it. The
+    /// page is made again from its compressed block when next drawn.
+    /// </summary>
+    private const int IdleFramesBeforeUnload = 600;
+    private int frame;
 
     public int Count => entries.Count;
 
@@ -67,6 +77,7 @@ internal sealed class RaylibTextureCache : IDisposable
             e.Version = texture.Version;
         }
         texture.uploadedVersion = e.Version;
+        e.LastDrawn = frame;
         if (e.Gpu.Id != 0 && texture.HasCpuPixels)
         {
             texture.DropPixelsAfterUpload();
@@ -121,10 +132,11 @@ internal sealed class RaylibTextureCache : IDisposable
     /// <summary>
     /// Called once a frame: hands the pixels dropped back to the system, a few frames on, when they add up to pages' worth
     /// (the collector would otherwise keep the memory for the next allocations), and now and then frees GPU copies of
-    /// textures that were collected.
+    /// textures that were collected and of art pages long undrawn.
     /// </summary>
     public void EndFrame()
     {
+        frame++;
         if (droppedBytes >= ReturnToSystemBytes && --framesToReturn <= 0)
         {
             droppedBytes = 0;
@@ -135,10 +147,18 @@ internal sealed class RaylibTextureCache : IDisposable
         framesToSweep = SweepInterval;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Owner.TryGetTarget(out var owner))
+            var e = entries[i];
+            if (e.Owner.TryGetTarget(out var owner))
             {
+                if (e.Gpu.Id == 0) continue;
                 // pixels made again for a reader (a stain cut from a page) and not read since the last sweep
-                if (entries[i].Gpu.Id != 0 && owner.DropUnreadPixels()) droppedBytes += (long)owner.Width * owner.Height * 4;
+                if (owner.DropUnreadPixels()) droppedBytes += (long)owner.Width * owner.Height * 4;
+                // a page undrawn for a while, whose pixels its block gives back exactly
+                if (owner.CanRemake && !owner.HasCpuPixels && frame - e.LastDrawn >= IdleFramesBeforeUnload)
+                {
+                    RL.UnloadTexture(e.Gpu);
+                    e.Gpu = default;
+                }
                 continue;
             }
             if (entries[i].Gpu.Id != 0) RL.UnloadTexture(entries[i].Gpu);
