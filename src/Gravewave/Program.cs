@@ -50,6 +50,7 @@ public static class Program
                 return Replays.ReplayPlayer.ExitRefused;
             }
             Replays.ReplayLaunch.Playback = replay;
+            Replays.ReplayLaunch.PlaybackPath = cl.ReplayFile;
             Replays.ReplayProgress.Install(replay);
             cl.Options.Scene = null;
         }

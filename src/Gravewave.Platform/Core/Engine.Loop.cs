@@ -25,7 +25,8 @@ public sealed partial class Engine
             float delta = Backend.NextFrameDelta();
             int steps = Relay?.StepsThisFrame() ?? 1;
             if (steps == 0) Present();
-            for (int s = 0; s < steps && !quitRequested; s++) Step(delta);
+            // a fast playback draws only the last of its frames: drawing changes nothing, and the window shows one
+            for (int s = 0; s < steps && !quitRequested; s++) Step(delta, draw: s == steps - 1);
             if (Options.Frames > 0 && Time.FrameCount >= Options.Frames) break;
         }
         if (Options.FrameStats) Log.Info(FrameStatsText());
@@ -52,7 +53,9 @@ public sealed partial class Engine
     public FrameSections? Sections { get; set; }
 
     /// <summary>Runs one whole frame with the given real duration in seconds.</summary>
-    public void Step(float realDelta)
+    public void Step(float realDelta) => Step(realDelta, draw: true);
+
+    private void Step(float realDelta, bool draw)
     {
         var sections = Sections;
         frameWatch.Restart();
@@ -127,16 +130,19 @@ public sealed partial class Engine
         for (int i = 0; i < modules.Count; i++) modules[i].EndFrame();
 
         // 7. draw and sound
-        Backend.BeginDraw();
         var g = Backend.Graphics;
-        for (int i = 0; i < drawModules.Count; i++)
+        if (draw)
         {
-            long t0 = sections != null ? Stopwatch.GetTimestamp() : 0;
-            drawModules[i].Draw(g);
-            sections?.Add(sections.Of(drawModules[i].GetType()), t0);
+            Backend.BeginDraw();
+            for (int i = 0; i < drawModules.Count; i++)
+            {
+                long t0 = sections != null ? Stopwatch.GetTimestamp() : 0;
+                drawModules[i].Draw(g);
+                sections?.Add(sections.Of(drawModules[i].GetType()), t0);
+            }
+            TakeScreenshots();
+            Backend.EndDraw();
         }
-        TakeScreenshots();
-        Backend.EndDraw();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
 
         if (Options.FrameStats)

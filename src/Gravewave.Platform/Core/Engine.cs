@@ -36,6 +36,15 @@ public sealed partial class Engine : IDisposable
     private readonly Stack<List<SceneObject>> spareTreeLists = new();
     private readonly List<(double Due, SceneObject Obj)> delayedDestroys = new();
     private readonly Dictionary<string, List<SceneObject>> tagIndex = new(StringComparer.Ordinal);
+
+    /// <summary>Objects by name, each list in creation order like <see cref="objects"/>, so a lookup by name reads
+    /// only the objects of that name however big the crowd. Destroyed objects leave the lists when the objects are
+    /// compacted; lookups skip them meanwhile.</summary>
+    private readonly Dictionary<string, List<SceneObject>> nameIndex = new(StringComparer.Ordinal);
+
+    /// <summary>Names whose lists hold destroyed objects, for the next compaction.</summary>
+    private readonly List<string> staleNames = new();
+    private readonly HashSet<string> staleNameSet = new(StringComparer.Ordinal);
     private readonly List<EngineModule> modules = new();
     private readonly List<EngineModule> drawModules = new();
     private readonly Stopwatch frameWatch = new();
@@ -137,6 +146,7 @@ public sealed partial class Engine : IDisposable
         obj.creationIndex = ++nextCreationIndex;
         objects.Add(obj);
         AddToTagIndex(obj, obj.Tag);
+        AddToNameIndex(obj);
     }
 
     /// <summary>
@@ -271,6 +281,34 @@ public sealed partial class Engine : IDisposable
         AddToTagIndex(obj, obj.Tag);
     }
 
+    internal void OnNameChanged(SceneObject obj, string? oldName)
+    {
+        if (oldName != null && nameIndex.TryGetValue(oldName, out var list))
+        {
+            // A rename mostly follows the object's creation, which left it at the end of its list.
+            int at = list.LastIndexOf(obj);
+            if (at >= 0) list.RemoveAt(at);
+        }
+        AddToNameIndex(obj);
+    }
+
+    /// <summary>Puts the object among those of its name, in creation order (at the end unless it was renamed).</summary>
+    private void AddToNameIndex(SceneObject obj)
+    {
+        // A null name can never be looked up (a lookup of null fails), so it is not indexed.
+        if (obj.Name == null) return;
+        if (!nameIndex.TryGetValue(obj.Name, out var list)) nameIndex[obj.Name] = list = new List<SceneObject>();
+        int n = list.Count;
+        if (n == 0 || list[n - 1].creationIndex < obj.creationIndex) { list.Add(obj); return; }
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].creationIndex < obj.creationIndex) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, obj);
+    }
+
     private void AddToTagIndex(SceneObject obj, string tag)
     {
         if (tag == SceneObject.Untagged) return;
@@ -285,17 +323,18 @@ public sealed partial class Engine : IDisposable
         int slash = name.IndexOf('/');
         if (slash >= 0)
         {
-            string rootName = name[..slash];
-            foreach (var o in objects)
+            if (!nameIndex.TryGetValue(name[..slash], out var roots)) return null;
+            foreach (var o in roots)
             {
-                if (o.destroyed || o.Parent != null || !o.activeInHierarchy || o.Name != rootName) continue;
+                if (o.destroyed || o.Parent != null || !o.activeInHierarchy) continue;
                 var t = o.Transform.Find(name[(slash + 1)..]);
                 if (t != null && t.SceneObject.activeInHierarchy) return t.SceneObject;
             }
             return null;
         }
-        foreach (var o in objects)
-            if (!o.destroyed && o.activeInHierarchy && o.Name == name) return o;
+        if (!nameIndex.TryGetValue(name, out var named)) return null;
+        foreach (var o in named)
+            if (!o.destroyed && o.activeInHierarchy) return o;
         return null;
     }
 
@@ -484,7 +523,27 @@ public sealed partial class Engine : IDisposable
     private void Compact()
     {
         objectsDirty = false;
-        objects.RemoveAll(static o => o.destroyed);
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.destroyed)
+            {
+                objects[kept++] = o;
+                continue;
+            }
+            if (o.Name != null && staleNameSet.Add(o.Name)) staleNames.Add(o.Name);
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+        for (int i = 0; i < staleNames.Count; i++)
+        {
+            if (!nameIndex.TryGetValue(staleNames[i], out var list)) continue;
+            list.RemoveAll(static o => o.destroyed);
+            // Names used once (a numbered object) would otherwise pile up over a long battle.
+            if (list.Count == 0) nameIndex.Remove(staleNames[i]);
+        }
+        staleNames.Clear();
+        staleNameSet.Clear();
         components.RemoveAll(static c => c.destroyed);
         updateList.RemoveAll(static c => c.destroyed);
         lateList.RemoveAll(static c => c.destroyed);

@@ -12,8 +12,9 @@ public static class Rand
 
     static Rand() { Seed(Environment.TickCount); }
 
-    /// <summary>The whole state, so that a set-aside engine draws on where it left off.</summary>
-    internal static (uint, uint, uint, uint) State
+    /// <summary>The whole state, so that a set-aside engine draws on where it left off and a recorded battle starts
+    /// on the numbers it was played on.</summary>
+    public static (uint, uint, uint, uint) State
     {
         get => (s0, s1, s2, s3);
         set => (s0, s1, s2, s3) = value;

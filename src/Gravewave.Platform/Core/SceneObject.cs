@@ -37,7 +37,20 @@ public sealed class SceneObject
         engine.RegisterObject(this);
     }
 
-    public string Name { get; set; }
+    private string name = null!;
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            string old = name;
+            name = value;
+            // Registered objects are found by name through the engine's index; a new one is indexed as it registers.
+            if (creationIndex != 0) Engine.Current?.OnNameChanged(this, old);
+        }
+    }
 
     public string Tag
     {
@@ -51,8 +64,23 @@ public sealed class SceneObject
         }
     }
 
+    private int layer;
+
     /// <summary>Physics layer index (see the physics layer table).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerClock++;
+        }
+    }
+
+    /// <summary>Moves on at every change of any object's layer, so the physics world looks for refiltered colliders
+    /// only when there can be one.</summary>
+    internal static long LayerClock;
 
     public Transform Transform { get; }
     public RectTransform? RectTransform => Transform as RectTransform;

@@ -55,6 +55,16 @@ public abstract class Collider2D : Component
     internal Vec3 riderPosition;
     internal long riderSeenAt;
 
+    /// <summary>This collider's own body still stands where the object stood at its last push; the object has moved
+    /// on to <see cref="behindAt"/> (metres) within the body's slack (see the physics module's sync).</summary>
+    internal bool bodyBehind;
+    internal nkast.Aether.Physics2D.Common.Vector2 behindAt;
+
+    /// <summary>Whether <see cref="slackLow"/> and <see cref="slackHigh"/> hold for the body as last pushed: the
+    /// positions (metres) it can take without any of its fixtures leaving the broadphase box it has now.</summary>
+    internal bool slackKnown;
+    internal nkast.Aether.Physics2D.Common.Vector2 slackLow, slackHigh;
+
     /// <summary>Triggers report contacts and never push.</summary>
     public bool IsTrigger
     {
@@ -82,6 +92,7 @@ public abstract class Collider2D : Component
         {
             if (module == null || fixture == null || body == null) return default;
             module.EnsureSynced();
+            module.Freshen(this);
             body.GetTransform(out var xf);
             fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
             const float u = PhysicsModule.UnitsPerMetre;
@@ -95,6 +106,7 @@ public abstract class Collider2D : Component
     {
         if (module == null || fixture == null) return false;
         module.EnsureSynced();
+        module.Freshen(this);
         var p = PhysicsModule.ToMetres(point);
         return fixture.TestPoint(ref p);
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -15,16 +16,29 @@ namespace Gravewave.Platform.Physics;
 /// the matching tree when Aether touches its proxy. Pairs between two bodies neither of which is dynamic, which
 /// Aether never turns into contacts, go to <see cref="StaticPairFound"/> instead.</para>
 /// <para>Queries and ray casts visit every tree, or only those in <see cref="QueryMask"/> when it is set.</para>
+/// <para>Each proxy has two boxes. Its fattened box is the one Aether's own tree would keep (the shape's box grown by
+/// Aether's margin when it left the last one): pairs are found, kept and dropped by it, so the world steps exactly as
+/// with Aether's broadphase. The tree holds a roomier box around it, reaching ahead of the motion, so a walking shape
+/// that leaves its fattened box (a cheap new box and a look for pairs) seldom leaves its tree box too (a removal and
+/// insertion in the tree). Tree hits are checked against the fattened box before anything sees them.</para>
 /// </summary>
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
     private const int Categories = 32;
     private const int InitialCapacity = 64;
 
+    /// <summary>Room (metres) a tree box keeps around the fattened box on every side.</summary>
+    internal const float TreeRoom = 0.25f;
+
+    /// <summary>The most (metres) the lead of a tree box ahead of a moving shape is based on; Aether's tree doubles it.</summary>
+    internal const float MaxTreeLead = 0.25f;
+
     private readonly DynamicTree<int>?[] trees = new DynamicTree<int>?[Categories];
     private readonly int[] treeCounts = new int[Categories];
     private FixtureProxy[] proxies = new FixtureProxy[InitialCapacity];
     private AABB[] tight = new AABB[InitialCapacity];
+    private AABB[] fat = new AABB[InitialCapacity];
+    private AVec2[] treeCentre = new AVec2[InitialCapacity];
     private int[] categoryOf = new int[InitialCapacity];
     private int[] nodeOf = new int[InitialCapacity];
     private int[] freeIds = new int[InitialCapacity];
@@ -42,6 +56,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private readonly BroadPhaseRayCastCallback rayRelay;
     private int queryId;
     private DynamicTree<int>? queryTree;
+    private AABB queryBox;
     private BroadPhaseQueryCallback? userQuery;
     private BroadPhaseRayCastCallback? userRay;
     private bool stopped;
@@ -58,6 +73,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     /// <summary>Receives (once per pair and pass) overlapping proxies of two non-dynamic bodies.</summary>
     public Action<int, int>? StaticPairFound { get; set; }
 
+    /// <summary>Told of a proxy just before Aether or a query reads its body's pose (a new pair, a query or ray
+    /// hit), so a body whose pose was left behind can be brought up to date first.</summary>
+    public Action<int>? ProxyInUse { get; set; }
+
     /// <summary>The categories queries and ray casts look in; all by default.</summary>
     public uint QueryMask { get; set; } = uint.MaxValue;
 
@@ -70,9 +89,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         tight[id] = aabb;
         categoryOf[id] = 0;
         var tree = Tree(0);
-        int node = tree.AddProxy(ref aabb);
-        tree.SetUserData(node, id);
-        nodeOf[id] = node;
+        nodeOf[id] = InsertInTree(tree, id);
         treeCounts[0]++;
         proxyCount++;
         BufferMove(id);
@@ -96,7 +113,20 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public void MoveProxy(int proxyId, ref AABB aabb, AVec2 displacement)
     {
         tight[proxyId] = aabb;
-        if (trees[categoryOf[proxyId]]!.MoveProxy(nodeOf[proxyId], ref aabb, displacement)) BufferMove(proxyId);
+        if (fat[proxyId].Contains(ref aabb)) return;
+        fat[proxyId] = Fatten(aabb, displacement);
+        BufferMove(proxyId);
+        var tree = trees[categoryOf[proxyId]]!;
+        int node = nodeOf[proxyId];
+        tree.GetFatAABB(node, out var box);
+        if (box.Contains(ref fat[proxyId])) return;
+        // Out of its tree box too: a new one with room all round and a lead the way the shape went since the last.
+        var centre = aabb.Center;
+        var went = centre - treeCentre[proxyId];
+        var lead = new AVec2(Math.Clamp(went.X, -MaxTreeLead, MaxTreeLead), Math.Clamp(went.Y, -MaxTreeLead, MaxTreeLead));
+        var room = Grown(fat[proxyId], TreeRoom);
+        tree.MoveProxy(node, ref room, lead);
+        treeCentre[proxyId] = centre;
     }
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
@@ -114,7 +144,39 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         BufferMove(proxyId);
     }
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => trees[categoryOf[proxyId]]!.GetFatAABB(nodeOf[proxyId], out aabb);
+    /// <summary>The shape's own box as last handed in (not fattened).</summary>
+    public void GetTightAABB(int proxyId, out AABB aabb) => aabb = tight[proxyId];
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = fat[proxyId];
+
+    /// <summary>The box Aether's tree would fatten a shape's box to when it moved by the displacement.</summary>
+    internal static AABB Fatten(in AABB aabb, AVec2 displacement)
+    {
+        var r = new AVec2(Settings.AABBExtension, Settings.AABBExtension);
+        var b = aabb;
+        b.LowerBound = b.LowerBound - r;
+        b.UpperBound = b.UpperBound + r;
+        var d = Settings.AABBMultiplier * displacement;
+        if (d.X < 0f) b.LowerBound.X += d.X; else b.UpperBound.X += d.X;
+        if (d.Y < 0f) b.LowerBound.Y += d.Y; else b.UpperBound.Y += d.Y;
+        return b;
+    }
+
+    private static AABB Grown(in AABB aabb, float by) =>
+        new(new AVec2(aabb.LowerBound.X - by, aabb.LowerBound.Y - by), new AVec2(aabb.UpperBound.X + by, aabb.UpperBound.Y + by));
+
+    /// <summary>Puts the proxy into the tree with a fattened box fresh from its shape's box, and its tree box round
+    /// that; returns the tree's node.</summary>
+    private int InsertInTree(DynamicTree<int> tree, int id)
+    {
+        fat[id] = Fatten(tight[id], default);
+        // The tree fattens what it is given by Aether's margin again: its box holds the fattened one and the room.
+        var room = Grown(tight[id], TreeRoom);
+        int node = tree.AddProxy(ref room);
+        tree.SetUserData(node, id);
+        treeCentre[id] = tight[id].Center;
+        return node;
+    }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -131,7 +193,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             int id = moveBuffer[i];
             if (id < 0) continue;
             queryId = id;
-            GetFatAABB(id, out var fat);
+            queryBox = fat[id];
             uint meets = (uint)proxies[id].Fixture.CollidesWith;
             while (meets != 0)
             {
@@ -139,7 +201,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 meets &= meets - 1;
                 if (treeCounts[cat] == 0) continue;
                 queryTree = trees[cat];
-                queryTree!.Query(pairCallback, ref fat);
+                queryTree!.Query(pairCallback, ref queryBox);
             }
         }
         moveCount = 0;
@@ -154,26 +216,33 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             int a = (int)(key >> 32), b = (int)(key & 0xffffffffL);
             bool dynamicA = proxies[a].Fixture.Body.BodyType == BodyType.Dynamic;
             bool dynamicB = proxies[b].Fixture.Body.BodyType == BodyType.Dynamic;
-            if (!dynamicA && !dynamicB) StaticPairFound?.Invoke(a, b);
+            if (!dynamicA && !dynamicB)
+            {
+                StaticPairFound?.Invoke(a, b);
+                continue;
+            }
+            ProxyInUse?.Invoke(a);
+            ProxyInUse?.Invoke(b);
             // Aether looks for an existing contact in the second body's contact list; a non-dynamic body's list is the
             // short one (it meets only the dynamic bodies near it, where a shot in a crowd meets the whole crowd).
-            else if (dynamicB && !dynamicA) callback(b, a);
+            if (dynamicB && !dynamicA) callback(b, a);
             else callback(a, b);
         }
     }
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        var (savedUser, savedTree, savedStop) = (userQuery, queryTree, stopped);
+        var (savedUser, savedTree, savedStop, savedBox) = (userQuery, queryTree, stopped, queryBox);
         userQuery = callback;
         stopped = false;
+        queryBox = aabb;
         for (int cat = 0; cat < Categories && !stopped; cat++)
         {
             if (treeCounts[cat] == 0 || ((QueryMask >> cat) & 1) == 0) continue;
             queryTree = trees[cat];
             queryTree!.Query(queryRelay, ref aabb);
         }
-        (userQuery, queryTree, stopped) = (savedUser, savedTree, savedStop);
+        (userQuery, queryTree, stopped, queryBox) = (savedUser, savedTree, savedStop, savedBox);
     }
 
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
@@ -201,13 +270,16 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             {
                 tight[id].LowerBound -= newOrigin;
                 tight[id].UpperBound -= newOrigin;
+                fat[id].LowerBound -= newOrigin;
+                fat[id].UpperBound -= newOrigin;
+                treeCentre[id] -= newOrigin;
             }
     }
 
     private bool CollectPair(int node)
     {
         int other = queryTree!.GetUserData(node);
-        if (other == queryId) return true;
+        if (other == queryId || !AABB.TestOverlap(ref fat[other], ref queryBox)) return true;
         if (pairCount == pairBuffer.Length) Array.Resize(ref pairBuffer, pairBuffer.Length * 2);
         int lo = Math.Min(other, queryId), hi = Math.Max(other, queryId);
         pairBuffer[pairCount++] = ((long)lo << 32) | (uint)hi;
@@ -216,14 +288,19 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     private bool RelayQuery(int node)
     {
-        if (userQuery!(queryTree!.GetUserData(node))) return true;
+        int id = queryTree!.GetUserData(node);
+        if (!AABB.TestOverlap(ref fat[id], ref queryBox)) return true;
+        ProxyInUse?.Invoke(id);
+        if (userQuery!(id)) return true;
         stopped = true;
         return false;
     }
 
     private float RelayRay(ref RayCastInput input, int node)
     {
-        float f = userRay!(ref input, queryTree!.GetUserData(node));
+        int id = queryTree!.GetUserData(node);
+        ProxyInUse?.Invoke(id);
+        float f = userRay!(ref input, id);
         if (f == 0f) stopped = true;
         else if (f > 0f) rayMax = f;
         return f;
@@ -240,10 +317,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         if (cat == old) return;
         trees[old]!.RemoveProxy(nodeOf[id]);
         treeCounts[old]--;
-        var tree = Tree(cat);
-        int node = tree.AddProxy(ref tight[id]);
-        tree.SetUserData(node, id);
-        nodeOf[id] = node;
+        nodeOf[id] = InsertInTree(Tree(cat), id);
         categoryOf[id] = cat;
         treeCounts[cat]++;
     }
@@ -261,6 +335,8 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         int size = Math.Max(min, proxies.Length * 2);
         Array.Resize(ref proxies, size);
         Array.Resize(ref tight, size);
+        Array.Resize(ref fat, size);
+        Array.Resize(ref treeCentre, size);
         Array.Resize(ref categoryOf, size);
         int old = nodeOf.Length;
         Array.Resize(ref nodeOf, size);

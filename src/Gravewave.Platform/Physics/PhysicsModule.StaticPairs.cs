@@ -40,7 +40,7 @@ public sealed partial class PhysicsModule
                 staticPairs.RemoveAt(last);
                 continue;
             }
-            if (p.TestedAt < 0 || p.A.movedAt >= p.TestedAt || p.B.movedAt >= p.TestedAt
+            if (p.TestedAt < 0 || MovedAt(p.A) >= p.TestedAt || MovedAt(p.B) >= p.TestedAt
                 || p.A.body!.BodyType != BodyType.Static || p.B.body!.BodyType != BodyType.Static)
             {
                 p.Touching = ShapesTouch(p.A, p.B);
@@ -64,8 +64,10 @@ public sealed partial class PhysicsModule
         return broadPhase.TestOverlap(fa.Proxies[0].ProxyId, fb.Proxies[0].ProxyId);
     }
 
-    private static bool ShapesTouch(Collider2D a, Collider2D b)
+    private bool ShapesTouch(Collider2D a, Collider2D b)
     {
+        Freshen(a);
+        Freshen(b);
         a.body!.GetTransform(out ATransform xfA);
         b.body!.GetTransform(out ATransform xfB);
         var input = new DistanceInput { ProxyA = a.proxy, ProxyB = b.proxy, TransformA = xfA, TransformB = xfB, UseRadii = true };

@@ -24,6 +24,9 @@ namespace Gravewave.Platform.Physics;
 /// code-moved trigger of its own, rides that trigger's body as a second fixture (a zombie's hit area on its body):
 /// the pair moves as one, so a walking crowd pushes one body per zombie into the world instead of two, and the child
 /// is looked at again only when its own local pose changes.</para>
+/// <para>A code-moved body with no contact that stays inside its broadphase box may be left behind by its object
+/// until something reads its pose (see the Lagging part of this class): most steps of a walking crowd then push
+/// nothing into Aether at all.</para>
 /// <para>Units: <see cref="UnitsPerMetre"/> world units are one Aether metre, which keeps Aether's tolerances and
 /// speed limits sensible for the game's sizes (characters are about 150 units tall).</para>
 /// </summary>
@@ -60,6 +63,8 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<Collider2D> hosted = new();
     private bool dirty = true;
     private long syncedPoseClock = -1;
+    private long filteredLayerClock = -1;
+    private int filteredVersion = -1;
     private bool dispatching;
 
     /// <summary>Colliders in the world per layer, so a query can tell at once that a layer holds nothing.</summary>
@@ -70,6 +75,7 @@ public sealed partial class PhysicsModule : EngineModule
         // Gravity is applied per body (gravity scale), so the world itself has none.
         world = new World(broadPhase) { Gravity = AVec2.Zero };
         broadPhase.StaticPairFound = OnStaticPair;
+        broadPhase.ProxyInUse = OnProxyInUse;
         world.ContactManager.ContactFilter = ShouldPair;
         world.ContactManager.PreSolve = MuteTriggerContact;
     }
@@ -144,6 +150,7 @@ public sealed partial class PhysicsModule : EngineModule
         }
         var p = ToMetres(pos);
         c.body!.SetTransformIgnoreContacts(ref p, angle);
+        CaughtUp(c);
         c.body.Enabled = true;
         c.watch.Changed(t);
         ApplyFilter(c);
@@ -289,6 +296,9 @@ public sealed partial class PhysicsModule : EngineModule
         {
             if (c.ownsBody && c.body != null) ReleaseBody(c);
             c.ownsBody = false;
+            // The new fixture's box is taken from the body's pose, so the body first catches up with its object.
+            Freshen(carrier);
+            carrier.slackKnown = false;
             c.body = carrier.body;
             c.host = null;
             c.carrier = carrier;
@@ -315,6 +325,7 @@ public sealed partial class PhysicsModule : EngineModule
                 var p = ToMetres(pos);
                 c.body.SetTransform(ref p, angle);
             }
+            CaughtUp(c);
             // A trigger stops nothing, so a falling body must not be held back at its surface by the time-of-impact pass.
             c.body.IgnoreCCD = c.IsTrigger;
             c.host = null;
@@ -358,6 +369,7 @@ public sealed partial class PhysicsModule : EngineModule
     private static void LeaveCarrier(Collider2D c)
     {
         if (c.carrier == null) return;
+        c.carrier.slackKnown = false;
         c.carrier.riders?.Remove(c);
         c.carrier = null;
         c.body = null;
@@ -380,12 +392,16 @@ public sealed partial class PhysicsModule : EngineModule
             }
         riders?.Clear();
         world.Remove(c.body!);
+        CaughtUp(c);
         c.body = null;
         c.ownsBody = false;
     }
 
     private void ApplyFilter(Collider2D c)
     {
+        // A new category moves the proxy to another tree, its box rebuilt from the body's pose: that must be current.
+        Freshen(c);
+        (c.carrier ?? c).slackKnown = false;
         int layer = c.SceneObject.Layer & 31;
         CountLayer(c, layer);
         c.fixture!.CollisionCategories = (Category)(1 << layer);
@@ -417,8 +433,11 @@ public sealed partial class PhysicsModule : EngineModule
     private void Sync(bool filters)
     {
         int filterVersion = PhysicsLayers.Version;
+        // Layers and the layer table rarely change: unless one did, no collider's filter needs a look.
+        filters = filters && (SceneObject.LayerClock != filteredLayerClock || filterVersion != filteredVersion);
         syncedPoseClock = Transform.PoseClock;
         Body? lastMoved = null;
+        Collider2D? lastLagging = null;
         AVec2 lastPosition = default;
         float lastAngle = 0f;
         for (int i = 0; i < rigidbodies.Count; i++)
@@ -428,7 +447,7 @@ public sealed partial class PhysicsModule : EngineModule
             TransformWatch.Decompose(rb.Transform.ExactWorldMatrix2D, out var pos, out float angle, out _);
             var p = ToMetres(pos);
             rb.body.SetTransformIgnoreContacts(ref p, angle);
-            (lastMoved, lastPosition, lastAngle) = (rb.body, p, angle);
+            (lastMoved, lastPosition, lastAngle, lastLagging) = (rb.body, p, angle, null);
             rb.syncedAngle = angle;
             if (rb.BodyType != RigidbodyType2D.Static) rb.body.Awake = true;
         }
@@ -459,11 +478,22 @@ public sealed partial class PhysicsModule : EngineModule
                     // The common case of a walking crowd: the same turn and scale somewhere else, so the pose needs no
                     // taking apart and the shape no scale check.
                     var moved = ToMetres(at);
-                    float turn = c.body!.Rotation;
-                    c.body.SetTransformIgnoreContacts(ref moved, turn);
-                    (lastMoved, lastPosition, lastAngle) = (c.body, moved, turn);
+                    var body = c.body!;
+                    if (CanLag(c, moved))
+                    {
+                        c.bodyBehind = true;
+                        c.behindAt = moved;
+                        (lastMoved, lastPosition, lastAngle, lastLagging) = (body, moved, body.Rotation, c);
+                        MarkMoved(c);
+                        if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
+                        continue;
+                    }
+                    float turn = body.Rotation;
+                    body.SetTransformIgnoreContacts(ref moved, turn);
+                    CaughtUp(c);
+                    (lastMoved, lastPosition, lastAngle, lastLagging) = (body, moved, turn, null);
                     MarkMoved(c);
-                    if (c.builtTrigger) movedTriggerBodies.Add(c.body);
+                    if (c.builtTrigger) movedTriggerBodies.Add(body);
                     if (filters && (c.builtLayer != c.owner!.Layer || c.builtFilterVersion != filterVersion)) ApplyFilter(c);
                     continue;
                 }
@@ -473,7 +503,8 @@ public sealed partial class PhysicsModule : EngineModule
                 {
                     var p = ToMetres(pos);
                     c.body!.SetTransformIgnoreContacts(ref p, angle);
-                    (lastMoved, lastPosition, lastAngle) = (c.body, p, angle);
+                    CaughtUp(c);
+                    (lastMoved, lastPosition, lastAngle, lastLagging) = (c.body, p, angle, null);
                     MarkMoved(c);
                     if (c.builtTrigger) movedTriggerBodies.Add(c.body);
                 }
@@ -483,19 +514,19 @@ public sealed partial class PhysicsModule : EngineModule
         // Aether's SetTransform looks for new pairs after each body, a broadphase pass per body. The bodies are moved
         // quietly instead and the last one again with SetTransform, whose single pass finds the pairs of them all.
         lastMoved?.SetTransform(ref lastPosition, lastAngle);
+        if (lastLagging != null) CaughtUp(lastLagging);
         if (anyAsleep) WakeContactsOf(movedTriggerBodies);
         movedTriggerBodies.Clear();
+        if (filters) (filteredLayerClock, filteredVersion) = (SceneObject.LayerClock, filterVersion);
         dirty = false;
     }
 
-    /// <summary>The collider (and whatever rides its body) moved in this step, for the static pairs' tests.</summary>
-    private void MarkMoved(Collider2D c)
-    {
-        c.movedAt = stepsDone;
-        var riders = c.riders;
-        if (riders != null)
-            for (int i = 0; i < riders.Count; i++) riders[i].movedAt = stepsDone;
-    }
+    /// <summary>The collider (and so whatever rides its body, see <see cref="MovedAt"/>) moved in this step, for the
+    /// static pairs' tests.</summary>
+    private void MarkMoved(Collider2D c) => c.movedAt = stepsDone;
+
+    /// <summary>The last step the collider moved in: its own rebuilds and moves, or its carrier's.</summary>
+    private static long MovedAt(Collider2D c) => c.carrier is { } carrier ? Math.Max(c.movedAt, carrier.movedAt) : c.movedAt;
 
     /// <summary>World scale read back from a far-off object's matrix wobbles in its last bits (a difference of two
     /// large coordinates); only a real change rebuilds the shape, which would otherwise drop and remake its contacts.</summary>

@@ -380,7 +380,8 @@ public sealed class LinkSession : Component, ILinkHandler
             writer.StartPackage();
             writer.AddBytes((byte)LinkKind.ZombieSpawn);
             writer.AddBytes(tag.ID);
-            writer.AddBytes((byte)z.Info.Kind);
+            // a kind a mod adds goes over as the look it wears: the other side may not have the mod
+            writer.AddBytes((byte)z.Info.Look);
             writer.AddBytes(z.isHaveScines && z.ScinIndex < LinkMessages.NoSkin ? (byte)z.ScinIndex : LinkMessages.NoSkin);
             AddPosition(writer, t.Position);
             writer.EndPackage();

@@ -5,16 +5,17 @@ namespace Gravewave.Replays;
 
 /// <summary>
 /// The keys of a windowed playback: P pauses and resumes, the full stop steps one frame while paused, minus and equals
-/// run it slower and faster (¼× to 8×). The keys are read as the keyboard has them, before the recorded frame
-/// replaces what the game reads, and are shown on screen with the speed and the frame.
+/// run it slower and faster (¼× to 8×), F12 takes a screenshot (the game's own F12 reads the recorded keys, and a
+/// paused playback runs no frame to take it in). The keys are read as the keyboard has them, before the recorded
+/// frame replaces what the game reads, and are shown on screen with the speed and the frame.
 /// </summary>
 public sealed class PlaybackControls
 {
     public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f, 8f };
     private const int NormalSpeed = 2;
 
-    private static readonly Key[] Keys = { Key.P, Key.Period, Key.Minus, Key.Equal };
-    private const int PauseKey = 0, StepKey = 1, SlowerKey = 2, FasterKey = 3;
+    private static readonly Key[] Keys = { Key.P, Key.Period, Key.Minus, Key.Equal, Key.F12 };
+    private const int PauseKey = 0, StepKey = 1, SlowerKey = 2, FasterKey = 3, ScreenshotKey = 4;
 
     /// <summary>The frame counter on screen moves on in steps of this many frames while playing, so the line is not
     /// remade every frame.</summary>
@@ -22,7 +23,7 @@ public sealed class PlaybackControls
 
     private readonly bool[] held = new bool[Keys.Length];
     private int speed = NormalSpeed;
-    private bool paused, stepOnce;
+    private bool paused, stepOnce, screenshot;
     private float credit;
     private string text = "";
     private int shownFrame = -1;
@@ -52,7 +53,16 @@ public sealed class PlaybackControls
             case StepKey: if (paused) stepOnce = true; break;
             case SlowerKey: if (speed > 0) speed--; break;
             case FasterKey: if (speed < Speeds.Length - 1) speed++; break;
+            case ScreenshotKey: screenshot = true; break;
         }
+    }
+
+    /// <summary>Whether a screenshot was asked for since the last call.</summary>
+    public bool TakeScreenshot()
+    {
+        bool asked = screenshot;
+        screenshot = false;
+        return asked;
     }
 
     /// <summary>How many recorded frames this round of the loop plays: 0 paused (or between frames when slow).</summary>

@@ -5,13 +5,15 @@ using System.IO.Compression;
 using System.Text;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
+using Gravewave.Platform.Storage;
 
 namespace Gravewave.Replays;
 
 /// <summary>
-/// A recorded battle: what it started from (game version, seed, level, line-up, the stored progress, the clocks)
-/// and, per frame, the frame time and the input the game read, with a <see cref="ReplayDigest"/> every second and
-/// the result line it ended on.
+/// A recorded battle: what it started from (game version, the random numbers' state, level, line-up, the stored
+/// progress, the mods in use, the clocks) and, per frame, the frame time and the input the game read, with a
+/// <see cref="ReplayDigest"/> every second, what the rewarded breaks did (<see cref="ReplayEvent"/>) and the result
+/// line it ended on.
 /// <para>A replay is a file from outside, so it is read defensively: a fixed magic and format version, every count
 /// and length bounded before anything is allocated, the frames' block inflated to exactly its stated size and no
 /// more, and a checksum over the whole file, so a damaged, cut or edited file is refused with a line, never run.
@@ -19,7 +21,7 @@ namespace Gravewave.Replays;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>An hour of frames at 144 a second: far more than a battle, little enough to hold in memory.</summary>
     public const int MaxFrames = 144 * 60 * 60;
@@ -27,12 +29,13 @@ public sealed class ReplayFile
     /// <summary>No replay is longer than this; a bigger file is refused before it is read.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    public const int MaxTextLength = 4096, MaxStoredValues = 64;
+    public const int MaxTextLength = 4096, MaxStoredValues = 64, MaxMods = 512, MaxEvents = 1 << 16;
 
     private static readonly byte[] Magic = "GWREPLAY"u8.ToArray();
 
     public string GameVersion { get; set; } = "";
-    public int Seed { get; set; }
+    /// <summary>The random numbers' state when the battle began.</summary>
+    public (uint, uint, uint, uint) RandState { get; set; }
     public int LevelIndex { get; set; }
     public bool TwoPlayers { get; set; }
     public EngineClock Clock { get; set; }
@@ -40,6 +43,12 @@ public sealed class ReplayFile
     /// <summary>The stored progress the battle started from, by key: numbers and texts (the arrays).</summary>
     public SortedDictionary<string, int> StoredNumbers { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, string> StoredTexts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The mods the battle was played with, by file name, in name order.</summary>
+    public List<ReplayMod> Mods { get; } = new();
+
+    /// <summary>What the rewarded breaks did, in the order it happened.</summary>
+    public List<ReplayEvent> Events { get; } = new();
 
     public int FrameCount { get; private set; }
     private float[] deltas = new float[1024];
@@ -53,11 +62,8 @@ public sealed class ReplayFile
 
     public ReadOnlySpan<byte> InputOf(int frame) => inputs.AsSpan(frame * InputState.FrameBytes, InputState.FrameBytes);
 
-    /// <summary>The input of the frame added last, for it to be captured into.</summary>
-    public Span<byte> LastInput => inputs.AsSpan((FrameCount - 1) * InputState.FrameBytes, InputState.FrameBytes);
-
-    /// <summary>Adds a frame with its time; false once <see cref="MaxFrames"/> are kept.</summary>
-    public bool TryAddFrame(float delta)
+    /// <summary>Adds a frame with its time and input; false once <see cref="MaxFrames"/> are kept.</summary>
+    public bool TryAddFrame(float delta, ReadOnlySpan<byte> input)
     {
         if (FrameCount == MaxFrames) return false;
         if (FrameCount == deltas.Length)
@@ -66,23 +72,30 @@ public sealed class ReplayFile
             Array.Resize(ref inputs, inputs.Length * 2);
         }
         deltas[FrameCount] = delta;
+        input[..InputState.FrameBytes].CopyTo(inputs.AsSpan(FrameCount * InputState.FrameBytes));
         FrameCount++;
         return true;
     }
 
     // ---- writing ------------------------------------------------------------------------------------------------
 
+    /// <summary>Writes the file whole or not at all (a fresh temporary file renamed into place).</summary>
     public void Save(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        PlainFile.Write(path, ToBytes());
+    }
+
+    public byte[] ToBytes()
+    {
         var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write(FormatVersion);
             w.Write(GameVersion);
-            w.Write(Seed);
+            w.Write(RandState.Item1); w.Write(RandState.Item2); w.Write(RandState.Item3); w.Write(RandState.Item4);
             w.Write(LevelIndex);
             w.Write(TwoPlayers);
             w.Write(Clock.TimeSinceStart);
@@ -95,9 +108,12 @@ public sealed class ReplayFile
             foreach (var (k, v) in StoredNumbers) { w.Write(k); w.Write(v); }
             w.Write(StoredTexts.Count);
             foreach (var (k, v) in StoredTexts) { w.Write(k); w.Write(v); }
+            w.Write(Mods.Count);
+            foreach (var m in Mods) { w.Write(m.Name); w.Write(m.Hash); }
             w.Write(InputState.FrameBytes);
             w.Write(FrameCount);
             w.Write(Digests.Count);
+            w.Write(Events.Count);
             w.Write(Result);
             var frames = new MemoryStream();
             using (var deflate = new DeflateStream(frames, CompressionLevel.Optimal, leaveOpen: true))
@@ -106,7 +122,7 @@ public sealed class ReplayFile
             w.Write(frames.GetBuffer(), 0, (int)frames.Length);
         }
         w64(body, Checksum(body.GetBuffer().AsSpan(0, (int)body.Length)));
-        File.WriteAllBytes(path, body.ToArray());
+        return body.ToArray();
 
         static void w64(Stream s, ulong v) { Span<byte> b = stackalloc byte[8]; BitConverter.TryWriteBytes(b, v); s.Write(b); }
     }
@@ -129,6 +145,12 @@ public sealed class ReplayFile
         {
             d.Write(number);
             to.Write(number);
+        }
+        foreach (var e in Events)
+        {
+            BitConverter.TryWriteBytes(number, e.At);
+            number[sizeof(int)] = (byte)e.Kind;
+            to.Write(number[..ReplayEvent.Bytes]);
         }
     }
 
@@ -188,7 +210,7 @@ public sealed class ReplayFile
         { error = "damaged (its checksum does not match)"; return false; }
         r.GameVersion = Text(r0);
         if (r.GameVersion != gameVersion) { error = $"recorded by version {r.GameVersion}, this is {gameVersion}"; return false; }
-        r.Seed = r0.ReadInt32();
+        r.RandState = (r0.ReadUInt32(), r0.ReadUInt32(), r0.ReadUInt32(), r0.ReadUInt32());
         r.LevelIndex = r0.ReadInt32();
         r.TwoPlayers = r0.ReadBoolean();
         r.Clock = new EngineClock(r0.ReadDouble(), r0.ReadDouble(), r0.ReadInt32(), r0.ReadDouble(), r0.ReadSingle(), r0.ReadSingle());
@@ -196,13 +218,16 @@ public sealed class ReplayFile
         for (int i = 0; i < numbers; i++) r.StoredNumbers[Text(r0)] = r0.ReadInt32();
         int texts = Count(r0, MaxStoredValues);
         for (int i = 0; i < texts; i++) r.StoredTexts[Text(r0)] = Text(r0);
+        int mods = Count(r0, MaxMods);
+        for (int i = 0; i < mods; i++) r.Mods.Add(new ReplayMod(Text(r0), Text(r0)));
         int frameBytes = r0.ReadInt32();
         if (frameBytes != InputState.FrameBytes) { error = "its frames are not laid out as this game's"; return false; }
         int frames = Count(r0, MaxFrames);
         int digests = Count(r0, frames + 1);
+        int events = Count(r0, MaxEvents);
         r.Result = Text(r0);
         int packed = Count(r0, bodyLength);
-        long expected = (long)frames * (sizeof(float) + frameBytes) + (long)digests * ReplayDigest.Bytes;
+        long expected = (long)frames * (sizeof(float) + frameBytes) + (long)digests * ReplayDigest.Bytes + (long)events * ReplayEvent.Bytes;
         var block = r0.ReadBytes(packed);
         if (block.Length != packed || r0.BaseStream.Position != bodyLength) throw new EndOfStreamException();
         var plain = new byte[expected];
@@ -231,6 +256,12 @@ public sealed class ReplayFile
             var digest = ReplayDigest.Read(plain.AsSpan(at, ReplayDigest.Bytes));
             if (digest.Frame < 1 || digest.Frame > frames) { error = "a digest names a frame it does not have"; return false; }
             r.Digests.Add(digest);
+        }
+        for (int e = 0; e < events; e++, at += ReplayEvent.Bytes)
+        {
+            var ev = new ReplayEvent(BitConverter.ToInt32(plain, at), (ReplayEventKind)plain[at + sizeof(int)]);
+            if (!ev.IsValid(frames)) { error = "it holds an event this game does not know"; return false; }
+            r.Events.Add(ev);
         }
         error = "";
         return true;

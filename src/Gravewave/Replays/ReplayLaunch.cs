@@ -8,10 +8,13 @@ public static class ReplayLaunch
     public static string? RecordPath { get; set; }
     public static ReplayFile? Playback { get; set; }
 
-    /// <summary>Adds the recorder or the player the run asked for.</summary>
+    /// <summary>The file <see cref="Playback"/> was read from, for the lines that name it.</summary>
+    public static string PlaybackPath { get; set; } = "";
+
+    /// <summary>Adds the player the run asked for, or else the recorder every battle is kept by.</summary>
     public static void Install(Engine engine)
     {
-        if (Playback != null) engine.AddModule(new ReplayPlayer(Playback));
-        else if (RecordPath != null) engine.AddModule(new ReplayRecorder(RecordPath));
+        if (Playback != null) engine.AddModule(new ReplayPlayer(Playback, PlaybackPath));
+        else engine.AddModule(new ReplayRecorder(RecordPath));
     }
 }

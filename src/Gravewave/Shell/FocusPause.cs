@@ -41,8 +41,9 @@ public sealed class FocusPause : EngineModule
         }
 
         bool focused = backend.IsFocused && !backend.IsMinimized;
-        // the desktop's focus is not part of a recorded battle's input, so it pauses neither a recording nor a playback
-        bool lostFocus = hadFocus && !focused && Engine.Relay == null;
+        // the desktop's focus is not part of the battle's input: a recorded battle keeps when it was lost, and its
+        // playback pauses then, whatever its own window does
+        bool lostFocus = Replays.ReplayOutside.FocusLost(hadFocus && !focused);
         hadFocus = focused;
 
         bool padGone = false;

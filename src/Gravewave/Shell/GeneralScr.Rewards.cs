@@ -26,14 +26,15 @@ public sealed partial class GeneralScr
     /// <summary>The rewarded-break mediator beside the controller, found at start-up.</summary>
     public AdmobMediator? _AdmobMediator;
 
-    /// <summary>A rewarded break can be offered now.</summary>
-    public bool IsRewardedAdLoaded => _AdmobMediator != null && _AdmobMediator.isLoaded;
+    /// <summary>A rewarded break can be offered now (in a recorded battle, as the recording says; see
+    /// <see cref="Replays.ReplayOutside"/>).</summary>
+    public bool IsRewardedAdLoaded => Replays.ReplayOutside.Offered(_AdmobMediator != null && _AdmobMediator.isLoaded);
 
     public void WatchVideoAd() => ShowRewardedAd();
 
     public void ShowRewardedAd()
     {
-        if (IsRewardedAdLoaded) _AdmobMediator!.ShowAd();
+        if (IsRewardedAdLoaded) Replays.ReplayOutside.Show(_AdmobMediator);
     }
 
     /// <summary>
@@ -86,7 +87,9 @@ public sealed partial class GeneralScr
     /// </summary>
     private void ReviveRewards()
     {
-        if (_AdmobMediator == null || !_AdmobMediator.isRewarded) return;
+        // asked every frame, mediator or not, so a played-back battle asks exactly as often as the recorded one did
+        bool earned = _AdmobMediator != null && _AdmobMediator.isRewarded;
+        if (!Replays.ReplayOutside.Rewarded(earned)) return;
         var first = SceneObject.Find(ObjectNames.Hero1)?.GetComponent<HeroScr>();
         float full = first?.MaxHp ?? HeroScr.DefaultMaxHp;
         SceneObject.FindAllWithTag(Tags.Heroes, revived);

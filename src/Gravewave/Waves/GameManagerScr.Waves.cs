@@ -43,6 +43,7 @@ public sealed partial class GameManagerScr
             AddStock(point, 2, Zomb3ToSpawn[w]);
             AddStock(point, 3, Zomb4ToSpawn[w]);
             AddStock(point, 4, Zomb5ToSpawn[w]);
+            for (int k = 0; k < StockedKinds.Length; k++) AddStock(point, SlotOfStocked(point, k), KindToSpawn[k][w]);
         }
         Invoke(nameof(CheckWave), FirstWaveCheckDelay);
     }

@@ -47,6 +47,14 @@ public sealed partial class GameManagerScr : Component
         Zomb2ToSpawn = System.Array.Empty<int>(), Zomb3ToSpawn = System.Array.Empty<int>(),
         Zomb4ToSpawn = System.Array.Empty<int>(), Zomb5ToSpawn = System.Array.Empty<int>();
 
+    /// <summary>The zombie kinds the table stocks by name (<see cref="WaveTable.Kinds"/>) and each one's count per
+    /// wave; each has a spawn kind of its own at every point, after the point's authored ones.</summary>
+    public Zombies.ZombieKind[] StockedKinds = System.Array.Empty<Zombies.ZombieKind>();
+    public int[][] KindToSpawn = System.Array.Empty<int[]>();
+
+    /// <summary>The zombie a kind the table stocks by name is made from (set by the level's builder).</summary>
+    public System.Func<Zombies.ZombieKind, Template?> TemplateOfKind = static _ => null;
+
     /// <summary>Number of the current (or next) wave, from 1.</summary>
     public int CurrentWave = 1;
 
@@ -200,9 +208,33 @@ public sealed partial class GameManagerScr : Component
         Zomb3ToSpawn = table.Values[WaveTable.Zomb1ToSpawn + 2];
         Zomb4ToSpawn = table.Values[WaveTable.Zomb1ToSpawn + 3];
         Zomb5ToSpawn = table.Values[WaveTable.Zomb1ToSpawn + 4];
+        StockedKinds = table.Kinds;
+        KindToSpawn = table.KindCounts;
+        AddKindSlots();
         ClampSpawnPointCounts(table);
         return true;
     }
+
+    /// <summary>Gives every point a spawn kind, with no stock, for each kind the table stocks by name.</summary>
+    private void AddKindSlots()
+    {
+        if (StockedKinds.Length == 0) return;
+        var book = Zombies.ZombieBook.Current;
+        foreach (var point in SpawnPointsScr)
+        {
+            // after the five the table's columns fill, even at a point authored with fewer (those stay empty)
+            int first = System.Math.Max(point.SpawnObjects.Length, SpawnPointScr.WaveKinds);
+            System.Array.Resize(ref point.SpawnObjects, first + StockedKinds.Length);
+            for (int i = 0; i < StockedKinds.Length; i++)
+            {
+                var info = book[StockedKinds[i]];
+                point.SpawnObjects[first + i] = new SpawnObject(TemplateOfKind(info.Kind), 0, info.Difficulty, info.SpawnWeight);
+            }
+        }
+    }
+
+    /// <summary>Index at a point of the spawn kind that holds the i-th kind the table stocks by name.</summary>
+    public int SlotOfStocked(SpawnPointScr point, int i) => point.SpawnObjects.Length - StockedKinds.Length + i;
 
     /// <summary>A wave may ask only for spawn points the scene has; more are cut to those, and the slip is logged.</summary>
     private void ClampSpawnPointCounts(WaveTable table)

@@ -22,6 +22,9 @@ public sealed class NextWavePlateScr : Component
     /// <summary>Each kind's face, indexed by <see cref="ZombieKind"/>.</summary>
     public Sprite?[] Faces = System.Array.Empty<Sprite?>();
 
+    /// <summary>Each kind's colour over its face, same index (a kind a mod adds wears a shipped face in its own colour).</summary>
+    public Color[] Tints = System.Array.Empty<Color>();
+
     public System.Func<Template?, ZombieKind?> KindOf = static _ => null;
 
     /// <summary>The part that comes and goes (the plate and its cells).</summary>
@@ -79,7 +82,10 @@ public sealed class NextWavePlateScr : Component
                 at.AnchoredPosition = new Vec2((column - (inRow - 1) / 2f) * CellSize.x, -CaptionHeight - row * CellSize.y);
             var e = entries[i];
             if (cell.FindInDescendants("FaceImg")?.GetComponent<Image>() is { } face)
+            {
                 face.Sprite = (int)e.Kind < Faces.Length ? Faces[(int)e.Kind] : null;
+                face.Color = (int)e.Kind < Tints.Length ? Tints[(int)e.Kind] : Color.White;
+            }
             if (cell.FindInDescendants("CountTx")?.GetComponent<Text>() is { } count)
                 count.Value = "\u00d7" + e.Count.ToString(CultureInfo.InvariantCulture);
             cell.FindInDescendants("LeftImg")?.SetActive(e.FromLeft);

@@ -7,7 +7,7 @@ namespace Gravewave.Waves;
 /// <summary>
 /// What a wave will bring, worked out before it starts, as the director will hand it out: for each spawn point that
 /// takes part, the zombies it already let out and the stock it still holds, plus what the wave table adds for each of
-/// its five kinds. The zombies are
+/// its five kinds and for each kind it stocks by name. The zombies are
 /// summed by kind, with the sides of the field they come from (a point left of the heroes' start comes from the left).
 /// Kinds come in the order they first appear at the points, so the plate reads like the field.
 /// </summary>
@@ -44,6 +44,12 @@ public static class WaveForecast
                 int count = point.SpawnObjects[k].CountToSpawn + Added(director, k, w);
                 if (count <= 0 || kindOf(point.SpawnObjects[k].ObjToSpawn) is not ZombieKind kind) continue;
                 Add(into, kind, count, left);
+            }
+            for (int i = 0; i < director.StockedKinds.Length; i++)
+            {
+                int slot = director.SlotOfStocked(point, i);
+                int count = (slot >= 0 ? point.SpawnObjects[slot].CountToSpawn : 0) + (w < director.KindToSpawn[i].Length ? director.KindToSpawn[i][w] : 0);
+                if (count > 0) Add(into, director.StockedKinds[i], count, left);
             }
             // zombies the point let out early (the walkers on their way when a battle opens) belong to the wave too
             foreach (var released in point.ObjectsBase)

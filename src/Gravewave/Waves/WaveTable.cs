@@ -58,6 +58,18 @@ public sealed class WaveTable
     /// <summary>Values[column][wave − 1].</summary>
     public int[][] Values { get; }
 
+    /// <summary>
+    /// The zombie kinds the table stocks by name, beyond the spawn points' own five: a section "sprinter_N" (any kind of
+    /// the zombie book, a mod's new ones too) adds <see cref="KindCounts"/>[i][wave − 1] of <see cref="Kinds"/>[i] to
+    /// every point that takes part in the wave, as the kind columns do.
+    /// </summary>
+    public Zombies.ZombieKind[] Kinds { get; private set; } = System.Array.Empty<Zombies.ZombieKind>();
+    public int[][] KindCounts { get; private set; } = System.Array.Empty<int[]>();
+
+    /// <summary>The section a stocked kind's counts are read from ("sprinter_5").</summary>
+    public string SectionOf(Zombies.ZombieKind kind) =>
+        Zombies.ZombieBook.Current[kind].Name + "_" + MaxWaves.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The section name of a column in this table.</summary>
     public string SectionOf(int column) => Columns[column] + "_" + MaxWaves.ToString(CultureInfo.InvariantCulture);
 
@@ -118,24 +130,58 @@ public sealed class WaveTable
             for (int c = 0; c < Columns.Length; c++)
                 table.Values[c][w - 1] = table.Read(c, w);
         table.RefuseKeysBeyond();
+        table.ReadKinds();
         return table;
+    }
+
+    /// <summary>
+    /// The sections that are not columns of the table: each must name a zombie kind and the table's count of waves,
+    /// and give each wave's count of that kind. A section headed like a column with another count of waves is left
+    /// alone, as it always was (the overlay of a whole table of its own keeps only its own).
+    /// </summary>
+    private void ReadKinds()
+    {
+        var kinds = new List<Zombies.ZombieKind>();
+        var counts = new List<int[]>();
+        foreach (var section in Arrays.Document.Sections)
+        {
+            if (section.Name == IniFile.RootSection) continue;
+            // documents keep headers in upper case; a kind is named in lower case, as in the zombie book
+            string written = section.Name.ToLowerInvariant();
+            int cut = written.LastIndexOf('_');
+            string name = cut < 0 ? written : written[..cut];
+            if (Array.FindIndex(Columns, c => string.Equals(c, name, StringComparison.OrdinalIgnoreCase)) >= 0) continue;
+            if (Zombies.ZombieBook.Current.Find(name) is not { } kind)
+                throw new WaveTableError(Resource, written, null, $"no column or zombie kind is named '{name}'");
+            if (cut < 0 || written[(cut + 1)..] != MaxWaves.ToString(CultureInfo.InvariantCulture))
+                throw new WaveTableError(Resource, written, null, $"a kind's section must be [{name}_{MaxWaves}]: the headers give the table {MaxWaves} waves");
+            if (kinds.Contains(kind)) throw new WaveTableError(Resource, written, null, "stocks a kind another section already stocks");
+            var perWave = new int[MaxWaves];
+            for (int w = 1; w <= MaxWaves; w++) perWave[w - 1] = ReadCount(written, KeyOf(w), MostOfAKind);
+            RefuseKeysBeyond(section, written);
+            kinds.Add(kind);
+            counts.Add(perWave);
+        }
+        Kinds = kinds.ToArray();
+        KindCounts = counts.ToArray();
     }
 
     /// <summary>A wave written past the header's count would silently never come: the header was not renamed.</summary>
     private void RefuseKeysBeyond()
     {
         for (int c = 0; c < Columns.Length; c++)
+            if (Arrays.Document.Find(SectionOf(c)) is { } section) RefuseKeysBeyond(section, section.Name);
+    }
+
+    private void RefuseKeysBeyond(IniSection section, string written)
+    {
+        foreach (var key in section.Keys)
         {
-            var section = Arrays.Document.Find(SectionOf(c));
-            if (section == null) continue;
-            foreach (var key in section.Keys)
-            {
-                bool wave = key.StartsWith("Y", StringComparison.Ordinal)
-                    && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w >= 1 && w <= MaxWaves;
-                if (!wave)
-                    throw new WaveTableError(Resource, section.Name, key,
-                        $"is not one of the table's {MaxWaves} waves (y1 to y{MaxWaves}; the headers give the count)");
-            }
+            bool wave = key.StartsWith("Y", StringComparison.Ordinal)
+                && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w >= 1 && w <= MaxWaves;
+            if (!wave)
+                throw new WaveTableError(Resource, written, key,
+                    $"is not one of the table's {MaxWaves} waves (y1 to y{MaxWaves}; the headers give the count)");
         }
     }
 
@@ -143,7 +189,7 @@ public sealed class WaveTable
     /// Refuses a wave that could never end at these spawn points: a point that takes part holding a kind its budget
     /// can never release (the kind alone costs more than <c>MaxDifficul</c>), or stock with no room for a single
     /// zombie (<c>MaxObjects</c> 0). Stock is followed from wave to wave as the director adds it, including what the
-    /// points hold before the first wave.
+    /// points hold before the first wave; the kinds the table stocks by name come after each point's own.
     /// </summary>
     public void CheckPlayable(IReadOnlyList<SpawnPointScr> points, IReadOnlyList<int> countSpawnPoints)
     {
@@ -151,7 +197,7 @@ public sealed class WaveTable
         for (int p = 0; p < points.Count; p++)
         {
             var kinds = points[p].SpawnObjects;
-            stock[p] = new int[kinds.Length];
+            stock[p] = new int[kinds.Length + Kinds.Length];
             for (int k = 0; k < kinds.Length; k++) stock[p][k] = Math.Max(0, kinds[k].CountToSpawn);
         }
         for (int w = 0; w < MaxWaves; w++)
@@ -160,16 +206,20 @@ public sealed class WaveTable
             for (int p = 0; p < taking; p++)
             {
                 var kinds = points[p].SpawnObjects;
-                for (int k = 0; k < kinds.Length; k++)
+                for (int k = 0; k < stock[p].Length; k++)
                 {
-                    if (k < SpawnPointScr.WaveKinds) stock[p][k] += Values[Zomb1ToSpawn + k][w];
+                    bool own = k < kinds.Length;
+                    if (own && k < SpawnPointScr.WaveKinds) stock[p][k] += Values[Zomb1ToSpawn + k][w];
+                    if (!own) stock[p][k] += KindCounts[k - kinds.Length][w];
                     if (stock[p][k] == 0) continue;
                     if (Values[MaxObjects][w] == 0)
                         throw new WaveTableError(Resource, SectionOf(MaxObjects), KeyOf(w + 1),
                             "0 leaves no room for a single zombie, so the wave could never end");
-                    if (kinds[k].Difficul > Values[MaxDifficul][w])
+                    int cost = own ? kinds[k].Difficul : Zombies.ZombieBook.Current[Kinds[k - kinds.Length]].Difficulty;
+                    string what = own ? $"spawn kind {k + 1}" : $"[{Zombies.ZombieBook.Current[Kinds[k - kinds.Length]].Name}]";
+                    if (cost > Values[MaxDifficul][w])
                         throw new WaveTableError(Resource, SectionOf(MaxDifficul), KeyOf(w + 1),
-                            $"a budget of {Values[MaxDifficul][w]} can never release spawn kind {k + 1} of point {p + 1}, which costs {kinds[k].Difficul}, so the wave could never end");
+                            $"a budget of {Values[MaxDifficul][w]} can never release {what} of point {p + 1}, which costs {cost}, so the wave could never end");
                 }
                 Array.Clear(stock[p]); // the wave ends only once every taking point has released all it held
             }
@@ -192,20 +242,21 @@ public sealed class WaveTable
         return waves;
     }
 
-    private int Read(int column, int wave)
+    private int Read(int column, int wave) => ReadCount(SectionOf(column), KeyOf(wave), Most[column]);
+
+    private int ReadCount(string section, string key, int most)
     {
-        string section = SectionOf(column), key = KeyOf(wave);
         string? text = Arrays.GetSetting(section, key);
         if (text == null) throw new WaveTableError(Resource, section, key, "the key is missing");
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
             if (text.Length > 0 && text.AsSpan(text[0] is '-' or '+' ? 1 : 0).IndexOfAnyExceptInRange('0', '9') < 0 && text.Length > 1)
-                throw new WaveTableError(Resource, section, key, $"{IniSection.Quote(text)} is outside 0..{Most[column]}, the most this column may hold");
+                throw new WaveTableError(Resource, section, key, $"{IniSection.Quote(text)} is outside 0..{most}, the most this column may hold");
             throw new WaveTableError(Resource, section, key, $"\"{IniSection.Quote(text)[1..^1]}\" is not a whole number");
         }
         if (value < 0) throw new WaveTableError(Resource, section, key, $"{value} is negative");
-        if (value > Most[column])
-            throw new WaveTableError(Resource, section, key, $"{value} is outside 0..{Most[column]}, the most this column may hold");
+        if (value > most)
+            throw new WaveTableError(Resource, section, key, $"{value} is outside 0..{most}, the most this column may hold");
         return value;
     }
 }

@@ -18,6 +18,9 @@ public sealed class ZombieDieScr : Component
     public string DieAnim = "Die";
     public bool IsNoWaitDie;
 
+    /// <summary>The kind's own colour, which the corpse keeps through its flash and its fade.</summary>
+    public Color Tint = Color.White;
+
     private bool leaving;
     private float age;
 
@@ -25,7 +28,7 @@ public sealed class ZombieDieScr : Component
     {
         UniScrs.SetAnim(SceneObject, DieAnim, false, 1f);
         if (!IsNoWaitDie) Invoke(nameof(Destroy), LieTime);
-        SceneObject.Find(SpineOptimize.ObjectName)?.GetComponent<SpineOptimize>()?.AddSpineObject(SceneObject);
+        SceneServices.Find<SpineOptimize>()?.AddSpineObject(SceneObject);
         UniScrs.SetAnimColor(SceneObject, 1f, 0.2f, 0.2f, 1f);
         Invoke(nameof(ReturnColor), FlashTime);
     }
@@ -34,7 +37,7 @@ public sealed class ZombieDieScr : Component
     {
         age += Time.DeltaTime;
         if (!IsNoWaitDie && age > LieTime - FadeTime)
-            UniScrs.SetAnimColor(SceneObject, 1f, 1f, 1f, System.MathF.Max(0f, (LieTime - age) / FadeTime));
+            UniScrs.SetAnimColor(SceneObject, Tint.r, Tint.g, Tint.b, System.MathF.Max(0f, (LieTime - age) / FadeTime));
         if (IsNoWaitDie && !leaving && UniScrs.isAnimComplete(SceneObject))
         {
             leaving = true;
@@ -44,5 +47,5 @@ public sealed class ZombieDieScr : Component
 
     public void Destroy() => SceneObject.Destroy(SceneObject);
 
-    public void ReturnColor() => UniScrs.SetAnimColor(SceneObject, 1f, 1f, 1f, 1f);
+    public void ReturnColor() => UniScrs.SetAnimColor(SceneObject, Tint.r, Tint.g, Tint.b, 1f);
 }

@@ -10,7 +10,20 @@ namespace Gravewave.Zombies;
 /// </summary>
 public sealed record ZombieInfo
 {
+    /// <summary>The kind's identity: one of the shipped kinds, or past them a kind a mod adds (<see cref="ZombieBook"/>).</summary>
     public required ZombieKind Kind { get; init; }
+
+    /// <summary>Its section in the book ("walker", "sprinter").</summary>
+    public required string Name { get; init; }
+
+    /// <summary>The shipped kind whose skeleton, art, face and corpse it wears: its own kind for a shipped one.</summary>
+    public required ZombieKind Look { get; init; }
+
+    /// <summary>Multiplies its figure, corpse and face: white for the shipped kinds, a mod's own colour for its kinds.</summary>
+    public Color Tint { get; init; } = Color.White;
+
+    /// <summary>A kind a mod adds rather than one the game ships.</summary>
+    public bool FromMod => Kind != Look;
 
     /// <summary>Kind number; 8 and 18 blow up on attack, 14 casts, 15 leaves an extra, 17 ignores trigger
     /// contacts, 24 hits defences three times as hard — the defaults of the flags below, which the book may state.</summary>

@@ -2,7 +2,11 @@ using Gravewave.Content.Rigs;
 
 namespace Gravewave.Zombies;
 
-/// <summary>The zombie looks, each with its own skeleton and way of moving.</summary>
+/// <summary>
+/// A zombie kind. The named ones are the kinds the game ships, each with its own skeleton and way of moving; a number
+/// past them is a kind the zombie book adds (a mod's "sprinter"), which wears one of these looks in its own colour:
+/// its name, look and values are the book's (<see cref="ZombieBook"/>, <see cref="ZombieInfo.Look"/>).
+/// </summary>
 public enum ZombieKind
 {
     /// <summary>The common shambler; wears one of <see cref="ZombieSkins.Walker"/>.</summary>

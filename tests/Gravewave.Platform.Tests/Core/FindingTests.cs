@@ -43,6 +43,36 @@ public class FindingTests
         Assert.Equal(4, SceneObject.FindObjectsOfType<Probe>().Length);
     }
 
+    /// <summary>Of several objects with a name the earliest made is found, whatever order the names were given in.</summary>
+    [Fact]
+    public void Find_by_name_follows_renames_and_keeps_to_creation_order()
+    {
+        using var f = new EngineFixture();
+        var first = new SceneObject("Post");
+        var second = new SceneObject("Post");
+        var yard = new SceneObject("Base");
+        new SceneObject("Gate", yard);
+
+        first.Name = "Gone";
+        Assert.Same(second, SceneObject.Find("Post"));
+        Assert.Same(first, SceneObject.Find("Gone"));
+        first.Name = "Post";
+        Assert.Same(first, SceneObject.Find("Post"));
+        Assert.Null(SceneObject.Find("Gone"));
+
+        yard.Name = "Yard";
+        Assert.Equal("Gate", SceneObject.Find("Yard/Gate")?.Name);
+        Assert.Null(SceneObject.Find("Base/Gate"));
+
+        SceneObject.Destroy(first);
+        f.Frames(1);
+        var third = new SceneObject("Post");
+        Assert.Same(second, SceneObject.Find("Post"));
+        SceneObject.Destroy(second);
+        f.Frames(1);
+        Assert.Same(third, SceneObject.Find("Post"));
+    }
+
     [Fact]
     public void Tags_find_active_live_objects_and_follow_tag_changes()
     {

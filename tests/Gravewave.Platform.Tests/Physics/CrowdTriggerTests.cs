@@ -89,4 +89,41 @@ public class CrowdTriggerTests
         Assert.Equal(new[] { "enter Walker" }, log.Events);
         Assert.Equal(40, log.Stays);
     }
+
+    /// <summary>
+    /// A walker creeping a little each frame (its body may be left where it was pushed last while it stays inside its
+    /// broadphase box) is still found where it stands by point queries, rays and its bounds, and meets a still trigger
+    /// and a dynamic body on the very frame their boxes first overlap.
+    /// </summary>
+    [Fact]
+    public void CreepingWalkerIsSeenWhereItStandsEveryFrame()
+    {
+        using var f = new PhysicsFixture();
+        const float stride = 0.6f;
+        var walker = PhysicsFixture.Box("Walker", 0, 0, 20, 100, trigger: true);
+        var hit = PhysicsFixture.Box("Hit", 0, 0, 10, 10, trigger: true, parent: walker.SceneObject);
+        var post = PhysicsFixture.Box("Post", 100, 0, 100, 60, trigger: true); // left edge at 50: met once x > 40
+        var ball = PhysicsFixture.Box("Ball", 90, 45, 20, 20, trigger: true); // left edge at 80: met once x > 70
+        ball.SceneObject.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        // Another walker far off moves after this one in every sync, so the first is never the last one pushed.
+        var other = PhysicsFixture.Box("Other", 0, 1000, 20, 100, trigger: true);
+        var log = walker.SceneObject.AddComponent<TriggerRecorder>();
+        var metAt = new System.Collections.Generic.Dictionary<string, int>();
+        for (int k = 1; k <= 130; k++)
+        {
+            float x = k * stride;
+            walker.Transform.Position = new Vec3(x, 0, 0);
+            other.Transform.Position = new Vec3(x, 1000, 0);
+            f.Frames();
+            foreach (var e in log.Events)
+                if (!metAt.ContainsKey(e)) metAt[e] = k;
+            Assert.Same(walker, Physics2D.OverlapPoint(new Vec2(x - 9.9f, 40f)));
+            Assert.Contains(hit, Physics2D.OverlapPointAll(new Vec2(x + 4.9f, 0f)));
+            Assert.Equal(x - 10f, walker.Bounds.x, 2);
+            var ray = Physics2D.Raycast(new Vec2(-100f, 45f), new Vec2(1f, 0f), 300f);
+            Assert.Equal(x - 10f - -100f, ray.Distance, 2);
+        }
+        Assert.Equal(67, metAt["enter Post"]);
+        Assert.Equal(117, metAt["enter Ball"]);
+    }
 }

@@ -56,7 +56,7 @@ public sealed class ModFolderTests : IDisposable
         { "not utf-8", "mod zombies.ini: is not UTF-8 text, shipped values used" },
         { "unknown file", "mod zombie.ini: is not named like a data file of the game (zombies.ini, weapons.ini, shop.ini, lang.ini, waves/levelN.ini), shipped values used" },
         { "no such level", "mod waves/level42.ini: is not named like a data file of the game (zombies.ini, weapons.ini, shop.ini, lang.ini, waves/levelN.ini), shipped values used" },
-        { "new kind", "mod zombies.ini: [werewolf] is not a zombie kind, shipped values used" },
+        { "new kind without a look", "mod zombies.ini: [werewolf] look is missing, shipped values used" },
         { "unknown key", "mod weapons.ini: [uzi] reload_speed is not a key of a weapon, shipped values used" },
         { "bad price", "mod shop: [GAME_LEVEL1] Barricades has the price \"cheap\", not a whole number from 1 to 1000000, shipped values used" },
         { "bad wave", "mod wave table \"waves/level1\", section [MaxObjects_5], key \"y2\": \"many\" is not a whole number, shipped values used" },
@@ -85,7 +85,7 @@ public sealed class ModFolderTests : IDisposable
                 case "not utf-8": File.WriteAllBytes(Path.Combine(root, "zombies.ini"), new byte[] { (byte)'[', 0xff, 0xfe, (byte)']' }); break;
                 case "unknown file": Write("zombie.ini", "[walker]\nspeed = 4\n"); break;
                 case "no such level": Write("waves/level42.ini", "[MaxObjects_5]\ny1=3\n"); break;
-                case "new kind": Write("zombies.ini", "[walker]\nspeed = 4\n\n[werewolf]\ntype = 40\n"); break;
+                case "new kind without a look": Write("zombies.ini", "[walker]\nspeed = 4\n\n[werewolf]\ntype = 40\n"); break;
                 case "unknown key": Write("weapons.ini", "[uzi]\nreload_speed = 2\n"); break;
                 case "bad price": Write("shop.ini", "[Game_level1]\nBarricades=cheap\n"); break;
                 case "bad wave": Write("waves/level1.ini", "[MaxObjects_5]\ny2=many\n"); break;
@@ -130,7 +130,8 @@ public sealed class ModFolderTests : IDisposable
         Assert.Equal((1, 2), (level2.MaxWaves, level2.Values[WaveTable.Zomb1ToSpawn][0]));
     }
 
-    /// <summary>The worked example of the README: walkers twice as fast, and a last level of three waves of dogs.</summary>
+    /// <summary>The worked example of the README: walkers twice as fast, a last level of three waves of dogs, and red
+    /// sprinters of our own in level 1.</summary>
     [Fact]
     public void The_example_mods_of_the_guide_are_used_whole()
     {
@@ -143,5 +144,8 @@ public sealed class ModFolderTests : IDisposable
         Assert.Equal(3, dogs.MaxWaves);
         for (int kind = 0; kind < 4; kind++) Assert.All(dogs.Values[WaveTable.Zomb1ToSpawn + kind], n => Assert.Equal(0, n));
         Assert.All(dogs.Values[WaveTable.Zomb1ToSpawn + 4], n => Assert.True(n > 0)); // the fifth kind of every point is the dog
+        var sprinters = WaveTable.Load("waves/level1");
+        Assert.Equal(ZombieBook.Current.Find("sprinter"), Assert.Single(sprinters.Kinds));
+        Assert.Equal(ZombieKind.Walker, ZombieBook.Current[sprinters.Kinds[0]].Look);
     }
 }

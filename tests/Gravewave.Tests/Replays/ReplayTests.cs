@@ -10,8 +10,12 @@ namespace Gravewave.Tests.Replays;
 /// Recorded battles played back by the game itself, headless: kept ones must end on the line they were recorded
 /// with, one recorded now must replay to its own line, and a damaged, foreign or diverging replay must be refused or
 /// stopped with its line. The kept ones were recorded with
-/// <c>--autoplay --mute --seed N --frames F --record tests/Gravewave.Tests/Replays/NAME.gwr</c>; a change to the
-/// battle's rules changes their lines, and then they are recorded again.
+/// <c>--headless --autoplay --mute --seed N --frames F --record tests/Gravewave.Tests/Replays/NAME.gwr</c>
+/// (level1-opening: seed 1, 2400 frames; level1-first-wave: seed 2, 2000 frames); a change to the battle's rules
+/// changes their lines, and then they are recorded again with the same commands. level1-keys-pause-save.gwr was played
+/// by hand instead, on real keys in a window (walking, firing, buying in the shop) and saved with "Save replay" in
+/// the pause window at wave 4; it is made again the same way (play level 1 for a minute and a half, Esc, S, and copy
+/// the file from the data folder's replays/).
 /// </summary>
 public class ReplayTests
 {
@@ -29,6 +33,7 @@ public class ReplayTests
     [Theory]
     [InlineData("level1-opening.gwr", "replayed: Game_level1 unfinished at wave 2, frame 1664, 6 kills, money 12/12")]
     [InlineData("level1-first-wave.gwr", "replayed: Game_level1 unfinished at wave 2, frame 1264, 6 kills, money 12/12")]
+    [InlineData("level1-keys-pause-save.gwr", "replayed: Game_level1 unfinished at wave 4, frame 6097, 26 kills, money 22/52")]
     public void A_kept_replay_plays_to_its_recorded_result_line(string file, string line)
     {
         string data = NewFolder();
@@ -52,7 +57,8 @@ public class ReplayTests
 
         // the same input on other random numbers: the zombies come otherwise, and the first digest says so
         Assert.True(ReplayFile.TryLoad(file, Program.Version, out var replay, out string why), why);
-        replay.Seed++;
+        var (a, b, c, d) = replay.RandState;
+        replay.RandState = (a ^ 1, b, c, d);
         replay.Save(file);
         string diverged = Path.Combine(folder, "diverged");
         (code, errors) = GameProcess.Run(diverged, "--replay", file);

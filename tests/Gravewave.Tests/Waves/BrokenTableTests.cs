@@ -34,6 +34,11 @@ public sealed class BrokenTableTests
         { WaveTableText.Of(new[] { 0, 50, 1, 3, 0, 0, 0, 0 }), "section [MaxObjects_1], key \"y1\": 0 leaves no room for a single zombie" },
         { WaveTableText.Of(new[] { 50, 0, 1, 3, 0, 0, 0, 0 }), "section [MaxDifficul_1], key \"y1\": a budget of 0 can never release spawn kind 1" },
         { WaveTableText.Of(new[] { 50, 50, 1, 3, 0, 0, 0, 0 }, new[] { 50, 4, 1, 0, 0, 0, 0, 2 }), "section [MaxDifficul_2], key \"y2\": a budget of 4 can never release spawn kind 5 of point 1, which costs 5" },
+        // a kind stocked by name: one the book has, for the table's waves, within the budget
+        { WaveTableText.Of(new[] { 50, 50, 1, 3, 0, 0, 0, 0 }) + "[dragon_1]\ny1=2\n", "section [dragon_1]: no column or zombie kind is named 'dragon'" },
+        { WaveTableText.Of(new[] { 50, 50, 1, 3, 0, 0, 0, 0 }) + "[dog_3]\ny1=2\n", "section [dog_3]: a kind's section must be [dog_1]: the headers give the table 1 waves" },
+        { WaveTableText.Of(new[] { 50, 50, 1, 3, 0, 0, 0, 0 }) + "[dog_1]\ny2=2\n", "section [dog_1], key \"y1\": the key is missing" },
+        { WaveTableText.Of(new[] { 50, 2, 1, 0, 0, 0, 0, 0 }) + "[brute_1]\ny1=1\n", "section [MaxDifficul_1], key \"y1\": a budget of 2 can never release [brute] of point 1, which costs 6" },
     };
 
     [Theory]

@@ -106,7 +106,8 @@ public class ZombieBookTests
         var text = GameResources.LoadText(ZombieBook.FileName)!;
         var withoutDog = text[..text.IndexOf("[dog]", StringComparison.Ordinal)];
         Assert.Contains("no [dog] section", Assert.Throws<DataFileError>(() => ZombieBook.Parse(withoutDog)).Message);
-        Assert.Contains("[hound] is not a zombie kind", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
+        Assert.Contains("no [dog] section", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text.Replace("[dog]", "[hound]"))).Message);
+        Assert.Contains("[hound] look is missing", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text + "\n[hound]\ntype = 40\n")).Message);
         Assert.Contains("[Walker] is not a zombie kind", Assert.Throws<DataFileError>(() => ZombieBook.Parse(text.Replace("[walker]", "[Walker]"))).Message);
     }
 }

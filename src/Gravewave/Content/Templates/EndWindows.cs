@@ -13,6 +13,8 @@ namespace Gravewave.Content.Templates;
 /// <para>Victory ("WindowWinObj"): its listed parts (<see cref="GetChilds"/>) are the kill counter and the diamond
 /// counter; child 5 is the level row, whose child 1 shows "= level". Buttons: play again (R), next level (Enter, only
 /// when that level is bought or free) and level select (Esc).</para>
+/// <para>Both windows offer "save replay" (S) at their top right, the battle as it ended, with the line along the
+/// bottom edge that says where it went.</para>
 /// <para>Defeat ("WindowFailedObj"): child 1 is the window frame; in it, child 0 holds the wave-bonus row (child 0,
 /// hidden unless spell 10 is owned, its third listed part showing "= wave"), child 3 is the level row (child 1 "= level")
 /// and child 9 is the revive-by-video button (V), shown while a video break is loaded. Buttons: retry (R) and level select (Esc).</para>
@@ -27,6 +29,8 @@ public static class EndWindows
     public const string NextLevelButton = "NextLevelBt";
     public const string RetryButton = "RetryBt";
     public const string ReviveButton = "ReviveBt";
+    public const string SaveReplayButton = "SaveReplayBt";
+    public const string ReplayLineName = "ReplayTx";
 
     private const int VictoryTitle = 210, VictorySubtitle = 211, DefeatTitle = 212, DefeatSubtitle = 213;
     private const int KillsLabel = 209, DiamondsLabel = 214, LevelMultiplierLabel = 215, WaveBonusLabel = 216;
@@ -38,6 +42,8 @@ public static class EndWindows
     private static readonly Vec2 ButtonSize = new(300f, 68f);
     private static readonly Vec2 WideButtonSize = new(420f, 68f);
     private const float CounterStart = 0.4f, CounterTime = 1.5f;
+    private static readonly Vec2 SaveButtonSize = new(180f, 44f);
+    private const float SaveButtonInset = 16f, ReplayLineHeight = 26f, ReplayLineInset = 6f;
 
     public static readonly Template Win = new(WinName, BuildWin);
     public static readonly Template Failed = new(FailedName, BuildFailed);
@@ -90,6 +96,7 @@ public static class EndWindows
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
         KillsRow(root, root);                                                                       // 9
+        SaveReplay(root);                                                                           // 10, 11
         return root;
     }
 
@@ -133,6 +140,7 @@ public static class EndWindows
 
         root.AddComponent<GetChilds>().Childs.AddRange(new[] { kills, diamonds });
         KillsRow(frame, root);                                                                      // 1.10
+        SaveReplay(frame);                                                                          // 1.11, 1.12
         return root;
     }
 
@@ -236,6 +244,23 @@ public static class EndWindows
         bool inFrame = parent.Name == "Window";
         if (inFrame) UiKit.Place(obj, UiKit.TopCentre, new Vec2(0f, y), size, new Vec2(0.5f, 0.5f));
         else UiKit.Place(obj, UiKit.Centre, new Vec2(0f, WindowSize.y * 0.5f + y), size, new Vec2(0.5f, 0.5f));
+    }
+
+    /// <summary>
+    /// "Save replay" (S) in the window's top right corner and the line along its bottom edge that says where the
+    /// replay went. The root and the frame both centre on the window, so one placement serves either.
+    /// </summary>
+    private static void SaveReplay(SceneObject parent)
+    {
+        var corner = new Vec2(WindowSize.x * 0.5f - SaveButtonInset - SaveButtonSize.x * 0.5f,
+            WindowSize.y * 0.5f - SaveButtonInset - SaveButtonSize.y * 0.5f);
+        var save = UiKit.Button(parent, SaveReplayButton, UiKit.Centre, corner, SaveButtonSize, Replays.SavedReplays.SaveText,
+            style: UiButtonStyle.Secondary, fontSize: UiPalette.SmallSize);
+        var line = UiKit.Fit(UiKit.Label(parent, ReplayLineName, "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextLight));
+        UiKit.Place(line.SceneObject, UiKit.Centre, new Vec2(0f, ReplayLineInset + ReplayLineHeight * 0.5f - WindowSize.y * 0.5f),
+            new Vec2(WindowSize.x - 2f * SaveButtonInset, ReplayLineHeight));
+        save.OnClick.AddListener(() => Replays.SavedReplays.Ask(line));
+        UiKit.KeyHint(save, "S", "S");
     }
 
     /// <summary>Back to level select (Esc); the battle's kills are already paid or forfeited.</summary>

@@ -8,12 +8,15 @@ namespace Gravewave.Content.Templates;
 /// <summary>
 /// The pause window "WindowPauseObj", made at the canvas centre by <see cref="Shell.GeneralScr.Pause"/>: its title, the
 /// battle's kills counting up (the first of its <see cref="GetChilds"/> parts, a <see cref="CounterScr"/>), and resume
-/// (closes the window, Esc), restart (R), exit to level select (Q) and the settings (O), with the warning that leaving forfeits the kills.
+/// (closes the window, Esc), restart (R), exit to level select (Q), the settings (O) and save replay (S: the battle so
+/// far into the data folder's replays, the line under it saying where), with the warning that leaving forfeits the kills.
 /// </summary>
 public static class PauseWindow
 {
     public const string Name = "WindowPauseObj";
     public const string CounterName = "KillsTx";
+    public const string SaveReplayButton = "SaveReplayBt";
+    public const string ReplayLineName = "ReplayTx";
 
     private const int TitleKey = 204;
     private const int ResumeKey = 205;
@@ -22,7 +25,7 @@ public static class PauseWindow
     private const int KillsKey = 209;
     private const int WarningKey = 221;
 
-    private static readonly Vec2 Size = new(560f, 582f);
+    private static readonly Vec2 Size = new(560f, 712f);
     private static readonly Vec2 ButtonSize = new(360f, 70f);
 
     public static readonly Template Template = new(Name, Build);
@@ -67,6 +70,13 @@ public static class PauseWindow
             style: UiButtonStyle.Secondary);
         settings.OnClick.AddListener(() => SettingsWindow.Open());
         UiKit.KeyHint(settings, "O", "O");
+        var save = UiKit.Button(window, SaveReplayButton, UiKit.TopCentre, new Vec2(0f, -494f), ButtonSize, Replays.SavedReplays.SaveText,
+            style: UiButtonStyle.Secondary);
+        var line = UiKit.Fit(UiKit.Label(window, ReplayLineName, "", UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextLight));
+        UiKit.Place(line.SceneObject, UiKit.TopCentre, new Vec2(0f, -574f), new Vec2(500f, 44f));
+        save.OnClick.AddListener(() => Replays.SavedReplays.Ask(line));
+        // S walks nowhere while this window holds the keys
+        UiKit.KeyHint(save, "S", "S");
 
         var warning = UiKit.LocalisedLabel(window, "WarningTx", WarningKey, UiPalette.SmallSize, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Place(warning.SceneObject, UiKit.BottomCentre, new Vec2(0f, 26f), new Vec2(480f, 50f));

@@ -30,56 +30,60 @@ public static class ZombieTemplates
     /// <summary>Blast pictures are made for a reach of this radius; smaller blasts are scaled down.</summary>
     public const float BlastArtRadius = 300f;
 
-    private static readonly ZombieKind[] Kinds = Enum.GetValues<ZombieKind>();
-    private static readonly Template?[] Zombies = new Template?[Kinds.Length];
-    private static readonly Template?[] Corpses = new Template?[Kinds.Length];
-    private static readonly Template?[] Drops = new Template?[Kinds.Length];
-    private static readonly Template?[] Splashes = new Template?[Kinds.Length];
-    private static readonly Template?[] Blasts = new Template?[Kinds.Length];
+    // by kind number, grown to the book's kinds (a mod may add some) when the mods are read again
+    private static Template?[] Zombies = Array.Empty<Template?>(), Corpses = Array.Empty<Template?>(),
+        Drops = Array.Empty<Template?>(), Splashes = Array.Empty<Template?>(), Blasts = Array.Empty<Template?>();
     private static readonly object Gate = new();
-    private static int madeFor;
+    private static int madeFor = -1;
 
     /// <summary>The zombie of the kind.</summary>
-    public static Template ForKind(ZombieKind kind) => Get(Zombies, kind, "Zombie", BuildZombie);
+    public static Template ForKind(ZombieKind kind) => Get(0, kind, "Zombie", BuildZombie);
 
     /// <summary>The kind's corpse.</summary>
-    public static Template CorpseOf(ZombieKind kind) => Get(Corpses, kind, "ZombieDie", BuildCorpse);
+    public static Template CorpseOf(ZombieKind kind) => Get(1, kind, "ZombieDie", BuildCorpse);
 
     /// <summary>The kind's falling blood drop and its splash.</summary>
-    public static Template DropOf(ZombieKind kind) => Get(Drops, kind, "BloodDrop", BuildDrop);
-    public static Template SplashOf(ZombieKind kind) => Get(Splashes, kind, "Blood", BuildSplash);
+    public static Template DropOf(ZombieKind kind) => Get(2, kind, "BloodDrop", BuildDrop);
+    public static Template SplashOf(ZombieKind kind) => Get(3, kind, "Blood", BuildSplash);
 
     /// <summary>The blast (or the cast) a kind with blast values leaves.</summary>
-    public static Template BlastOf(ZombieKind kind) => Get(Blasts, kind, "EnemyBoom", BuildBlast);
+    public static Template BlastOf(ZombieKind kind) => Get(4, kind, "EnemyBoom", BuildBlast);
 
-    private static Template Get(Template?[] cache, ZombieKind kind, string prefix, Func<ZombieKind, SceneObject> build)
+    private static Template Get(int which, ZombieKind kind, string prefix, Func<ZombieKind, SceneObject> build)
     {
         lock (Gate)
         {
             if (madeFor != ModFolder.Version)
             {
-                // the mods were read again: a zombie made before carries the old book's values
+                // the mods were read again: a zombie made before carries the old book's values (a book that cannot
+                // be read throws here, before anything is forgotten)
+                int kinds = ZombieBook.Current.Kinds.Count;
                 madeFor = ModFolder.Version;
-                Array.Clear(Zombies);
-                Array.Clear(Corpses);
-                Array.Clear(Drops);
-                Array.Clear(Splashes);
-                Array.Clear(Blasts);
+                Zombies = new Template?[kinds];
+                Corpses = new Template?[kinds];
+                Drops = new Template?[kinds];
+                Splashes = new Template?[kinds];
+                Blasts = new Template?[kinds];
             }
-            return cache[(int)kind] ??= new Template(prefix + kind, () => build(kind));
+            var cache = which switch { 0 => Zombies, 1 => Corpses, 2 => Drops, 3 => Splashes, _ => Blasts };
+            return cache[(int)kind] ??= new Template(prefix + NameOf(kind), () => build(kind));
         }
     }
+
+    /// <summary>What a kind's objects are called: the shipped kinds as always ("ZombieWalker"), a new one by its section.</summary>
+    private static string NameOf(ZombieKind kind) => ZombieBook.IsShipped(kind) ? kind.ToString() : Info(kind).Name;
 
     private static ZombieInfo Info(ZombieKind kind) => ZombieBook.Current[kind];
 
     private static SceneObject BuildZombie(ZombieKind kind)
     {
         var info = Info(kind);
-        var root = new SceneObject("Zombie" + kind) { Tag = Tags.Zombies, Layer = BattleLayers.ZombieBodyLayer };
+        var root = new SceneObject("Zombie" + NameOf(kind)) { Tag = Tags.Zombies, Layer = BattleLayers.ZombieBodyLayer };
         var body = root.AddComponent<SkeletonAnimation>();
         body.AnimationName = ZombieAnimations.Idle;
         body.Loop = true;
-        body.SkeletonDataAsset = CharacterRigs.Zombie(kind);
+        body.SkeletonDataAsset = CharacterRigs.Zombie(info.Look);
+        body.Tint = info.Tint;
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = info.BodySize;
@@ -139,14 +143,16 @@ public static class ZombieTemplates
     private static SceneObject BuildCorpse(ZombieKind kind)
     {
         var info = Info(kind);
-        var root = new SceneObject("ZombieDie" + kind);
+        var root = new SceneObject("ZombieDie" + NameOf(kind));
         var body = root.AddComponent<SkeletonAnimation>();
         body.AnimationName = ZombieAnimations.Die;
         body.Loop = false;
-        body.SkeletonDataAsset = CharacterRigs.Zombie(kind);
+        body.SkeletonDataAsset = CharacterRigs.Zombie(info.Look);
+        body.Tint = info.Tint;
         var corpse = root.AddComponent<ZombieDieScr>();
         corpse.DieAnim = ZombieAnimations.Die;
         corpse.IsNoWaitDie = info.IsNoWaitDie;
+        corpse.Tint = info.Tint;
         var order = root.AddComponent<SetOrder>();
         order.isSpineAnim = true;
         order.AddY = CorpseAddY;
@@ -156,7 +162,7 @@ public static class ZombieTemplates
     private static SceneObject BuildDrop(ZombieKind kind)
     {
         var info = Info(kind);
-        var root = new SceneObject("BloodDrop" + kind) { Layer = BattleLayers.BloodDropLayer };
+        var root = new SceneObject("BloodDrop" + NameOf(kind)) { Layer = BattleLayers.BloodDropLayer };
         var sr = root.AddComponent<SpriteRenderer>();
         sr.Sprite = GameArt.Sprite(GameEffects.DropPicture);
         sr.Color = info.BloodColor;
@@ -176,7 +182,7 @@ public static class ZombieTemplates
     {
         var info = Info(kind);
         var o = GameEffects.BuildBloodSplash();
-        o.Name = "Blood" + kind;
+        o.Name = "Blood" + NameOf(kind);
         foreach (var p in o.GetComponentsInChildren<ParticleSystem>(true)) p.StartColor = info.BloodColor;
         var s = o.GetComponent<SkeletonAnimation>();
         // The splash art is red; other bloods take their own colour over it.
@@ -188,7 +194,7 @@ public static class ZombieTemplates
     {
         var info = Info(kind);
         var o = GameEffects.BuildEnemyBlast();
-        o.Name = "EnemyBoom" + kind;
+        o.Name = "EnemyBoom" + NameOf(kind);
         float k = info.BlastRadius / BlastArtRadius;
         if (k != 1f) o.Transform.LocalScale = new Vec3(k, k, 1f);
         var boom = o.AddComponent<EnemyBoomScr>();

@@ -47,10 +47,12 @@ public sealed class LevelFactsLabel : Component
         if (facts.Modded) waves = Say(ModdedText) + Separator + waves;
         if (facts.NewKind is { } kind)
         {
-            label.Value = waves + Separator + Say(NewEnemyText).Replace(Mark, Say(FirstZombieNameText + 2 * (int)kind));
+            var info = Zombies.ZombieBook.Current[kind];
+            label.Value = waves + Separator + Say(NewEnemyText).Replace(Mark, NameOf(info));
             if (Face != null)
             {
                 Face.Sprite = UiSprites.Get(BattleWaves.FaceOf(kind));
+                Face.Color = info.Tint;
                 Face.Enabled = true;
             }
         }
@@ -60,6 +62,13 @@ public sealed class LevelFactsLabel : Component
             if (Face != null) Face.Enabled = false;
         }
     }
+
+    /// <summary>A shipped kind's name in the player's language; a kind a mod adds goes by its section, as its modder
+    /// named it ("sprinter" is shown "Sprinter").</summary>
+    private string NameOf(Zombies.ZombieInfo info) =>
+        Zombies.ZombieBook.IsShipped(info.Kind)
+            ? Say(FirstZombieNameText + 2 * (int)info.Kind)
+            : char.ToUpperInvariant(info.Name[0]) + info.Name[1..];
 
     private string Say(int key) => general?.Text(Foundation.ini_get.KeyFor(key)) ?? "";
 }

@@ -46,6 +46,7 @@ public static class BattleWaves
         director.WinObj = EndWindows.Win;
         director.FailedObj = EndWindows.Failed;
         director.ErrorObj = EndWindows.TableError;
+        director.TemplateOfKind = TemplateOf;
         foreach (var plan in LevelSpawns.ForLevel(levelIndex)) director.SpawnPoints.Add(SpawnPoint(plan));
         Texts(canvas);
     }
@@ -109,8 +110,14 @@ public static class BattleWaves
         plate.CellsPerRow = CellsPerRow;
         plate.CaptionHeight = NextWaveCaptionHeight;
         plate.KindOf = WaveKindOf;
-        plate.Faces = new Platform.Rendering.Sprite?[System.Enum.GetValues<ZombieKind>().Length];
-        foreach (var kind in System.Enum.GetValues<ZombieKind>()) plate.Faces[(int)kind] = UiSprites.Get(FaceOf(kind));
+        var book = ZombieBook.Current;
+        plate.Faces = new Platform.Rendering.Sprite?[book.Kinds.Count];
+        plate.Tints = new Color[book.Kinds.Count];
+        foreach (var info in book.Kinds)
+        {
+            plate.Faces[(int)info.Kind] = UiSprites.Get(FaceOf(info.Look));
+            plate.Tints[(int)info.Kind] = info.Tint;
+        }
 
         var caption = UiKit.Fit(UiKit.LocalisedLabel(body, "NextWaveCaptionTx", NextWaveCaptionText, CaptionSize - 4f, TextAnchor.MiddleCenter, UiPalette.TextLight));
         UiKit.Place(caption.SceneObject, UiKit.TopCentre, new Vec2(0f, -4f), new Vec2(HudSize.x - 20f, NextWaveCaptionHeight));
@@ -134,16 +141,21 @@ public static class BattleWaves
         UiKit.Place(mark.SceneObject, corner, Vec2.Zero, new Vec2(14f, 22f));
     }
 
-    /// <summary>The face of a kind: its head from the character art (the walker's first look).</summary>
-    public static string FaceOf(ZombieKind kind) =>
-        "characters/zombies/" + (kind == ZombieKind.Walker ? ZombieSkins.Walker1 : kind.ToString().ToLowerInvariant()) + "/head";
+    /// <summary>The face of a kind: its head from the character art (the walker's first look); a kind a mod adds shows
+    /// the face of the look it wears (drawn in its <see cref="ZombieInfo.Tint"/>).</summary>
+    public static string FaceOf(ZombieKind kind)
+    {
+        if (!ZombieBook.IsShipped(kind)) kind = ZombieBook.Current[kind].Look;
+        return "characters/zombies/" + (kind == ZombieKind.Walker ? ZombieSkins.Walker1 : kind.ToString().ToLowerInvariant()) + "/head";
+    }
 
     /// <summary>The kind a spawn template makes (its kind's template), or null.</summary>
     public static ZombieKind? WaveKindOf(Template? template)
     {
         if (template == null) return null;
-        foreach (var kind in System.Enum.GetValues<ZombieKind>())
-            if (ReferenceEquals(ZombieTemplates.ForKind(kind), template)) return kind;
+        int kinds = ZombieBook.Current.Kinds.Count;
+        for (int k = 0; k < kinds; k++)
+            if (ReferenceEquals(ZombieTemplates.ForKind((ZombieKind)k), template)) return (ZombieKind)k;
         return null;
     }
 

@@ -8,7 +8,7 @@ namespace Gravewave.Content.Scenes.Battle;
 
 /// <summary>
 /// What a level's card says before it is played: how many waves it has and the zombie it brings in, the first kind its
-/// wave table stocks that no earlier level's does. Read from the same wave tables and spawn points the battles use; a
+/// wave table stocks that no earlier level's does (a kind a mod adds before any other). Read from the same wave tables and spawn points the battles use; a
 /// table or zombie book that cannot be read gives no facts (its battle says why when it is started).
 /// </summary>
 public static class LevelPreview
@@ -48,7 +48,10 @@ public static class LevelPreview
             catch (DataFileError) { continue; }
             stocked.Clear();
             Stocked(table, points, stocked);
+            // a kind a mod adds is new to every player, so a level that brings one shows it first
             ZombieKind? brought = null;
+            foreach (var kind in stocked)
+                if (!ZombieBook.IsShipped(kind) && !seen.Contains(kind)) { brought = kind; break; }
             foreach (var kind in stocked)
                 if (seen.Add(kind) && brought == null) brought = kind;
             facts[level] = new Facts(table.MaxWaves, brought, table.FromMod || ModdedShop(level));
@@ -72,6 +75,9 @@ public static class LevelPreview
                     var kind = points[p].Kinds[k].Kind;
                     if (stocks && !into.Contains(kind)) into.Add(kind);
                 }
+            if (taking > 0)
+                for (int i = 0; i < table.Kinds.Length; i++)
+                    if (table.KindCounts[i][w] > 0 && !into.Contains(table.Kinds[i])) into.Add(table.Kinds[i]);
         }
     }
 }
