@@ -133,9 +133,21 @@ public sealed class MovingAvoidObject : DispatchedObject
         var p = Me.Position;
         if (CanMove && ToggleOn && UniScrs.SqrtDistance2(p, target.Position) > MinDistance)
         {
-            var goal = p + new Vec3(GoalDistance * Cos(targetDirectionA), GoalDistance * Sin(targetDirectionA), 0f) + DeltaXYCenter;
+            if (targetDirectionA != headingAngle) Head();
+            var goal = p + new Vec3(GoalDistance * headingCos, GoalDistance * headingSin, 0f) + DeltaXYCenter;
             Me.Position = ZombieScr.MoveTowards(p, goal, moveSpeed * Time.DeltaTime * ZombieScr.MoveScale);
         }
+    }
+
+    /// <summary>The walking direction's angle the cosine and sine below are of: the direction holds between plans,
+    /// and a cosine and a sine per zombie per step add up in a crowd of thousands.</summary>
+    private float headingAngle = float.NaN, headingCos, headingSin;
+
+    private void Head()
+    {
+        headingAngle = targetDirectionA;
+        headingCos = Cos(targetDirectionA);
+        headingSin = Sin(targetDirectionA);
     }
 
     /// <summary>Chooses the walking direction for the next fifteen steps.</summary>
