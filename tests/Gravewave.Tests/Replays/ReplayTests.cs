@@ -97,6 +97,26 @@ public class ReplayTests
         Assert.Contains(file, error);
     }
 
+    /// <summary>A device never ends and a FIFO blocks its open: both are turned away unopened, as a folder is.</summary>
+    [Theory]
+    [InlineData("/dev/zero", "a device")]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("folder", "a folder")]
+    public void What_is_not_a_plain_file_is_refused_unopened(string what, string says)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = NewFolder(), path = what;
+        if (what == "fifo")
+        {
+            path = Path.Combine(folder, "pipe.gwr");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+            mkfifo.WaitForExit();
+        }
+        else if (what == "folder") path = folder;
+        Assert.False(ReplayFile.TryLoad(path, Program.Version, out _, out string error));
+        Assert.Contains(says, error);
+    }
+
     [Fact]
     public void A_refused_replay_ends_the_run_with_its_line_and_exit_code()
     {
