@@ -67,6 +67,17 @@ public static class CrowdFrameSections
                 Note("draw", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         }
+        // Then the engine's own sections over plain frames: every component kind, module and dispatched kind.
+        var sections = new FrameSections();
+        engine.Sections = sections;
+        var frame = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            bench.Frame();
+            sections.TakeFrame(frame);
+            for (int s = 0; s < frame.Count; s++) Note("section: " + sections.Names[s], frame[s]);
+        }
+        engine.Sections = null;
         var rows = new List<(string, double)>();
         foreach (var kv in times)
         {

@@ -41,6 +41,8 @@ public static class GameHost
             UserData.MarkUnwritable();
             Log.Error($"{lockProblem}: progress will not be kept");
         }
+        // The art does not need the window: it loads while the window opens.
+        if (!options.Headless) Content.GameArt.StartLoading();
         try
         {
             using var engine = new Engine(options, BackendFactory.Create(options));

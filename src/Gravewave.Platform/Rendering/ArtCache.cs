@@ -237,16 +237,10 @@ internal static class ArtCache
     /// Keeps a page's compressed block (the whole art is a few megabytes packed, where its pages take tens unpacked),
     /// so the window may drop the page's pixels after uploading them and they can still be had.
     /// </summary>
-    private static void LetRemake(Texture page, byte[] block)
-    {
-        int size = page.Width * page.Height * 4;
-        page.SetRemake(() =>
-        {
-            var pixels = new byte[size];
-            Decode(block, 0, block.Length, pixels);
-            return pixels;
-        });
-    }
+    private static void LetRemake(Texture page, byte[] block) => page.SetRemake(FromBlock(block));
+
+    /// <summary>Makes a page's pixels from its compressed block.</summary>
+    private static Action<Span<byte>> FromBlock(byte[] block) => target => Decode(block, 0, block.Length, target);
 
     /// <summary>Decodes one block into exactly <paramref name="target"/>'s length; a short or long block is invalid.</summary>
     private static void Decode(byte[] file, int offset, int length, Span<byte> target)
@@ -254,6 +248,26 @@ internal static class ArtCache
         using var z = new ZLibStream(new MemoryStream(file, offset, length, writable: false), CompressionMode.Decompress);
         z.ReadExactly(target); // a short block throws EndOfStreamException, an IOException
         // Reading on to the end makes zlib check its trailer, and catches a block longer than the page.
+        if (z.ReadByte() >= 0) throw new InvalidDataException("a block longer than its page");
+    }
+
+    /// <summary>A slice of a page decoded at a time while checking it: small enough to stay in the processor's cache.</summary>
+    private const int CheckChunkBytes = 64 << 10;
+
+    /// <summary>
+    /// Decodes one block through a small buffer and throws it away, as <see cref="Decode"/> would fail on it: the page
+    /// is known whole (length and checksum) without holding its pixels, which are made only when the window uploads it.
+    /// </summary>
+    private static void Check(byte[] file, int offset, int length, int pageBytes)
+    {
+        using var z = new ZLibStream(new MemoryStream(file, offset, length, writable: false), CompressionMode.Decompress);
+        var chunk = new byte[Math.Min(CheckChunkBytes, pageBytes)];
+        for (int left = pageBytes; left > 0;)
+        {
+            int n = Math.Min(chunk.Length, left);
+            z.ReadExactly(chunk.AsSpan(0, n));
+            left -= n;
+        }
         if (z.ReadByte() >= 0) throw new InvalidDataException("a block longer than its page");
     }
 
@@ -324,19 +338,23 @@ internal static class ArtCache
         }
         if (at != file.Length) throw new InvalidDataException("the file goes on past its last page");
 
-        var pages = new Texture[pageCount];
-        for (int p = 0; p < pageCount; p++)
-            pages[p] = new Texture(sizes[p].W, sizes[p].H, string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
         try
         {
-            Parallel.For(0, pageCount, p => Decode(file, blocks[p].Offset, blocks[p].Length, pages[p].Pixels));
+            Parallel.For(0, pageCount, p => Check(file, blocks[p].Offset, blocks[p].Length, sizes[p].W * sizes[p].H * 4));
         }
         catch (AggregateException e) when (e.InnerException is InvalidDataException or IOException)
         {
             throw new InvalidDataException(e.InnerException.Message, e.InnerException);
         }
 
-        for (int p = 0; p < pageCount; p++) LetRemake(pages[p], file.AsSpan(blocks[p].Offset, blocks[p].Length).ToArray());
+        // Every page checked: each is made from its block when it is first drawn, and only then.
+        var pages = new Texture[pageCount];
+        for (int p = 0; p < pageCount; p++)
+        {
+            byte[] block = file.AsSpan(blocks[p].Offset, blocks[p].Length).ToArray();
+            pages[p] = new Texture(sizes[p].W, sizes[p].H, string.Create(CultureInfo.InvariantCulture, $"art page {p}"),
+                FromBlock(block));
+        }
         var atlas = new SpriteAtlas();
         foreach (var page in pages) atlas.AddPage(page);
         foreach (var s in sprites)

@@ -137,7 +137,14 @@ public sealed partial class ArtLibrary
         {
             atlas = Build(names, sources, pivots, scale, pipeline, ref complete);
             // A build that left pictures out is not stored, so their errors show again on the next start.
-            if (cachePath != null && complete && ArtCache.TryWrite(cachePath, key!, scale, atlas)) source = "rasterised, cache written";
+            if (cachePath != null && complete && ArtCache.TryWrite(cachePath, key!, scale, atlas))
+            {
+                source = "rasterised, cache written";
+                // The pages can now be made from their blocks as a start with the cache makes them, when first drawn;
+                // until then their pixels and the pictures they were drawn from are garbage worth giving back.
+                foreach (var page in atlas.Pages) page.ReleasePixels();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
             else source = "rasterised";
         }
 
@@ -209,6 +216,7 @@ public sealed partial class ArtLibrary
         for (int k = 0; k < kept.Count; k++)
         {
             var img = images[kept[k]]!.Value;
+            images[kept[k]] = null; // on its page now: tens of megabytes in all, let go one by one
             var (page, x, y) = placements[k];
             Blit(img.Rgba, img.Width, img.Height, pages[page], x, y);
             var pivot = pivots.TryGetValue(names[kept[k]], out var pv) ? pv : CentrePivot;

@@ -1,4 +1,6 @@
+using System;
 using System.IO;
+using System.Threading.Tasks;
 using Gravewave.Platform.Rendering;
 using Gravewave.Platform.Storage;
 
@@ -30,6 +32,17 @@ public static class GameArt
                 return library;
             }
         }
+    }
+
+    /// <summary>
+    /// Starts loading the art on a worker thread, so reading the cache (or rasterising) runs while the window opens
+    /// instead of after it; the first reader of <see cref="Library"/> waits for it. Needs the data folder open.
+    /// </summary>
+    public static void StartLoading()
+    {
+        if (library != null) return;
+        // a load that throws here throws again for the first reader, on the main thread, where it is handled
+        Task.Run(() => { try { _ = Library; } catch (Exception) { } });
     }
 
     /// <summary>The named sprite, or null (logged once) when the art has no such picture.</summary>

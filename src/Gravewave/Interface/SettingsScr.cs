@@ -123,6 +123,29 @@ public sealed class SettingsScr : Component
         Back?.OnClick.AddListener(GoBack);
     }
 
+    /// <summary>The engine the open windows were counted in, and how many are open (active) there.</summary>
+    private static Engine? openIn;
+    private static int openCount;
+
+    /// <summary>A settings window is open in the running engine. The menu focus asks every frame, so this is a count
+    /// kept as windows open and close rather than a search of the scene by name.</summary>
+    public static bool AnyOpen => openCount > 0 && ReferenceEquals(openIn, Engine.Current);
+
+    public override void OnEnable()
+    {
+        if (!ReferenceEquals(openIn, Engine.Current))
+        {
+            openIn = Engine.Current;
+            openCount = 0;
+        }
+        openCount++;
+    }
+
+    public override void OnDisable()
+    {
+        if (ReferenceEquals(openIn, Engine.Current) && openCount > 0) openCount--;
+    }
+
     public override void Start()
     {
         started = true;

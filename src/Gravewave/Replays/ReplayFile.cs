@@ -170,10 +170,18 @@ public sealed class ReplayFile
         byte[] bytes;
         try
         {
+            // A device such as /dev/zero reports no length and never ends, and a FIFO would block the open: only a
+            // plain file of a replay's size is read, and the read itself stops past the cap.
+            if (PlainFile.Oddity(path) is { } odd) { error = $"{path}: is {odd}, not a replay"; return false; }
             var info = new FileInfo(path);
             if (!info.Exists) { error = $"{path}: no such file"; return false; }
             if (info.Length > MaxFileBytes) { error = $"{path}: too big for a replay ({info.Length} bytes)"; return false; }
-            bytes = File.ReadAllBytes(path);
+            bytes = PlainFile.Read(path, (int)MaxFileBytes);
+        }
+        catch (PlainFileRefused e)
+        {
+            error = $"{path}: {e.Reason}";
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -102,8 +102,9 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayOutside
         // the mods are read by now: a battle played with other mods is another battle
         if (ReplayMods.Difference(replay.Mods, ReplayMods.InUse()) is { } mods)
         {
+            // refused as a damaged file is: on the error stream, and in the log
             Console.Error.WriteLine($"Gravewave: replay refused: {source}: {mods}");
-            Stop(ExitRefused, $"replay refused: {source}: {mods}");
+            Stop(ExitRefused, $"replay refused: {source}: {mods}", say: false);
             return;
         }
         general.isTwoPlayers = replay.TwoPlayers;
@@ -175,12 +176,13 @@ public sealed class ReplayPlayer : EngineModule, IFrameRelay, IReplayOutside
 
     public override void OnShutdown() => ReplayOutside.Current = null;
 
-    private void Stop(int exitCode, string line)
+    private void Stop(int exitCode, string line, bool say = true)
     {
         playing = false;
         ExitCode = exitCode;
         Outcome = line;
-        Say(line);
+        if (say) Say(line);
+        else Log.Info(line);
         if (ReferenceEquals(ReplayOutside.Current, this)) ReplayOutside.Current = null;
         Engine.Quit();
     }

@@ -110,7 +110,8 @@ public sealed class ReplayRecorder : EngineModule, IFrameRelay, IReplayOutside
         input.CaptureFrame(frameInput);
         if (!tape.TryAdd(frameDelta, frameInput))
         {
-            // an hour of frames: what is kept stays savable, the rest of the battle is not recorded
+            // an hour of frames: the rest of the battle is not recorded, and saving it says it is too long (its last
+            // second could no longer be checked)
             Log.Warn("battle recording stopped: the battle is longer than a replay holds");
             Stop();
             return;

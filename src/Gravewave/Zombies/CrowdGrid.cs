@@ -54,6 +54,13 @@ public sealed class CrowdGrid : EngineModule
     private MovingAvoidObject?[] steer = Array.Empty<MovingAvoidObject?>();
     private float[] xs = Array.Empty<float>(), ys = Array.Empty<float>();
     private float[] hws = Array.Empty<float>(), hhs = Array.Empty<float>();
+    private int[] ids = Array.Empty<int>();
+
+    // The same boxes again in the order the cells list them, so a neighbourhood's walk reads memory in a row
+    // instead of hopping about the zombie-ordered arrays; slotOf is where each zombie sits in that order.
+    private float[] cellXs = Array.Empty<float>(), cellYs = Array.Empty<float>();
+    private float[] cellHws = Array.Empty<float>(), cellHhs = Array.Empty<float>();
+    private int[] slotOf = Array.Empty<int>();
     private int[] cellOf = Array.Empty<int>();
     private int[] cellItems = Array.Empty<int>();
     private int[] cellStart = Array.Empty<int>();
@@ -117,6 +124,7 @@ public sealed class CrowdGrid : EngineModule
             steer[k] = s;
             s.crowdSlot = k;
             s.crowdClock = buildClock;
+            ids[k] = s.crowdId;
             xs[k] = p.x;
             ys[k] = p.y;
             hws[k] = hw;
@@ -155,7 +163,16 @@ public sealed class CrowdGrid : EngineModule
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         // cellStart[c] is now where cell c's zombies begin; fill in registry order, so each cell lists its zombies in
         // creation order too (the order every "first found" rule reads).
-        for (int k = 0; k < count; k++) cellItems[cellStart[cellOf[k]]++] = k;
+        for (int k = 0; k < count; k++)
+        {
+            int e = cellStart[cellOf[k]]++;
+            cellItems[e] = k;
+            slotOf[k] = e;
+            cellXs[e] = xs[k];
+            cellYs[e] = ys[k];
+            cellHws[e] = hws[k];
+            cellHhs[e] = hhs[k];
+        }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
     }
@@ -170,6 +187,12 @@ public sealed class CrowdGrid : EngineModule
         Array.Resize(ref ys, size);
         Array.Resize(ref hws, size);
         Array.Resize(ref hhs, size);
+        Array.Resize(ref ids, size);
+        Array.Resize(ref cellXs, size);
+        Array.Resize(ref cellYs, size);
+        Array.Resize(ref cellHws, size);
+        Array.Resize(ref cellHhs, size);
+        Array.Resize(ref slotOf, size);
         Array.Resize(ref cellOf, size);
         Array.Resize(ref cellItems, size);
         Array.Resize(ref neighbourCount, size);
@@ -205,13 +228,10 @@ public sealed class CrowdGrid : EngineModule
             int n = neighbourCount[i];
             int at = i * MaxNeighbours;
             bool bumped = false;
-            for (int k = 0; k < n; k++)
-            {
-                int id = steer[neighbours[at + k]]!.crowdId;
-                if (!bumped && !s.WasTouching(id)) bumped = true;
-            }
+            for (int k = 0; k < n && !bumped; k++)
+                if (!s.WasTouching(ids[neighbours[at + k]])) bumped = true;
             s.ForgetTouching();
-            for (int k = 0; k < n; k++) s.RememberTouching(steer[neighbours[at + k]]!.crowdId);
+            for (int k = 0; k < n; k++) s.RememberTouching(ids[neighbours[at + k]]);
             if (bumped) s.CrowdBump();
         }
     }
@@ -223,6 +243,7 @@ public sealed class CrowdGrid : EngineModule
         int c0 = Column(x), r0 = Row(y);
         int found = 0, looked = 0;
         int at = i * MaxNeighbours;
+        int own = slotOf[i];
         // Its own cell first, then the eight round it.
         for (int k = 0; k < 9 && looked < MaxCandidates; k++)
         {
@@ -231,11 +252,11 @@ public sealed class CrowdGrid : EngineModule
             int cellIndex = CellIndex(c, r);
             for (int e = cellStart[cellIndex], end = cellStart[cellIndex + 1]; e < end && looked < MaxCandidates; e++)
             {
-                int j = cellItems[e];
-                if (j == i) continue;
+                if (e == own) continue;
                 looked++;
-                float dx = xs[j] - x, dy = ys[j] - y;
-                if (MathF.Abs(dx) >= hw + hws[j] + ContactSkin || MathF.Abs(dy) >= hh + hhs[j] + ContactSkin) continue;
+                float dx = cellXs[e] - x, dy = cellYs[e] - y;
+                if (MathF.Abs(dx) >= hw + cellHws[e] + ContactSkin || MathF.Abs(dy) >= hh + cellHhs[e] + ContactSkin) continue;
+                int j = cellItems[e];
                 float d2 = dx * dx + dy * dy;
                 // Insertion into the short list of the nearest, ties kept in creation order.
                 int slot = found;
@@ -263,11 +284,12 @@ public sealed class CrowdGrid : EngineModule
             int n = neighbourCount[i];
             if (n == 0) continue;
             var s = steer[i]!;
+            if (!s.TakesPushes) continue;
             int at = i * MaxNeighbours;
             for (int k = 0; k < n; k++)
             {
                 var other = who[neighbours[at + k]];
-                if (other.IsAlive) s.CrowdPush(other.Transform.Position, dt);
+                if (other.IsAlive) s.PushOff(other.Transform.Position, dt);
             }
         }
     }
@@ -281,12 +303,15 @@ public sealed class CrowdGrid : EngineModule
     /// <summary>
     /// Of the zombies binned by the last build, the first in creation order whose current position lies (squared, x-y
     /// plane) within <paramref name="radius2"/> of <paramref name="at"/>, skipping any on the very spot (the asker
-    /// itself). Null when there is none. The radius must stay well below a cell.
+    /// itself). Null when there is none. The radius must stay well below a cell. A zombie whose place at the build
+    /// lies farther than the radius and <see cref="Drift"/> is passed over without looking it up, which in a heap is
+    /// most of them.
     /// </summary>
     public Transform? FirstWithin(Vec3 at, float radius2, float self2)
     {
         if (count == 0) return null;
         int c0 = Column(at.x), r0 = Row(at.y);
+        float reach = MathF.Sqrt(radius2) + Drift;
         int best = int.MaxValue;
         Transform? found = null;
         for (int r = Math.Max(0, r0 - 1); r <= Math.Min(rows - 1, r0 + 1); r++)
@@ -297,6 +322,7 @@ public sealed class CrowdGrid : EngineModule
                 {
                     int j = cellItems[e];
                     if (j >= best) break; // each cell lists in creation order
+                    if (MathF.Abs(cellXs[e] - at.x) >= reach || MathF.Abs(cellYs[e] - at.y) >= reach) continue;
                     var z = who[j];
                     if (!z.IsAlive) continue;
                     var t = z.Transform;
@@ -332,9 +358,10 @@ public sealed class CrowdGrid : EngineModule
                 int cellIndex = CellIndex(c, r);
                 for (int e = cellStart[cellIndex], end = cellStart[cellIndex + 1]; e < end; e++)
                 {
+                    // The box first, from the cell-ordered arrays: most boxes a ray passes near it misses.
+                    if (!Crosses(origin, dir, invX, invY, length, cellXs[e], cellYs[e], cellHws[e], cellHhs[e], out float t)) continue;
                     int j = cellItems[e];
                     if (ReferenceEquals(steer[j], self) || !who[j].IsAlive) continue;
-                    if (!Crosses(origin, dir, invX, invY, length, xs[j], ys[j], hws[j], hhs[j], out float t)) continue;
                     met++;
                     if (into == null) return met;
                     into.Add(new RaycastHit2D

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Gravewave.Foundation;
+using Gravewave.Platform.Animation;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Physics;
 using Gravewave.Shell;
@@ -92,6 +93,12 @@ public sealed class MovingAvoidObject : DispatchedObject
 
     private CrowdGrid? grid;
 
+    private SkeletonAnimation? skeletal;
+
+    /// <summary>The object's skeletal animation, looked up once: a heap of zombies bumps every step.</summary>
+    private SkeletonAnimation Skeletal => skeletal ??= GetComponent<SkeletonAnimation>()
+        ?? throw new System.InvalidOperationException($"'{SceneObject.Name}' has no SkeletonAnimation.");
+
     /// <summary>The crowd grid this zombie is met through.</summary>
     internal CrowdGrid? Grid => grid;
 
@@ -126,9 +133,21 @@ public sealed class MovingAvoidObject : DispatchedObject
         var p = Me.Position;
         if (CanMove && ToggleOn && UniScrs.SqrtDistance2(p, target.Position) > MinDistance)
         {
-            var goal = p + new Vec3(GoalDistance * Cos(targetDirectionA), GoalDistance * Sin(targetDirectionA), 0f) + DeltaXYCenter;
+            if (targetDirectionA != headingAngle) Head();
+            var goal = p + new Vec3(GoalDistance * headingCos, GoalDistance * headingSin, 0f) + DeltaXYCenter;
             Me.Position = ZombieScr.MoveTowards(p, goal, moveSpeed * Time.DeltaTime * ZombieScr.MoveScale);
         }
+    }
+
+    /// <summary>The walking direction's angle the cosine and sine below are of: the direction holds between plans,
+    /// and a cosine and a sine per zombie per step add up in a crowd of thousands.</summary>
+    private float headingAngle = float.NaN, headingCos, headingSin;
+
+    private void Head()
+    {
+        headingAngle = targetDirectionA;
+        headingCos = Cos(targetDirectionA);
+        headingSin = Sin(targetDirectionA);
     }
 
     /// <summary>Chooses the walking direction for the next fifteen steps.</summary>
@@ -234,7 +253,15 @@ public sealed class MovingAvoidObject : DispatchedObject
     /// <summary>One step's push off a body at <paramref name="from"/>, at <see cref="PushSpeed"/>.</summary>
     public void CrowdPush(Vec3 from, float dt)
     {
-        if (!created || IgnoresContacts) return;
+        if (TakesPushes) PushOff(from, dt);
+    }
+
+    /// <summary>Whether pushes move this zombie (one that drifts through the crowd ignores them).</summary>
+    internal bool TakesPushes => created && !IgnoresContacts;
+
+    /// <summary><see cref="CrowdPush"/> once <see cref="TakesPushes"/> is known: the grid asks that once per zombie, not per body.</summary>
+    internal void PushOff(Vec3 from, float dt)
+    {
         var p = Me.Position;
         Point = ZombieScr.UnitOrZero(from - p) * -PushDistance;
         Me.Position = ZombieScr.MoveTowards(p, p + Point, PushSpeed * dt);
@@ -244,8 +271,9 @@ public sealed class MovingAvoidObject : DispatchedObject
     public void CrowdBump()
     {
         if (!created || IgnoresContacts || Paused || _ZombieScr?.AttackAnim == null) return;
-        if (UniScrs.isAnimName(SceneObject, _ZombieScr.AttackAnim)) return;
-        UniScrs.SetAnim(SceneObject, _ZombieScr.AttackAnim, false, 1f);
+        var skeletal = Skeletal;
+        if (UniScrs.isAnimName(skeletal, _ZombieScr.AttackAnim)) return;
+        UniScrs.SetAnim(skeletal, _ZombieScr.AttackAnim, false, 1f);
     }
 
     internal bool WasTouching(int id)

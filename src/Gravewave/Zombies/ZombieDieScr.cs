@@ -28,7 +28,7 @@ public sealed class ZombieDieScr : Component
     {
         UniScrs.SetAnim(SceneObject, DieAnim, false, 1f);
         if (!IsNoWaitDie) Invoke(nameof(Destroy), LieTime);
-        SceneObject.Find(SpineOptimize.ObjectName)?.GetComponent<SpineOptimize>()?.AddSpineObject(SceneObject);
+        SceneServices.Find<SpineOptimize>()?.AddSpineObject(SceneObject);
         UniScrs.SetAnimColor(SceneObject, 1f, 0.2f, 0.2f, 1f);
         Invoke(nameof(ReturnColor), FlashTime);
     }

@@ -171,12 +171,14 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         skeletal = GetComponent<SkeletonAnimation>()
             ?? throw new System.InvalidOperationException($"zombie '{SceneObject.Name}' has no skeletal animation");
         _GeneralScr = SceneServices.Find<GeneralScr>();
-        GmManagerScr = SceneObject.Find(GameManagerScr.ObjectName)?.GetComponent<GameManagerScr>();
+        // Services by type, each searched once: a search by name walks every object, and a crowd made at once
+        // would walk the crowd once per zombie (the stress scene has no wave director to stop the walk early).
+        GmManagerScr = SceneServices.Find<GameManagerScr>();
         Timer += Rand.Range(0, 10);
-        BloodFloor = SceneObject.Find(PaintTest.ObjectName)?.Transform;
+        BloodFloor = SceneServices.Find<PaintTest>()?.Transform;
         FindHeroes();
         _MovingAvoidObject = GetComponent<MovingAvoidObject>();
-        SceneObject.Find(SpineOptimize.ObjectName)?.GetComponent<SpineOptimize>()?.AddSpineObject(SceneObject);
+        SceneServices.Find<SpineOptimize>()?.AddSpineObject(SceneObject);
 
         WalkSpeed += Rand.Range(0f, 1f);
         AttackDistance += Rand.Range(0f, 10f);

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
+using System.Runtime.InteropServices;
 using Gravewave.Platform.Backends;
 using Gravewave.Platform.Backends.Raylib;
 using Gravewave.Platform.Core;
@@ -10,9 +12,9 @@ using Xunit;
 namespace Gravewave.Platform.Tests.Backends;
 
 /// <summary>
-/// What the window's start-up asks of the machine before it opens: a display, and a font from fontconfig. Both are
-/// tried against a machine made hostile: no display variable, an X server nobody runs, and a font lookup that hangs
-/// (a shim called fc-match early on the PATH).
+/// What the window's start-up asks of the machine before it opens: a display, and a font (from the usual places, or
+/// from fontconfig). They are tried against a machine made hostile: no display variable, an X server nobody runs, a
+/// font lookup that hangs (a shim called fc-match early on the PATH), and fonts that are no fonts.
 /// </summary>
 public sealed class StartUpProbeTests : IDisposable
 {
@@ -99,4 +101,44 @@ public sealed class StartUpProbeTests : IDisposable
         ShimFcMatch($"printf '%s' '{font}'");
         Assert.Equal(font, SystemFontLocator.AskFontconfig(timeoutMs: 5000));
     }
+    private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    [Fact]
+    public void A_font_in_a_usual_place_is_taken_without_asking_fontconfig()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(DejaVuSans)) return;
+        string asked = Path.Combine(shims, "asked");
+        string other = Path.Combine(shims, "Other.ttf");
+        File.WriteAllBytes(other, new byte[16]);
+        ShimFcMatch($"touch '{asked}'; printf '%s' '{other}'");
+
+        using (var candidates = SystemFontLocator.Candidates().GetEnumerator())
+        {
+            Assert.True(candidates.MoveNext());
+            Assert.Equal(DejaVuSans, candidates.Current);
+        }
+        Assert.False(File.Exists(asked));
+
+        // every usual place turned down: fontconfig's answer comes last
+        Assert.Equal(other, SystemFontLocator.Candidates().Last());
+        Assert.True(File.Exists(asked));
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a plain file")]
+    [InlineData("cut short", "not usable")]
+    public void A_broken_font_is_turned_down_before_the_window_library_gets_it(string what, string said)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(DejaVuSans)) return;
+        string font = Path.Combine(shims, "broken.ttf");
+        if (what == "fifo") Assert.Equal(0, mkfifo(font, Convert.ToUInt32("600", 8)));
+        else File.WriteAllBytes(font, File.ReadAllBytes(DejaVuSans)[..20000]);
+
+        Assert.Null(RaylibFonts.Usable(font));
+        Assert.Contains(log, l => l.Contains($"font {font}", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
+        Assert.NotNull(RaylibFonts.Usable(DejaVuSans));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -151,29 +151,46 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     /// <summary>
-    /// Pages built or read from the cache may drop their pixels once uploaded (the window's copy is what is drawn);
-    /// reading them afterwards gives the same bytes back, and from then on the page keeps them. A page that was
-    /// written to keeps its pixels.
+    /// Pages built and stored, or read from the cache, hold no pixels until asked (the window's copy is what is drawn);
+    /// what the upload is given and what a reader gets are the bytes a build that could not store its pages holds.
+    /// Pixels made again for a reader outlive the next upload and one sweep, and go at the second sweep with no read
+    /// between; a page that was written to keeps its pixels.
     /// </summary>
     [Fact]
-    public void PagesMayDropTheirPixelsAndGiveTheSameOnesBack()
+    public void PagesHoldNoPixelsUntilAskedAndGiveTheBuiltOnesBack()
     {
+        Write("blocked", "a file where the cache folder would go");
+        var unstored = Load(new CountingPipeline(), 2f, cacheFolder: Path.Combine(root, "blocked", "cache"));
+        var expected = unstored.Get("heroes/hero_body")!.Texture;
+        Assert.True(expected.HasCpuPixels);
+
         var pipeline = new CountingPipeline();
-        foreach (var library in new[] { Load(pipeline, 2f), Load(pipeline, 2f) }) // built, then from the cache
+        foreach (var library in new[] { Load(pipeline, 2f), Load(pipeline, 2f) }) // built and stored, then from the cache
         {
             var page = library.Get("heroes/hero_body")!.Texture;
-            var before = (byte[])page.Pixels.Clone();
-            page.DropPixelsAfterUpload();
             Assert.False(page.HasCpuPixels);
-            Assert.Equal(before, page.Pixels);
+            var uploaded = new byte[expected.Pixels.Length];
+            page.RemakeInto(uploaded);
+            Assert.Equal(expected.Pixels, uploaded);
+            Assert.False(page.HasCpuPixels); // the upload's copy is not kept
+
+            Assert.Equal(expected.Pixels, page.Pixels);
             page.DropPixelsAfterUpload();
-            Assert.True(page.HasCpuPixels); // read once: kept
+            Assert.True(page.HasCpuPixels); // just read: kept past the next upload
+            Assert.False(page.DropUnreadPixels());
+            Assert.True(page.HasCpuPixels);
+            Assert.True(page.DropUnreadPixels());
+            Assert.False(page.HasCpuPixels);
+            Assert.Equal(expected.Pixels, page.Pixels);
 
             var painted = library.Get("fx/spark")!.Texture;
             if (ReferenceEquals(painted, page)) continue;
             painted.SetPixel(0, 0, Color.White);
             painted.Apply();
             painted.DropPixelsAfterUpload();
+            painted.ReleasePixels();
+            Assert.False(painted.DropUnreadPixels());
+            Assert.False(painted.DropUnreadPixels());
             Assert.True(painted.HasCpuPixels);
         }
     }

@@ -46,6 +46,28 @@ public sealed class MenuNavigatorTests
     }
 
     [Fact]
+    public void The_settings_window_keeps_the_pad_to_itself_while_open_and_hands_it_back_when_closed()
+    {
+        using var game = new GameHarness().Start();
+        game.Step();
+        game.PressPad(0, MenuNavigator.PadDown);
+        var menuFocus = Navigator.Focused!.SceneObject;
+        Assert.Equal("OnePlayerBt", menuFocus.Name);
+
+        var window = Gravewave.Content.Templates.SettingsWindow.Open()!;
+        game.Step();
+        game.PressPad(0, MenuNavigator.PadDown);
+        Assert.Same(menuFocus, Navigator.Focused!.SceneObject);
+        Assert.False(menuFocus.FindInDescendants(MenuNavigator.FocusName)!.ActiveSelf);
+
+        SceneObject.Destroy(window);
+        game.Step();
+        game.PressPad(0, MenuNavigator.PadDown);
+        Assert.NotSame(menuFocus, Navigator.Focused!.SceneObject);
+        Assert.True(Navigator.Focused.SceneObject.FindInDescendants(MenuNavigator.FocusName)!.ActiveSelf);
+    }
+
+    [Fact]
     public void Start_pauses_a_battle_and_resumes_it_from_the_pause_window()
     {
         using var battle = new ShopBattle("1");

@@ -12,7 +12,10 @@ namespace Gravewave.Tests.Replays;
 /// stopped with its line. The kept ones were recorded with
 /// <c>--headless --autoplay --mute --seed N --frames F --record tests/Gravewave.Tests/Replays/NAME.gwr</c>
 /// (level1-opening: seed 1, 2400 frames; level1-first-wave: seed 2, 2000 frames); a change to the battle's rules
-/// changes their lines, and then they are recorded again with the same commands.
+/// changes their lines, and then they are recorded again with the same commands. level1-keys-pause-save.gwr was played
+/// by hand instead, on real keys in a window (walking, firing, buying in the shop) and saved with "Save replay" in
+/// the pause window at wave 4; it is made again the same way (play level 1 for a minute and a half, Esc, S, and copy
+/// the file from the data folder's replays/).
 /// </summary>
 public class ReplayTests
 {
@@ -30,6 +33,7 @@ public class ReplayTests
     [Theory]
     [InlineData("level1-opening.gwr", "replayed: Game_level1 unfinished at wave 2, frame 1664, 6 kills, money 12/12")]
     [InlineData("level1-first-wave.gwr", "replayed: Game_level1 unfinished at wave 2, frame 1264, 6 kills, money 12/12")]
+    [InlineData("level1-keys-pause-save.gwr", "replayed: Game_level1 unfinished at wave 4, frame 6097, 26 kills, money 22/52")]
     public void A_kept_replay_plays_to_its_recorded_result_line(string file, string line)
     {
         string data = NewFolder();
@@ -91,6 +95,26 @@ public class ReplayTests
         Assert.False(ReplayFile.TryLoad(file, Program.Version, out _, out string error));
         Assert.Contains(says, error);
         Assert.Contains(file, error);
+    }
+
+    /// <summary>A device never ends and a FIFO blocks its open: both are turned away unopened, as a folder is.</summary>
+    [Theory]
+    [InlineData("/dev/zero", "a device")]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("folder", "a folder")]
+    public void What_is_not_a_plain_file_is_refused_unopened(string what, string says)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = NewFolder(), path = what;
+        if (what == "fifo")
+        {
+            path = Path.Combine(folder, "pipe.gwr");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+            mkfifo.WaitForExit();
+        }
+        else if (what == "folder") path = folder;
+        Assert.False(ReplayFile.TryLoad(path, Program.Version, out _, out string error));
+        Assert.Contains(says, error);
     }
 
     [Fact]

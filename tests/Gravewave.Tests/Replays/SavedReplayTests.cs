@@ -8,6 +8,7 @@ using Gravewave.Heroes;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Input;
 using Gravewave.Platform.Interface;
+using Gravewave.Platform.Storage;
 using Gravewave.Replays;
 using Gravewave.Shell;
 using Gravewave.Tests.Ads;
@@ -62,6 +63,21 @@ public class SavedReplayTests
         Assert.Equal(new[] { "replayed: " + replay.Result }, Logged(play, "replayed: "));
         Assert.Equal(new[] { $"replay ended at frame {replay.FrameCount}, wave 1, battle not finished" },
             Logged(play, "replay ended at frame "));
+    }
+
+    [Fact]
+    public void A_battle_on_two_devices_is_not_recorded_and_saving_it_says_why()
+    {
+        using var game = new GameHarness().Start(SceneNames.Battle(0));
+        // the controller outlives the scene: the battle begun again is one on two devices
+        GameHarness.Controller!.isMultiplayer = true;
+        SceneManager.LoadScene(SceneNames.Battle(0));
+        game.Step(60);
+        var line = new SceneObject("Line", null, isInterface: true).AddComponent<Text>();
+        SavedReplays.Ask(line);
+        game.Step();
+        Assert.Equal("Replay not saved: a battle on two devices cannot be replayed", line.Value);
+        Assert.False(Directory.Exists(Path.Combine(game.DataFolder, SavedReplays.FolderName)));
     }
 
     /// <summary>
@@ -133,6 +149,34 @@ public class SavedReplayTests
         {
             foreach (var hero in SceneObject.FindAllWithTag(Tags.Heroes)) hero.GetComponent<HeroScr>()!.Hp = 0f;
         }
+    }
+
+    [Fact]
+    public void Only_the_newest_of_the_games_own_replays_are_kept_and_nothing_else_in_the_folder_is_touched()
+    {
+        string data = NewFolder(), folder = Path.Combine(data, SavedReplays.FolderName);
+        Directory.CreateDirectory(folder);
+        var oldest = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < SavedReplays.MostKept; i++)
+        {
+            string own = Path.Combine(folder, SavedReplays.Stem(0, oldest.AddMinutes(i), "won") + SavedReplays.Extension);
+            File.WriteAllBytes(own, new byte[] { 1 });
+            File.SetLastWriteTimeUtc(own, oldest.AddMinutes(i));
+        }
+        string[] others = { "my-best.gwreplay", "level1-notes.gwreplay", "level1-2026-01-01-0000-won.gwreplay.txt" };
+        foreach (var name in others)
+        {
+            File.WriteAllBytes(Path.Combine(folder, name), new byte[] { 2 });
+            File.SetLastWriteTimeUtc(Path.Combine(folder, name), oldest.AddDays(-1));
+        }
+        UserData.SetFolder(data);
+
+        // the same minute as one already there: a name of its own, and the oldest of the game's goes
+        string first = SavedReplays.Stem(0, oldest, "won");
+        Assert.Equal($"{SavedReplays.FolderName}/{first}-2{SavedReplays.Extension}", SavedReplays.Write(new byte[] { 3 }, first));
+        Assert.False(File.Exists(Path.Combine(folder, first + SavedReplays.Extension)));
+        Assert.Equal(SavedReplays.MostKept + others.Length, Directory.GetFiles(folder).Length);
+        foreach (var name in others) Assert.True(File.Exists(Path.Combine(folder, name)), name);
     }
 
     private static SceneObject? ReviveButton() =>

@@ -65,6 +65,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Initialize(Engine engine)
     {
+        LargeBlocks.GiveBackWhenFreed();
         // held until the window exists, so the server cannot reset between the check and the library's connection
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {

@@ -61,7 +61,7 @@ internal sealed class RaylibFonts : IDisposable
     /// the start, a device would never end) and its tables checked (the rasteriser trusts every offset in the file and
     /// crashes the process on a cut-short or garbage font). Null, logged, otherwise.
     /// </summary>
-    private static byte[]? Usable(string path)
+    internal static byte[]? Usable(string path)
     {
         byte[] bytes;
         try { bytes = Storage.PlainFile.Read(path, MaxFontBytes); }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
 using Raylib_cs;
@@ -10,7 +11,8 @@ namespace Gravewave.Platform.Backends.Raylib;
 /// <summary>
 /// GPU copies of <see cref="Texture"/>s: uploaded on first use and again whenever the texture's version moves on.
 /// The cache holds textures only weakly, so a texture the game drops is freed on the GPU at the next sweep.
-/// Textures that can remake their pixels (the art's pages) drop them once uploaded.
+/// Textures that can remake their pixels (the art's pages) drop them once uploaded, and their GPU copies when they go
+/// undrawn for a while.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed class RaylibTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Smooth;
+        public int LastDrawn;
 
         public Entry(Texture owner) { Owner = new WeakReference<Texture>(owner); }
     }
@@ -39,6 +42,14 @@ internal sealed class RaylibTextureCache : IDisposable
     private const int ReturnDelayFrames = 10;
     private int framesToSweep = SweepInterval;
 
+    /// <summary>
+    /// Frames an art page may go undrawn before its GPU copy is let go (ten seconds): a battle draws about half the
+    /// art, and the pages of the menus and of the other battlefields would otherwise stay uploaded through it. The
+    /// page is made again from its compressed block when next drawn.
+    /// </summary>
+    private const int IdleFramesBeforeUnload = 600;
+    private int frame;
+
     public int Count => entries.Count;
 
     /// <summary>The GPU texture for this frame's drawing, uploading the CPU pixels when they changed.</summary>
@@ -53,18 +64,7 @@ internal sealed class RaylibTextureCache : IDisposable
         if (e.Gpu.Id == 0 || e.Gpu.Width != texture.Width || e.Gpu.Height != texture.Height)
         {
             if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
-            fixed (byte* p = texture.Pixels)
-            {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                e.Gpu = RL.LoadTextureFromImage(image);
-            }
+            e.Gpu = texture.HasCpuPixels || !texture.CanRemake ? Upload(texture) : UploadRemade(texture);
             if (e.Gpu.Id == 0) Log.Warn($"could not upload {texture}");
             // Sprites sample up to their edges; wrapping would bleed the opposite edge into them.
             else RL.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
@@ -77,6 +77,7 @@ internal sealed class RaylibTextureCache : IDisposable
             e.Version = texture.Version;
         }
         texture.uploadedVersion = e.Version;
+        e.LastDrawn = frame;
         if (e.Gpu.Id != 0 && texture.HasCpuPixels)
         {
             texture.DropPixelsAfterUpload();
@@ -90,13 +91,52 @@ internal sealed class RaylibTextureCache : IDisposable
         return e.Gpu;
     }
 
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        fixed (byte* p = texture.Pixels) return Upload(texture, p);
+    }
+
+    /// <summary>
+    /// A texture that holds no pixels (an art page not drawn before) is made into a buffer outside the collected heap
+    /// and uploaded from there; the buffer goes back to the system at once, so a page costs its CPU memory only for
+    /// the moment of its upload.
+    /// </summary>
+    private static unsafe Texture2D UploadRemade(Texture texture)
+    {
+        nuint size = (nuint)texture.Width * (nuint)texture.Height * 4;
+        byte* buffer = (byte*)NativeMemory.Alloc(size);
+        try
+        {
+            texture.RemakeInto(new Span<byte>(buffer, (int)size));
+            return Upload(texture, buffer);
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
+        }
+    }
+
+    private static unsafe Texture2D Upload(Texture texture, byte* pixels)
+    {
+        var image = new Image
+        {
+            Data = pixels,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        return RL.LoadTextureFromImage(image);
+    }
+
     /// <summary>
     /// Called once a frame: hands the pixels dropped back to the system, a few frames on, when they add up to pages' worth
     /// (the collector would otherwise keep the memory for the next allocations), and now and then frees GPU copies of
-    /// textures that were collected.
+    /// textures that were collected and of art pages long undrawn.
     /// </summary>
     public void EndFrame()
     {
+        frame++;
         if (droppedBytes >= ReturnToSystemBytes && --framesToReturn <= 0)
         {
             droppedBytes = 0;
@@ -107,7 +147,20 @@ internal sealed class RaylibTextureCache : IDisposable
         framesToSweep = SweepInterval;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Owner.TryGetTarget(out _)) continue;
+            var e = entries[i];
+            if (e.Owner.TryGetTarget(out var owner))
+            {
+                if (e.Gpu.Id == 0) continue;
+                // pixels made again for a reader (a stain cut from a page) and not read since the last sweep
+                if (owner.DropUnreadPixels()) droppedBytes += (long)owner.Width * owner.Height * 4;
+                // a page undrawn for a while, whose pixels its block gives back exactly
+                if (owner.CanRemake && !owner.HasCpuPixels && frame - e.LastDrawn >= IdleFramesBeforeUnload)
+                {
+                    RL.UnloadTexture(e.Gpu);
+                    e.Gpu = default;
+                }
+                continue;
+            }
             if (entries[i].Gpu.Id != 0) RL.UnloadTexture(entries[i].Gpu);
             entries[i] = entries[^1];
             entries.RemoveAt(entries.Count - 1);

@@ -8,8 +8,8 @@ using Gravewave.Platform.Core;
 namespace Gravewave.Platform.Backends.Raylib;
 
 /// <summary>
-/// Finds a TTF on this machine with Latin and Cyrillic: fontconfig on Linux (asked for DejaVu Sans with Russian
-/// coverage), then the usual font folders of Linux, Windows and macOS.
+/// Finds a TTF on this machine with Latin and Cyrillic: the usual font folders of Linux, Windows and macOS, then
+/// fontconfig on Linux (asked for DejaVu Sans with Russian coverage).
 /// </summary>
 internal static class SystemFontLocator
 {
@@ -31,7 +31,11 @@ internal static class SystemFontLocator
 
     private static readonly string[] WindowsFonts = { "segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf" };
 
-    /// <summary>The fonts to try, best first: fontconfig's answer, then the usual places that exist.</summary>
+    /// <summary>
+    /// The fonts to try, best first, made as they are asked for: the usual places that exist, then fontconfig's answer.
+    /// Asking fontconfig starts a process of its own, a good part of the time to the first frame, and on the machines
+    /// that have DejaVu Sans in a usual place it names that very file.
+    /// </summary>
     public static System.Collections.Generic.IEnumerable<string> Candidates()
     {
         if (OperatingSystem.IsWindows())
@@ -44,10 +48,11 @@ internal static class SystemFontLocator
             }
             yield break;
         }
-        string? fc = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? AskFontconfig() : null;
-        if (fc != null) yield return fc;
         foreach (var p in KnownPaths)
-            if (File.Exists(p) && p != fc) yield return p;
+            if (File.Exists(p)) yield return p;
+        // asked only when the caller goes on past every usual place (none there, or none usable)
+        string? fc = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? AskFontconfig() : null;
+        if (fc != null && Array.IndexOf(KnownPaths, fc) < 0) yield return fc;
     }
 
     /// <summary>A file path is far shorter than this; an answer that runs on is not one.</summary>

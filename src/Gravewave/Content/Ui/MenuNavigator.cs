@@ -110,9 +110,7 @@ public sealed class MenuNavigator : EngineModule
         marker = null;
     }
 
-    private const string SettingsWindowName = Templates.SettingsWindow.Name + "(Clone)";
-
-    private static bool SettingsOpen() => SceneObject.Find(SettingsWindowName) != null;
+    private static bool SettingsOpen() => Interface.SettingsScr.AnyOpen;
 
     /// <summary>The buttons a focus may land on: the interactable ones of the topmost window, or of the screen.</summary>
     private void Collect()
