@@ -12,8 +12,9 @@ namespace Gravewave.Bench;
 /// <c>stress [--dense | --field-length L] [N ...]</c>: the Stress scene headless on one core at each crowd size (by
 /// default 300, 1,000, 3,000 and 10,000, each in a process of its own so one size's heap does not weigh on the next):
 /// the median and 95th-percentile frame, the bytes allocated per frame, the median of each section (physics step,
-/// crowding, steering, zombies, animation, draw submit, the rest) and the exponent of growth from the size before
-/// (2 means the frame grows with the crowd squared, 1 in proportion).
+/// crowding, steering, zombies, animation, draw submit, the rest), the exponent of growth from the size before
+/// (2 means the frame grows with the crowd squared, 1 in proportion) and the first frame, in which the whole crowd is
+/// made.
 /// </summary>
 public static class StressBench
 {
@@ -49,8 +50,8 @@ public static class StressBench
         if (one) return RunOne(sizes[0], flags);
         if (sizes.Count == 0) sizes.AddRange(Sizes);
         Console.WriteLine($"Stress headless{(flags.Count > 0 ? " " + string.Join(' ', flags) : ", scaled field")}, one process per size");
-        Console.WriteLine("| zombies | median ms | p95 ms | B/frame | growth | physics | crowding | steering | zombies | animation | draw | rest |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| zombies | median ms | p95 ms | B/frame | growth | physics | crowding | steering | zombies | animation | draw | rest | first frame ms |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         double lastMedian = 0;
         int lastSize = 0;
         foreach (int n in sizes)
@@ -94,7 +95,10 @@ public static class StressBench
         var engine = new Engine(new EngineOptions { Headless = true, Seed = 1 }, new HeadlessBackend());
         Content.GameContent.Install(engine);
         Content.GameContent.StartAt(StressScene.Name);
-        for (int i = 0; i < WarmUpFrames; i++) engine.Step(1f / 60f);
+        long made = Stopwatch.GetTimestamp();
+        engine.Step(1f / 60f);
+        double first = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
+        for (int i = 1; i < WarmUpFrames; i++) engine.Step(1f / 60f);
 
         var times = new double[TimedFrames];
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -155,6 +159,7 @@ public static class StressBench
             list.Sort();
             cells.Add(F(list[list.Count / 2]));
         }
+        cells.Add(F(first));
         Console.WriteLine("result " + string.Join('|', cells));
         engine.Dispose();
         return 0;

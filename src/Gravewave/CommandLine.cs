@@ -196,7 +196,17 @@ public sealed class CommandLine
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file"; return false; }
-                    if (a == "--record") result.RecordFile = v; else result.ReplayFile = v;
+                    if (a == "--record")
+                    {
+                        // told now, not after the whole battle has been played into a file that cannot be written
+                        if (v.EndsWith('/') || v.EndsWith('\\') || Directory.Exists(v))
+                        { error = $"--record {v}: is a folder; give a file name, for example {Path.Combine(v, "battle.gwr")}"; return false; }
+                        string? folder = Path.GetDirectoryName(Path.GetFullPath(v));
+                        if (folder != null && !Directory.Exists(folder))
+                        { error = $"--record {v}: there is no folder {folder}"; return false; }
+                        result.RecordFile = v;
+                    }
+                    else result.ReplayFile = v;
                     break;
                 }
                 case "--screenshot":

@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "shots/")]
     [InlineData("--screenshot", "shots/@5")]
     [InlineData("--record")]
+    [InlineData("--record", "replays/")]
+    [InlineData("--record", "/no/such/folder/battle.gwr")]
     [InlineData("--replay", "--mute")]
     [InlineData("--replay", "a.gwr", "--autoplay")]
     [InlineData("--replay", "a.gwr", "--record", "b.gwr")]

@@ -154,7 +154,26 @@ public sealed class ZombieBook
             var merged = Borrowing(own, file.Section(SectionOf(look)));
             book.infos[k] = book.Read((ZombieKind)k, look, TintOf(own), merged, NewKindKeys);
         }
+        CheckLeavesEnd(file, names, book.infos);
         return book;
+    }
+
+    /// <summary>
+    /// A kind that leaves another when it dies must start a chain that ends: one that comes back round (a leaves b,
+    /// b leaves a) would refill every wave it is in for ever, each kill making the next zombie.
+    /// </summary>
+    private static void CheckLeavesEnd(IniFile file, List<string> names, ZombieInfo[] infos)
+    {
+        for (int k = 0; k < infos.Length; k++)
+        {
+            var next = infos[k].Leaves;
+            for (int steps = 0; next is { } n; steps++)
+            {
+                if (steps == infos.Length)
+                    throw file.Section(names[k]).Fault("leaves", "starts a chain of kinds that comes back round (it would never stop)");
+                next = infos[(int)n].Leaves;
+            }
+        }
     }
 
     /// <summary>A name a new kind may have: not a shipped kind's in another case, a plain lower-case word, and not

@@ -74,6 +74,8 @@ public sealed class ModKindTests
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\nwings = 2\n", "[sprinter] wings is not a key")]
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\ntype = 15\nleaves = sprinter\n", "[sprinter] leaves names the kind itself")]
     [InlineData("[sprinter]\nlook = walker\ntint = #ff4040\ntype = 15\nleaves = dragon\n", "[sprinter] leaves 'dragon' is not a zombie kind")]
+    [InlineData("[breeda]\nlook = spawner\ntint = #40ff40\nleaves = breedb\n[breedb]\nlook = spawner\ntint = #4040ff\nleaves = breeda\n",
+        "[breeda] leaves starts a chain of kinds that comes back round")]
     [InlineData("[Walker]\nlook = walker\ntint = #ff4040\n", "[Walker] is not a zombie kind; the shipped kind is [walker]")]
     [InlineData("[sprint_er]\nlook = walker\ntint = #ff4040\n", "[sprint_er] is not a zombie kind, nor a name for a new one")]
     [InlineData("[maxobjects]\nlook = walker\ntint = #ff4040\n", "[maxobjects] is the name of a wave table's column")]
