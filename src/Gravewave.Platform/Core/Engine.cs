@@ -42,6 +42,9 @@ public sealed partial class Engine : IDisposable
     /// compacted; lookups skip them meanwhile.</summary>
     private readonly Dictionary<string, List<SceneObject>> nameIndex = new(StringComparer.Ordinal);
 
+    /// <summary>Names indexed beyond which the compaction drops the names no object has any more.</summary>
+    private const int MaxIndexedNames = 4096;
+
     /// <summary>Names whose lists hold destroyed objects, for the next compaction.</summary>
     private readonly List<string> staleNames = new();
     private readonly HashSet<string> staleNameSet = new(StringComparer.Ordinal);
@@ -536,14 +539,14 @@ public sealed partial class Engine : IDisposable
         }
         objects.RemoveRange(kept, objects.Count - kept);
         for (int i = 0; i < staleNames.Count; i++)
-        {
-            if (!nameIndex.TryGetValue(staleNames[i], out var list)) continue;
-            list.RemoveAll(static o => o.destroyed);
-            // Names used once (a numbered object) would otherwise pile up over a long battle.
-            if (list.Count == 0) nameIndex.Remove(staleNames[i]);
-        }
+            if (nameIndex.TryGetValue(staleNames[i], out var list)) list.RemoveAll(static o => o.destroyed);
         staleNames.Clear();
         staleNameSet.Clear();
+        // An emptied list stays for the next object of its name (a shot, a splash of blood: made and gone all battle
+        // long), unless so many names have come and gone that they would pile up.
+        if (nameIndex.Count > MaxIndexedNames)
+            foreach (var (name, list) in nameIndex)
+                if (list.Count == 0) nameIndex.Remove(name);
         components.RemoveAll(static c => c.destroyed);
         updateList.RemoveAll(static c => c.destroyed);
         lateList.RemoveAll(static c => c.destroyed);
