@@ -48,6 +48,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Names whose lists hold destroyed objects, for the next compaction.</summary>
     private readonly List<string> staleNames = new();
     private readonly HashSet<string> staleNameSet = new(StringComparer.Ordinal);
+
+    // Tags whose lists hold destroyed objects until the next compaction: a destroy leaves the object in its tag's
+    // list (every lookup skips destroyed objects), since removing it there scans the whole list, and a battle's
+    // zombies share one tag by the thousand.
+    private readonly List<string> staleTags = new();
+    private readonly HashSet<string> staleTagSet = new(StringComparer.Ordinal);
     private readonly List<EngineModule> modules = new();
     private readonly List<EngineModule> drawModules = new();
     private readonly Stopwatch frameWatch = new();
@@ -314,7 +320,7 @@ public sealed partial class Engine : IDisposable
 
     private void AddToTagIndex(SceneObject obj, string tag)
     {
-        if (tag == SceneObject.Untagged) return;
+        if (tag == SceneObject.Untagged || obj.destroyed) return;
         if (!tagIndex.TryGetValue(tag, out var list)) tagIndex[tag] = list = new List<SceneObject>();
         list.Add(obj);
     }
@@ -503,7 +509,7 @@ public sealed partial class Engine : IDisposable
                 }
                 o.destroyed = true;
                 o.activeInHierarchy = false;
-                if (tagIndex.TryGetValue(o.Tag, out var tagged)) tagged.Remove(o);
+                if (o.Tag != SceneObject.Untagged && staleTagSet.Add(o.Tag)) staleTags.Add(o.Tag);
             }
             root.Transform.parent?.children.Remove(root.Transform);
             objectsDirty = true;
@@ -542,6 +548,10 @@ public sealed partial class Engine : IDisposable
             if (nameIndex.TryGetValue(staleNames[i], out var list)) list.RemoveAll(static o => o.destroyed);
         staleNames.Clear();
         staleNameSet.Clear();
+        for (int i = 0; i < staleTags.Count; i++)
+            if (tagIndex.TryGetValue(staleTags[i], out var tagged)) tagged.RemoveAll(static o => o.destroyed);
+        staleTags.Clear();
+        staleTagSet.Clear();
         // An emptied list stays for the next object of its name (a shot, a splash of blood: made and gone all battle
         // long), unless so many names have come and gone that they would pile up.
         if (nameIndex.Count > MaxIndexedNames)
