@@ -66,6 +66,8 @@ public sealed class CrowdGrid : EngineModule
     private int[] cellStart = Array.Empty<int>();
     private int[] neighbours = Array.Empty<int>();
     private int[] neighbourCount = Array.Empty<int>();
+    private bool[] alive = Array.Empty<bool>();
+    private Vec3[] places = Array.Empty<Vec3>();
     private readonly float[] scratchD = new float[MaxNeighbours];
     private int count, cols, rows;
     private float originX, originY, cell, maxHalfW, maxHalfH;
@@ -196,6 +198,8 @@ public sealed class CrowdGrid : EngineModule
         Array.Resize(ref cellOf, size);
         Array.Resize(ref cellItems, size);
         Array.Resize(ref neighbourCount, size);
+        Array.Resize(ref alive, size);
+        Array.Resize(ref places, size);
         Array.Resize(ref neighbours, size * MaxNeighbours);
     }
 
@@ -276,9 +280,19 @@ public sealed class CrowdGrid : EngineModule
         return found;
     }
 
-    /// <summary>Every zombie is pushed off each body it overlaps, in creation order.</summary>
+    /// <summary>Every zombie is pushed off each body it overlaps, in creation order.
+    /// <para>Each zombie's place and life are read once into arrays beforehand, and its place again after its own
+    /// pushes, so a push reads the other zombie where it is at that moment, exactly as reading its transform would,
+    /// without a walk through the other zombie's objects for each of up to eight bodies: in a heap those scattered
+    /// reads were most of the step. Nothing but these pushes moves a zombie or ends one during the loop.</para></summary>
     private void Push(float dt)
     {
+        for (int i = 0; i < count; i++)
+        {
+            var z = who[i];
+            alive[i] = z.IsAlive;
+            places[i] = z.Transform.Position;
+        }
         for (int i = 0; i < count; i++)
         {
             int n = neighbourCount[i];
@@ -286,11 +300,15 @@ public sealed class CrowdGrid : EngineModule
             var s = steer[i]!;
             if (!s.TakesPushes) continue;
             int at = i * MaxNeighbours;
+            bool moved = false;
             for (int k = 0; k < n; k++)
             {
-                var other = who[neighbours[at + k]];
-                if (other.IsAlive) s.PushOff(other.Transform.Position, dt);
+                int j = neighbours[at + k];
+                if (!alive[j]) continue;
+                s.PushOff(places[j], dt);
+                moved = true;
             }
+            if (moved) places[i] = who[i].Transform.Position;
         }
     }
 
