@@ -240,40 +240,45 @@ public sealed class CrowdGrid : EngineModule
         }
     }
 
-    /// <summary>Fills zombie i's neighbour slots with the nearest overlapping bodies, nearest first.</summary>
+    /// <summary>Fills zombie i's neighbour slots with the nearest overlapping bodies, nearest first.
+    /// <para>The arrays are read through local spans: as fields they would be fetched again, and bounds-checked, for
+    /// every one of a heap's sixty-four candidates.</para></summary>
     private int Overlapping(int i)
     {
         float x = xs[i], y = ys[i], hw = hws[i], hh = hhs[i];
         int c0 = Column(x), r0 = Row(y);
         int found = 0, looked = 0;
-        int at = i * MaxNeighbours;
         int own = slotOf[i];
+        ReadOnlySpan<float> bx = cellXs, by = cellYs, bw = cellHws, bh = cellHhs;
+        ReadOnlySpan<int> starts = cellStart, items = cellItems;
+        Span<float> nearD = scratchD;
+        Span<int> near = neighbours.AsSpan(i * MaxNeighbours, MaxNeighbours);
         // Its own cell first, then the eight round it.
         for (int k = 0; k < 9 && looked < MaxCandidates; k++)
         {
             int r = r0 + NeighbourRow[k], c = c0 + NeighbourColumn[k];
             if (r < 0 || r >= rows || c < 0 || c >= cols) continue;
             int cellIndex = CellIndex(c, r);
-            for (int e = cellStart[cellIndex], end = cellStart[cellIndex + 1]; e < end && looked < MaxCandidates; e++)
+            for (int e = starts[cellIndex], end = starts[cellIndex + 1]; e < end && looked < MaxCandidates; e++)
             {
                 if (e == own) continue;
                 looked++;
-                float dx = cellXs[e] - x, dy = cellYs[e] - y;
-                if (MathF.Abs(dx) >= hw + cellHws[e] + ContactSkin || MathF.Abs(dy) >= hh + cellHhs[e] + ContactSkin) continue;
-                int j = cellItems[e];
+                float dx = bx[e] - x, dy = by[e] - y;
+                if (MathF.Abs(dx) >= hw + bw[e] + ContactSkin || MathF.Abs(dy) >= hh + bh[e] + ContactSkin) continue;
                 float d2 = dx * dx + dy * dy;
+                // A full list keeps out what is no nearer than its last (ties kept in creation order).
+                if (found == MaxNeighbours && !(nearD[MaxNeighbours - 1] > d2)) continue;
                 // Insertion into the short list of the nearest, ties kept in creation order.
                 int slot = found;
-                while (slot > 0 && scratchD[slot - 1] > d2) slot--;
-                if (slot >= MaxNeighbours) continue;
+                while (slot > 0 && nearD[slot - 1] > d2) slot--;
                 int last = Math.Min(found, MaxNeighbours - 1);
                 for (int m = last; m > slot; m--)
                 {
-                    scratchD[m] = scratchD[m - 1];
-                    neighbours[at + m] = neighbours[at + m - 1];
+                    nearD[m] = nearD[m - 1];
+                    near[m] = near[m - 1];
                 }
-                scratchD[slot] = d2;
-                neighbours[at + slot] = j;
+                nearD[slot] = d2;
+                near[slot] = items[e];
                 if (found < MaxNeighbours) found++;
             }
         }
