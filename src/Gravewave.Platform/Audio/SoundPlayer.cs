@@ -19,7 +19,10 @@ public sealed class SoundPlayer : EngineModule
     /// <summary>Effects heard at once; a new one beyond this stops the oldest.</summary>
     public const int DefaultEffectVoices = 16;
 
-    private readonly List<Voice> effects = new();
+    private readonly List<Voice> effects = new(DefaultEffectVoices);
+
+    // voices that have ended, kept for the next sounds: a battle's shots, hits and cries make no new objects
+    private readonly Stack<Voice> spare = new(DefaultEffectVoices);
     private Voice? music;
     private IAudioOutput? device;
     private bool deviceChecked;
@@ -133,6 +136,7 @@ public sealed class SoundPlayer : EngineModule
         while (effects.Count >= Math.Max(1, MaxEffectVoices))
         {
             StopVoice(effects[0]); // the oldest is least missed
+            Retire(effects[0]);
             effects.RemoveAt(0);
         }
         var v = Start(clip, false, volume, effectsVolume);
@@ -166,6 +170,7 @@ public sealed class SoundPlayer : EngineModule
     {
         if (music == null) return;
         StopVoice(music);
+        Retire(music);
         music = null;
     }
 
@@ -174,7 +179,11 @@ public sealed class SoundPlayer : EngineModule
 
     public void StopAllEffects()
     {
-        foreach (var v in effects) StopVoice(v);
+        foreach (var v in effects)
+        {
+            StopVoice(v);
+            Retire(v);
+        }
         effects.Clear();
     }
 
@@ -186,6 +195,7 @@ public sealed class SoundPlayer : EngineModule
             if (effects[i].Handle == handle)
             {
                 StopVoice(effects[i]);
+                Retire(effects[i]);
                 effects.RemoveAt(i);
                 return;
             }
@@ -203,7 +213,11 @@ public sealed class SoundPlayer : EngineModule
         clock += Time.UnscaledDeltaTime;
         StartWaiting();
         DropFinished();
-        if (music != null && !IsAudible(music)) music = null;
+        if (music != null && !IsAudible(music))
+        {
+            Retire(music);
+            music = null;
+        }
         var d = Device;
         if (d == null) return;
         try { d.Update(); }
@@ -220,7 +234,8 @@ public sealed class SoundPlayer : EngineModule
 
     private Voice Start(AudioClip clip, bool loop, float volume, float groupVolume)
     {
-        var v = new Voice(nextHandle++, clip, loop, Clamp01(volume)) { GroupVolume = groupVolume };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.Set(nextHandle++, clip, loop, Clamp01(volume), groupVolume);
         if (clip.IsReady) Begin(v);
         else waiting++;
         return v;
@@ -260,7 +275,18 @@ public sealed class SoundPlayer : EngineModule
     private void DropFinished()
     {
         for (int i = effects.Count - 1; i >= 0; i--)
-            if (!IsAudible(effects[i])) effects.RemoveAt(i);
+            if (!IsAudible(effects[i]))
+            {
+                Retire(effects[i]);
+                effects.RemoveAt(i);
+            }
+    }
+
+    /// <summary>Keeps a voice no longer listed for a later sound; its clip is let go so the player holds no samples.</summary>
+    private void Retire(Voice v)
+    {
+        v.Clip = null!;
+        spare.Push(v);
     }
 
     private void StopVoice(Voice v)
@@ -293,20 +319,25 @@ public sealed class SoundPlayer : EngineModule
         device = null;
     }
 
+    /// <summary>One sound playing or waiting to; reused once it has ended, so its fields are set anew each time.</summary>
     private sealed class Voice
     {
-        public Voice(int handle, AudioClip clip, bool loop, float volume)
+        public void Set(int handle, AudioClip clip, bool loop, float volume, float groupVolume)
         {
             Handle = handle;
             Clip = clip;
             Loop = loop;
             Volume = volume;
+            GroupVolume = groupVolume;
+            Started = false;
+            StartedAt = 0;
+            DeviceVoice = -1;
         }
 
-        public readonly int Handle;
-        public readonly AudioClip Clip;
-        public readonly bool Loop;
-        public readonly float Volume;
+        public int Handle;
+        public AudioClip Clip = null!;
+        public bool Loop;
+        public float Volume;
 
         /// <summary>The music or effects volume the voice plays under.</summary>
         public float GroupVolume = 1f;

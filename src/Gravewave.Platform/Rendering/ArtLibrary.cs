@@ -199,28 +199,38 @@ public sealed partial class ArtLibrary
 
         var (placements, pageSizes) = pipeline.Pack(pictures);
         var pages = new Texture[pageSizes.Length];
+        // Page by page, so the pictures on a page are let go before the next page is drawn: a build otherwise holds
+        // every picture and every page at once, twice the art. Within a page, edges first, pictures second: should a
+        // packer leave less room than two margins, a neighbour's margin never paints over a picture.
+        var onPage = new List<int>();
         for (int p = 0; p < pages.Length; p++)
         {
             pages[p] = new Texture(Math.Max(1, pageSizes[p].Width), Math.Max(1, pageSizes[p].Height),
                 string.Create(CultureInfo.InvariantCulture, $"art page {p}"));
             atlas.AddPage(pages[p]);
+            onPage.Clear();
+            for (int k = 0; k < kept.Count; k++)
+                if (placements[k].Page == p) onPage.Add(k);
+            foreach (int k in onPage)
+            {
+                var img = images[kept[k]]!.Value;
+                Extrude(img.Rgba, img.Width, img.Height, pages[p], placements[k].X, placements[k].Y, EdgeMargin);
+            }
+            foreach (int k in onPage)
+            {
+                var img = images[kept[k]]!.Value;
+                images[kept[k]] = null; // on its page now
+                Blit(img.Rgba, img.Width, img.Height, pages[p], placements[k].X, placements[k].Y);
+            }
+            // the page's pictures go back before the next page is made
+            if (p < pages.Length - 1) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        // Edges first, pictures second: should a packer leave less room than two margins, a neighbour's
-        // margin never paints over a picture.
         for (int k = 0; k < kept.Count; k++)
         {
-            var img = images[kept[k]]!.Value;
             var (page, x, y) = placements[k];
-            Extrude(img.Rgba, img.Width, img.Height, pages[page], x, y, EdgeMargin);
-        }
-        for (int k = 0; k < kept.Count; k++)
-        {
-            var img = images[kept[k]]!.Value;
-            images[kept[k]] = null; // on its page now: tens of megabytes in all, let go one by one
-            var (page, x, y) = placements[k];
-            Blit(img.Rgba, img.Width, img.Height, pages[page], x, y);
-            var pivot = pivots.TryGetValue(names[kept[k]], out var pv) ? pv : CentrePivot;
-            atlas.AddSprite(new Sprite(names[kept[k]], pages[page], new RectF(x, y, img.Width, img.Height), pivot, scale));
+            var (name, width, height) = pictures[k];
+            var pivot = pivots.TryGetValue(name, out var pv) ? pv : CentrePivot;
+            atlas.AddSprite(new Sprite(name, pages[page], new RectF(x, y, width, height), pivot, scale));
         }
         return atlas;
     }

@@ -516,7 +516,7 @@ public sealed class ZombieScr : DispatchedObject, ILiveMember
         }
         if (MoneyObj != null)
         {
-            var money = MoneyObj.Instantiate(pos + new Vec3(0f, MoneyRise, 0f), Quat.Identity);
+            var money = Content.Effects.EffectPool.Require().Spawn(MoneyObj, pos + new Vec3(0f, MoneyRise, 0f));
             var label = money.GetComponent<Content.Effects.MoneyLabel>();
             if (label != null) label.Amount = Cost;
         }

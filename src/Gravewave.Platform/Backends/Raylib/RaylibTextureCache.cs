@@ -50,6 +50,18 @@ internal sealed class RaylibTextureCache : IDisposable
     private const int IdleFramesBeforeUnload = 600;
     private int frame;
 
+    /// <summary>
+    /// Frames a new scene draws before the art pages it has not drawn are let go: the pages of the screen left behind
+    /// (the menus' in a battle, a battlefield's back in the menus) would otherwise stay uploaded beside the new
+    /// screen's until they went idle, and the menu tour passes through every page in under that time. The wait lets
+    /// the scene's opening (a fade, a countdown) draw what it shows before its first pages are judged.
+    /// </summary>
+    private const int SceneSettleFrames = 30;
+    private string? sceneSeen;
+    private int sceneIndexSeen = -1;
+    private int sceneStartFrame;
+    private int framesToSceneSweep;
+
     public int Count => entries.Count;
 
     /// <summary>The GPU texture for this frame's drawing, uploading the CPU pixels when they changed.</summary>
@@ -136,6 +148,7 @@ internal sealed class RaylibTextureCache : IDisposable
     /// </summary>
     public void EndFrame()
     {
+        NoteScene();
         frame++;
         if (droppedBytes >= ReturnToSystemBytes && --framesToReturn <= 0)
         {
@@ -154,7 +167,7 @@ internal sealed class RaylibTextureCache : IDisposable
                 // pixels made again for a reader (a stain cut from a page) and not read since the last sweep
                 if (owner.DropUnreadPixels()) droppedBytes += (long)owner.Width * owner.Height * 4;
                 // a page undrawn for a while, whose pixels its block gives back exactly
-                if (owner.CanRemake && !owner.HasCpuPixels && frame - e.LastDrawn >= IdleFramesBeforeUnload)
+                if (IsRemadePage(owner) && frame - e.LastDrawn >= IdleFramesBeforeUnload)
                 {
                     RL.UnloadTexture(e.Gpu);
                     e.Gpu = default;
@@ -166,6 +179,29 @@ internal sealed class RaylibTextureCache : IDisposable
             entries.RemoveAt(entries.Count - 1);
         }
     }
+
+    /// <summary>Starts the wait of a new scene, or at its end lets go of the pages it has not drawn.</summary>
+    private void NoteScene()
+    {
+        if (!ReferenceEquals(SceneManager.ActiveSceneName, sceneSeen) || SceneManager.ActiveSceneIndex != sceneIndexSeen)
+        {
+            sceneSeen = SceneManager.ActiveSceneName;
+            sceneIndexSeen = SceneManager.ActiveSceneIndex;
+            sceneStartFrame = frame; // the scene is loaded before it is drawn, so this frame drew it already
+            framesToSceneSweep = SceneSettleFrames;
+            return;
+        }
+        if (framesToSceneSweep <= 0 || --framesToSceneSweep > 0) return;
+        foreach (var e in entries)
+            if (e.Gpu.Id != 0 && e.LastDrawn < sceneStartFrame && e.Owner.TryGetTarget(out var owner) && IsRemadePage(owner))
+            {
+                RL.UnloadTexture(e.Gpu);
+                e.Gpu = default;
+            }
+    }
+
+    /// <summary>A texture whose GPU copy may go: its pixels are not held, and its block gives them back exactly.</summary>
+    private static bool IsRemadePage(Texture t) => t.CanRemake && !t.HasCpuPixels;
 
     public void Dispose()
     {

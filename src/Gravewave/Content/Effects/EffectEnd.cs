@@ -19,9 +19,18 @@ public sealed class EffectEnd : Component
     private readonly List<ParticleSystem> particles = new();
     private readonly List<RiseAndFade> fades = new();
     private float age;
+    private bool released;
+    private bool gathered;
+
+    /// <summary>The template of an effect that goes back to the <see cref="EffectPool"/> when played; null for one
+    /// removed then.</summary>
+    internal Template? PoolTemplate { get; set; }
 
     public override void Start()
     {
+        // a reused effect has its parts listed already
+        if (gathered) return;
+        gathered = true;
         skeletons.AddRange(SceneObject.GetComponentsInChildren<SkeletonAnimation>(true));
         particles.AddRange(SceneObject.GetComponentsInChildren<ParticleSystem>(true));
         fades.AddRange(SceneObject.GetComponentsInChildren<RiseAndFade>(true));
@@ -30,7 +39,24 @@ public sealed class EffectEnd : Component
     public override void Update()
     {
         age += Time.DeltaTime;
-        if (age >= MaxLife || Done()) SceneObject.Destroy(SceneObject);
+        if (released || !(age >= MaxLife || Done())) return;
+        if (PoolTemplate == null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        released = true;
+        EffectPool.Require().Release(this);
+    }
+
+    /// <summary>Back as its template built it, taken from the pool: its age and every fade undone.</summary>
+    internal void Reuse()
+    {
+        age = 0f;
+        released = false;
+        foreach (var f in fades) f.Reuse();
+        StartAgain();
+        foreach (var f in fades) f.StartAgain();
     }
 
     /// <summary>True when nothing of the effect is still playing.</summary>

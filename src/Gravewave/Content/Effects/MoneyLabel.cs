@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Gravewave.Platform.Core;
 using Gravewave.Platform.Rendering;
@@ -8,6 +9,10 @@ namespace Gravewave.Content.Effects;
 /// shadow); whoever makes the effect sets <see cref="Amount"/> right after making it (1 until then).</summary>
 public sealed class MoneyLabel : Component
 {
+    // a battle's kills are worth a handful of amounts: each one's text is made once, not at every kill
+    private static readonly Dictionary<int, string> Texts = new();
+
+    private readonly List<WorldText> labels = new();
     private int amount = 1;
 
     public int Amount
@@ -25,7 +30,18 @@ public sealed class MoneyLabel : Component
     private void Refresh()
     {
         if (SceneObject == null) return;
-        var text = "+" + amount.ToString(CultureInfo.InvariantCulture);
-        foreach (var t in SceneObject.GetComponentsInChildren<WorldText>(true)) t.Text = text;
+        if (labels.Count == 0) SceneObject.GetComponentsInChildren(labels, true);
+        var text = TextOf(amount);
+        for (int i = 0; i < labels.Count; i++) labels[i].Text = text;
+    }
+
+    private static string TextOf(int amount)
+    {
+        lock (Texts)
+        {
+            if (!Texts.TryGetValue(amount, out var text))
+                Texts[amount] = text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 }

@@ -28,14 +28,31 @@ public sealed class RiseAndFade : Component
     private Vec3 start;
     private Vec3 scale;
     private float age;
+    private bool captured;
 
     public override void Start()
     {
         start = Transform.LocalPosition;
-        scale = Transform.LocalScale;
-        foreach (var s in SceneObject.GetComponentsInChildren<SpriteRenderer>(true)) sprites.Add((s, s.Color));
-        foreach (var t in SceneObject.GetComponentsInChildren<WorldText>(true)) texts.Add((t, t.Color));
+        if (!captured)
+        {
+            captured = true;
+            scale = Transform.LocalScale;
+            foreach (var s in SceneObject.GetComponentsInChildren<SpriteRenderer>(true)) sprites.Add((s, s.Color));
+            foreach (var t in SceneObject.GetComponentsInChildren<WorldText>(true)) texts.Add((t, t.Color));
+        }
         Apply();
+    }
+
+    /// <summary>Undoes the rise and the fade for an effect played again: the scale and colours it started with, from
+    /// the moment it is taken, so it shows as a fresh copy would until its start.</summary>
+    internal void Reuse()
+    {
+        age = 0f;
+        Finished = false;
+        if (!captured) return;
+        Transform.LocalScale = scale;
+        foreach (var (r, c) in sprites) r.Color = c;
+        foreach (var (w, c) in texts) w.Color = c;
     }
 
     public override void Update()
