@@ -155,8 +155,8 @@ compare() {
   local o=$1 h=$2
   local start_other start_here warm_other warm_here cold_other cold_here worst
   start_other=$(numbers "$results/start-$o" | median); start_here=$(numbers "$results/start-$h" | median)
-  warm_other=$(kb_to_mib "$(numbers "$results"/warm-"$o"-* | median)"); warm_here=$(kb_to_mib "$(numbers "$results"/warm-"$h"-* | median)")
-  cold_other=$(kb_to_mib "$(numbers "$results"/cold-"$o"-* | median)"); cold_here=$(kb_to_mib "$(numbers "$results"/cold-"$h"-* | median)")
+  warm_other=$(kb_to_mib "$(numbers "$results"/warm-"$o"-[0-9]* | median)"); warm_here=$(kb_to_mib "$(numbers "$results"/warm-"$h"-[0-9]* | median)")
+  cold_other=$(kb_to_mib "$(numbers "$results"/cold-"$o"-[0-9]* | median)"); cold_here=$(kb_to_mib "$(numbers "$results"/cold-"$h"-[0-9]* | median)")
   echo "  $o: first frame $start_other ms ($(ratio "$start_other" "$bare_start")x the bare window's); whole battle peak $warm_other MiB warm, $cold_other MiB cold cache"
   echo "  $h: first frame $start_here ms ($(ratio "$start_here" "$bare_start")x the bare window's); whole battle peak $warm_here MiB warm, $cold_here MiB cold cache"
   echo "  $h / $o: first frame $(ratio "$start_here" "$start_other"), peak warm $(ratio "$warm_here" "$warm_other"), peak cold $(ratio "$cold_here" "$cold_other")"
