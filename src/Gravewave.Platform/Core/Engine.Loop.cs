@@ -306,6 +306,20 @@ public sealed partial class Engine
     /// <summary>Draw calls of each frame, kept with the frame times.</summary>
     public IReadOnlyList<int> FrameDrawCalls => frameDrawCalls;
 
+    /// <summary>Frames longer than this count as hitches in the frame statistics.</summary>
+    public const double HitchSeconds = 0.05;
+
+    private static int LowerBound(double[] sorted, double value)
+    {
+        int lo = 0, hi = sorted.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (sorted[mid] < value) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>Median and 95th percentile of the frame times so far, and the draw calls per frame, as one line.</summary>
     public string FrameStatsText()
     {
@@ -314,10 +328,13 @@ public sealed partial class Engine
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2] * 1000.0;
         double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))] * 1000.0;
+        double longest = sorted[^1] * 1000.0;
+        // a hitch is what a player sees: a frame that holds the picture for three refreshes or more
+        int hitches = sorted.Length - LowerBound(sorted, HitchSeconds);
         var calls = frameDrawCalls.ToArray();
         Array.Sort(calls);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {sorted.Length}: median {median:0.000} ms, p95 {p95:0.000} ms; draw calls per frame: median {calls[calls.Length / 2]}, max {calls[^1]}");
+            $"frames {sorted.Length}: median {median:0.000} ms, p95 {p95:0.000} ms, longest {longest:0.0} ms, {hitches} over {HitchSeconds * 1000.0:0} ms; draw calls per frame: median {calls[calls.Length / 2]}, max {calls[^1]}");
     }
 
     public void Dispose()
