@@ -309,17 +309,6 @@ public sealed partial class Engine
     /// <summary>Frames longer than this count as hitches in the frame statistics.</summary>
     public const double HitchSeconds = 0.05;
 
-    private static int LowerBound(double[] sorted, double value)
-    {
-        int lo = 0, hi = sorted.Length;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (sorted[mid] < value) lo = mid + 1; else hi = mid;
-        }
-        return lo;
-    }
-
     /// <summary>Median and 95th percentile of the frame times so far, and the draw calls per frame, as one line.</summary>
     public string FrameStatsText()
     {
@@ -330,7 +319,8 @@ public sealed partial class Engine
         double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))] * 1000.0;
         double longest = sorted[^1] * 1000.0;
         // a hitch is what a player sees: a frame that holds the picture for three refreshes or more
-        int hitches = sorted.Length - LowerBound(sorted, HitchSeconds);
+        int hitches = 0;
+        foreach (double t in sorted) if (t >= HitchSeconds) hitches++;
         var calls = frameDrawCalls.ToArray();
         Array.Sort(calls);
         return string.Create(CultureInfo.InvariantCulture,
